@@ -1,0 +1,272 @@
+using Arcadence.Engine.Backends;
+using Arcadence.Engine.Coroutines;
+using Arcadence.Engine.Scenes;
+using Arcadence.Engine.Streams;
+using R3;
+
+namespace Arcadence.Engine.Hosting;
+
+/// <summary>
+/// Owns the frame loop, the object world and the clocks. One host runs at a time; building a
+/// new one resets the static clocks and makes it <see cref="Current"/>.
+/// </summary>
+public sealed class EngineHost : IDisposable
+{
+    private readonly List<IEngineSystem> systems = new();
+    private readonly HostOptions options;
+    private double startRealTime = double.NaN;
+    private double lastRealTime;
+    private float fixedAccumulator;
+    private bool disposed;
+
+    public EngineHost(IBackend backend, HostOptions? options = null)
+    {
+        Backend = backend;
+        this.options = options ?? new HostOptions();
+        Current?.Dispose();
+        Current = this;
+        Time.Reset();
+        Time.FixedDeltaTime = this.options.FixedDeltaTime;
+        Components = new ComponentSystem(this);
+        Coroutines = new CoroutineScheduler();
+        Scenes = new SceneCatalog(this);
+        UpdateFrames = new LoopFrameProvider("every-frame");
+        EndOfFrameFrames = new LoopFrameProvider("end-of-frame");
+        GameClock = new LoopTimeProvider("game-time");
+        RealClock = new LoopTimeProvider("real-time");
+        ObservableSystem.DefaultFrameProvider = UpdateFrames;
+        ObservableSystem.DefaultTimeProvider = GameClock;
+        ObservableSystem.RegisterUnhandledExceptionHandler(static e => EngineErrors.Report(e, "stream"));
+    }
+
+    /// <summary>The running host, or null before the first is built and after it is disposed.</summary>
+    public static EngineHost? Current { get; private set; }
+
+    public IBackend Backend { get; }
+
+    public SceneCatalog Scenes { get; }
+
+    internal ComponentSystem Components { get; }
+
+    internal CoroutineScheduler Coroutines { get; }
+
+    internal LoopFrameProvider UpdateFrames { get; }
+
+    internal LoopFrameProvider EndOfFrameFrames { get; }
+
+    internal LoopTimeProvider GameClock { get; }
+
+    internal LoopTimeProvider RealClock { get; }
+
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>Objects alive in every scene, for leak checks.</summary>
+    public int LiveObjects => Components.LiveObjects;
+
+    public int RunningCoroutines => Coroutines.Count;
+
+    public int ActiveTimers => GameClock.ActiveTimers + RealClock.ActiveTimers;
+
+    public int FrameSubscriptions => UpdateFrames.Count + EndOfFrameFrames.Count;
+
+    /// <summary>Raised for every destroyed object (tweens of destroyed targets are killed here).</summary>
+    public event Action<GameObject>? ObjectDestroyed
+    {
+        add => Components.ObjectDestroyed += value;
+        remove => Components.ObjectDestroyed -= value;
+    }
+
+    public event Action<Component>? ComponentDestroyed
+    {
+        add => Components.ComponentDestroyed += value;
+        remove => Components.ComponentDestroyed -= value;
+    }
+
+    public void AddSystem(IEngineSystem system) => systems.Add(system);
+
+    public T? GetSystem<T>() where T : class, IEngineSystem
+    {
+        for (int i = 0; i < systems.Count; i++)
+        {
+            if (systems[i] is T match)
+            {
+                return match;
+            }
+        }
+        return null;
+    }
+
+    public void Quit() => QuitRequested = true;
+
+    /// <summary>Runs frames until the window closes or <see cref="Quit"/> is called.</summary>
+    public void Run()
+    {
+        while (!QuitRequested && !Backend.CloseRequested)
+        {
+            RunFrame();
+        }
+    }
+
+    /// <summary>Runs <paramref name="count"/> frames, or fewer if the host is asked to quit.</summary>
+    public void RunFrames(int count)
+    {
+        for (int i = 0; i < count && !QuitRequested; i++)
+        {
+            RunFrame();
+        }
+    }
+
+    /// <summary>
+    /// One frame, in this order: backend → time → systems' frame start (input, song clock) →
+    /// fixed steps (FixedUpdate, then physics and contacts) → Start of new components → Update →
+    /// every-frame streams, coroutines, game and real timers → systems' update (tweens) →
+    /// LateUpdate → systems' late update → render → present → end-of-frame streams and
+    /// coroutines → systems' frame end → deferred destroys → scene loads and unloads.
+    /// </summary>
+    public void RunFrame()
+    {
+        Backend.BeginFrame();
+
+        double now = Backend.Clock.Now;
+        if (double.IsNaN(startRealTime))
+        {
+            startRealTime = now;
+            lastRealTime = now;
+        }
+        float unscaled = (float)Math.Max(0, now - lastRealTime);
+        lastRealTime = now;
+        Time.BeginFrame(now - startRealTime, unscaled, options.MaxDeltaTime);
+
+        for (int i = 0; i < systems.Count; i++)
+        {
+            Guard(systems[i], 0);
+        }
+
+        RunFixedSteps();
+
+        Components.RunStarts();
+        Components.RunUpdates();
+
+        UpdateFrames.Run();
+        Coroutines.RunFrame();
+        GameClock.AdvanceTo(Time.GameTime);
+        RealClock.AdvanceTo(Time.RealTime);
+
+        for (int i = 0; i < systems.Count; i++)
+        {
+            Guard(systems[i], 2);
+        }
+
+        Components.RunLateUpdates();
+        for (int i = 0; i < systems.Count; i++)
+        {
+            Guard(systems[i], 3);
+        }
+
+        for (int i = 0; i < systems.Count; i++)
+        {
+            Guard(systems[i], 4);
+        }
+        Backend.EndFrame();
+
+        EndOfFrameFrames.Run();
+        Coroutines.RunEndOfFrame();
+        for (int i = 0; i < systems.Count; i++)
+        {
+            Guard(systems[i], 5);
+        }
+
+        Components.ProcessDestroys();
+        Scenes.ProcessRequests(Time.FrameCount);
+        Components.ProcessDestroys();
+    }
+
+    public void Dispose()
+    {
+        if (disposed)
+        {
+            return;
+        }
+        disposed = true;
+        Scenes.UnloadAll();
+        Components.ProcessDestroys();
+        for (int i = 0; i < systems.Count; i++)
+        {
+            try
+            {
+                systems[i].OnShutdown();
+            }
+            catch (Exception e)
+            {
+                EngineErrors.Report(e, $"{systems[i].GetType().Name}.OnShutdown");
+            }
+        }
+        systems.Clear();
+        Coroutines.Clear();
+        UpdateFrames.Clear();
+        EndOfFrameFrames.Clear();
+        GameClock.Clear();
+        RealClock.Clear();
+        if (Current == this)
+        {
+            Current = null;
+        }
+        Backend.Dispose();
+    }
+
+    private void RunFixedSteps()
+    {
+        fixedAccumulator += Time.DeltaTime;
+        int steps = 0;
+        float step = Time.FixedDeltaTime;
+        while (fixedAccumulator >= step - 1e-6f && steps < options.MaxFixedStepsPerFrame)
+        {
+            fixedAccumulator -= step;
+            steps++;
+            Time.SetFixedStep(true);
+            Components.RunFixedUpdates();
+            for (int i = 0; i < systems.Count; i++)
+            {
+                Guard(systems[i], 1);
+            }
+            Time.SetFixedStep(false);
+        }
+        if (steps == options.MaxFixedStepsPerFrame && fixedAccumulator > step)
+        {
+            // Too far behind: drop the backlog instead of spiralling.
+            fixedAccumulator = 0f;
+        }
+    }
+
+    private static void Guard(IEngineSystem system, int hook)
+    {
+        try
+        {
+            switch (hook)
+            {
+                case 0:
+                    system.OnFrameStart();
+                    break;
+                case 1:
+                    system.OnFixedStep();
+                    break;
+                case 2:
+                    system.OnUpdate();
+                    break;
+                case 3:
+                    system.OnLateUpdate();
+                    break;
+                case 4:
+                    system.OnRender();
+                    break;
+                default:
+                    system.OnFrameEnd();
+                    break;
+            }
+        }
+        catch (Exception e)
+        {
+            EngineErrors.Report(e, $"{system.GetType().Name} hook {hook}");
+        }
+    }
+}
