@@ -19,6 +19,7 @@ internal static class PreferenceFileFormat
         var text = new StringWriter(CultureInfo.InvariantCulture);
         using (var writer = new JsonTextWriter(text))
         {
+            writer.CloseOutput = false;
             writer.Formatting = Formatting.Indented;
             // Symbols (NaN, Infinity) keep such a float a number when read back instead of turning into a string.
             writer.FloatFormatHandling = FloatFormatHandling.Symbol;
