@@ -1,0 +1,10 @@
+namespace Arcadence.Engine.Tests.Storage;
+
+/// <summary>Thrown from a fault-injection seam to stand in for the process dying at that point.</summary>
+public sealed class SimulatedCrash : Exception
+{
+    public SimulatedCrash()
+        : base("simulated crash")
+    {
+    }
+}
