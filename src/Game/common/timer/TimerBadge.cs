@@ -1,0 +1,25 @@
+namespace Common.Timer;
+
+/// <summary>The handle of one scheduled entry; the badge object itself is the key, not its id.</summary>
+public sealed class TimerBadge
+{
+    public TimerBadge(int id, DateTime startTime, float duration)
+    {
+        Id = id;
+        StartTime = startTime;
+        Duration = duration;
+        Running = true;
+    }
+
+    /// <summary>The size of the entry's table when it was made; ids repeat and say nothing about identity.</summary>
+    public int Id { get; }
+
+    public DateTime StartTime { get; }
+
+    /// <summary>The delay of a one-shot entry; -1 for repeated, per-frame and per-step entries.</summary>
+    public float Duration { get; }
+
+    public bool Running { get; private set; }
+
+    public void Expire() => Running = false;
+}

@@ -1,0 +1,22 @@
+using Arcadence.Engine.Hosting;
+
+namespace GameSpace.Tests.Support;
+
+/// <summary>A fresh headless host per test.</summary>
+public abstract class GameHostTest : IDisposable
+{
+    internal GameHostTest(double step = 1.0 / 60.0)
+    {
+        Backend = new FakeBackend(step);
+        Host = new EngineHost(Backend);
+    }
+
+    internal FakeBackend Backend { get; }
+
+    internal EngineHost Host { get; }
+
+    /// <summary>Runs frames until <paramref name="seconds"/> of real time have passed.</summary>
+    internal void RunSeconds(double seconds) => Host.RunFrames((int)Math.Round(seconds / Backend.Step));
+
+    public virtual void Dispose() => Host.Dispose();
+}
