@@ -115,6 +115,26 @@ public sealed class LogTests : IDisposable
     }
 
     [Fact]
+    public void FailingWriteFallsBackToConsoleAndSaysSoOnce()
+    {
+        // Writes to /dev/full fail with "no space left", as a full disk would.
+        if (!File.Exists("/dev/full"))
+            return;
+        var stderr = new StringWriter();
+        var stdout = new StringWriter();
+        Log.ConsoleSink.Out = stdout;
+        Log.ConsoleSink.Error = stderr;
+        Assert.True(Log.OpenFile("/dev/full"));
+
+        Log.Error("one");
+        Log.Error("two");
+
+        Assert.Null(Log.FilePath);
+        Assert.Single(scope.Capture.Entries, e => e.Message.Contains("console only", StringComparison.Ordinal));
+        Assert.Equal(2, scope.Capture.Count(LogType.Error));
+    }
+
+    [Fact]
     public void LargeFileIsRolledOverAtOpen()
     {
         var path = temp.File("game.log");

@@ -1,0 +1,53 @@
+using Arcadence.Engine.Diagnostics;
+using Arcadence.Engine.Storage;
+using Arcadence.Engine.Tests.Diagnostics;
+
+namespace Arcadence.Engine.Tests.Storage;
+
+[Collection(EngineStaticsCollection.Name)]
+public sealed class PrefsTests : IDisposable
+{
+    private readonly LogScope log = new();
+    private readonly TempFolder temp = new();
+
+    public PrefsTests()
+    {
+        Prefs.Reset();
+    }
+
+    public void Dispose()
+    {
+        Prefs.Reset();
+        log.Dispose();
+        temp.Dispose();
+    }
+
+    [Fact]
+    public void ActsOnTheCurrentStore()
+    {
+        var path = temp.File("prefs.json");
+        Prefs.Current = new PreferenceStore(path);
+
+        Prefs.SetInt("Vibration", 0);
+        Prefs.SetFloat("SoundVolume", 0.5f);
+        Prefs.SetString("Levels", "[3]");
+
+        var reloaded = new PreferenceStore(path);
+        Assert.Equal(0, reloaded.GetInt("Vibration", 1));
+        Assert.Equal(0.5f, reloaded.GetFloat("SoundVolume", 1f));
+        Assert.Equal("[3]", reloaded.GetString("Levels"));
+        Assert.True(Prefs.HasKey("Levels"));
+    }
+
+    [Fact]
+    public void UseBeforeSetFallsBackToMemoryAndWarnsOnce()
+    {
+        Prefs.SetInt("a", 1);
+        var a = Prefs.GetInt("a");
+
+        Assert.Equal(1, a);
+        Assert.True(Prefs.HasCurrent);
+        Assert.Null(Prefs.Current.FilePath);
+        Assert.Equal(1, log.Capture.Count(LogType.Warning));
+    }
+}
