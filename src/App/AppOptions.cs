@@ -1,0 +1,141 @@
+using System.Globalization;
+
+namespace Arcadence.App;
+
+/// <summary>The command line, parsed once at start.</summary>
+public sealed class AppOptions
+{
+    public const string Usage = """
+        Arcadence — a rhythm game in a neon tunnel.
+
+        Usage: arcadence [options]
+
+          --headless           run without a window on a manual clock (fixed step per frame)
+          --frames N           run N frames, then exit
+          --fps N              frames per second of the headless clock (default 60)
+          --play FILE          start the level FILE (a level .json) directly in the game scene
+          --autoplay           let the autoplay driver steer
+          --exit-on-finish     exit when the play (or, without --play, the whole run) ends
+          --data-dir DIR       keep settings, caches and logs under DIR
+          --content DIR        read levels and songs from DIR (default: the content folder)
+          --debug              debug behaviour: tuning panel, on-screen log (F1)
+          --help               this text
+        """;
+
+    public bool Headless { get; private set; }
+
+    public int? Frames { get; private set; }
+
+    public int Fps { get; private set; } = 60;
+
+    public string? PlayLevel { get; private set; }
+
+    public bool Autoplay { get; private set; }
+
+    public bool ExitOnFinish { get; private set; }
+
+    public string? DataDir { get; private set; }
+
+    public string? ContentDir { get; private set; }
+
+    public bool Debug { get; private set; }
+
+    public bool Help { get; private set; }
+
+    /// <summary>Parses <paramref name="args"/>; null with <paramref name="error"/> set when they are not understood.</summary>
+    public static AppOptions? Parse(IReadOnlyList<string> args, out string? error)
+    {
+        var o = new AppOptions();
+        error = null;
+        for (int i = 0; i < args.Count; i++)
+        {
+            string a = args[i];
+            switch (a)
+            {
+                case "--headless":
+                    o.Headless = true;
+                    break;
+                case "--autoplay":
+                    o.Autoplay = true;
+                    break;
+                case "--exit-on-finish":
+                    o.ExitOnFinish = true;
+                    break;
+                case "--debug":
+                    o.Debug = true;
+                    break;
+                case "--help":
+                case "-h":
+                    o.Help = true;
+                    break;
+                case "--frames":
+                    if (!TakeInt(args, ref i, 1, out int frames, out error))
+                    {
+                        return null;
+                    }
+                    o.Frames = frames;
+                    break;
+                case "--fps":
+                    if (!TakeInt(args, ref i, 1, out int fps, out error))
+                    {
+                        return null;
+                    }
+                    o.Fps = Math.Min(fps, 1000);
+                    break;
+                case "--play":
+                    if (!TakeText(args, ref i, out string? level, out error))
+                    {
+                        return null;
+                    }
+                    o.PlayLevel = level;
+                    break;
+                case "--data-dir":
+                    if (!TakeText(args, ref i, out string? dir, out error))
+                    {
+                        return null;
+                    }
+                    o.DataDir = dir;
+                    break;
+                case "--content":
+                    if (!TakeText(args, ref i, out string? content, out error))
+                    {
+                        return null;
+                    }
+                    o.ContentDir = content;
+                    break;
+                default:
+                    error = $"unknown option '{a}'";
+                    return null;
+            }
+        }
+        return o;
+    }
+
+    private static bool TakeText(IReadOnlyList<string> args, ref int i, out string? value, out string? error)
+    {
+        if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+        {
+            value = null;
+            error = $"{args[i]} needs a value";
+            return false;
+        }
+        value = args[++i];
+        error = null;
+        return true;
+    }
+
+    private static bool TakeInt(IReadOnlyList<string> args, ref int i, int min, out int value, out string? error)
+    {
+        value = 0;
+        if (!TakeText(args, ref i, out string? text, out error))
+        {
+            return false;
+        }
+        if (!int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out value) || value < min)
+        {
+            error = $"{args[i - 1]} needs a whole number of at least {min}, not '{text}'";
+            return false;
+        }
+        return true;
+    }
+}

@@ -1,0 +1,39 @@
+using Arcadence.Engine.Storage;
+
+namespace GameApplication;
+
+/// <summary>Settings read from and written to the preference store on every access.</summary>
+public static class ApplicationSettings
+{
+    public const string SOUND_VOLUME_KEY = "SoundVolume";
+    public const string VIBRATION_KEY = "Vibration";
+    public const string AUDIO_OFFSET_KEY = "AudioOffsetMs";
+    public const string FULLSCREEN_KEY = "Fullscreen";
+
+    /// <summary>Music and hit-sound volume, 0 to 1.</summary>
+    public static float SoundVolume
+    {
+        get => Prefs.GetFloat(SOUND_VOLUME_KEY, 1f);
+        set => Prefs.SetFloat(SOUND_VOLUME_KEY, value);
+    }
+
+    /// <summary>Vibration switch, 1 on.</summary>
+    public static int Vibration
+    {
+        get => Prefs.GetInt(VIBRATION_KEY, 1);
+        set => Prefs.SetInt(VIBRATION_KEY, value);
+    }
+
+    /// <summary>Milliseconds the song clock is shifted so notes meet the ring when they are heard on this device, -250 to 250.</summary>
+    public static int AudioOffsetMs
+    {
+        get => Math.Clamp(Prefs.GetInt(AUDIO_OFFSET_KEY, 0), -250, 250);
+        set => Prefs.SetInt(AUDIO_OFFSET_KEY, Math.Clamp(value, -250, 250));
+    }
+
+    public static bool Fullscreen
+    {
+        get => Prefs.GetInt(FULLSCREEN_KEY, 0) != 0;
+        set => Prefs.SetInt(FULLSCREEN_KEY, value ? 1 : 0);
+    }
+}

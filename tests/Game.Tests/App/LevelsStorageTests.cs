@@ -1,0 +1,124 @@
+using Arcadence.Engine.Diagnostics;
+using Arcadence.Engine.Storage;
+using GameApplication;
+using GameSpace.Levels;
+
+namespace GameSpace.Tests.App;
+
+public sealed class LevelsStorageTests : IDisposable
+{
+    private readonly PreferenceStore store = PreferenceStore.CreateInMemory();
+
+    public LevelsStorageTests()
+    {
+        Prefs.Current = store;
+        LevelsStorage.Clear();
+    }
+
+    public void Dispose()
+    {
+        LevelsStorage.Clear();
+        Prefs.Reset();
+    }
+
+    [Fact]
+    public void FirstLaunchDefaultsAndEmptyForms()
+    {
+        LevelsStorage.Load();
+        Assert.Equal(1f, ApplicationSettings.SoundVolume);
+        Assert.Equal(1, ApplicationSettings.Vibration);
+        Assert.False(LevelsStorage.GetLevelResult(0, out LevelResult r));
+        Assert.Equal((0, 0, 0f), (r.Stars, r.Hits, r.Score));
+        LevelsStorage.Save();
+        Assert.Equal("[]", store.GetString("Levels", "?"));
+        Assert.Equal("{}", store.GetString("LevelsResults", "?"));
+    }
+
+    [Fact]
+    public void UnlockIsWrittenAtOnce()
+    {
+        LevelsStorage.AddNewLevel(3);
+        Assert.Equal("[3]", store.GetString("Levels", "?"));
+        LevelsStorage.AddNewLevel(0);
+        Assert.Equal("[3,0]", store.GetString("Levels", "?"));
+        Assert.True(LevelsStorage.HasLevel(0));
+    }
+
+    [Fact]
+    public void BestScoreWinsWithItsStarsAndHits()
+    {
+        var first = new LevelResult { Score = 100.5f, Stars = 2, Hits = 5 };
+        LevelsStorage.SeveLevelResult(0, first);
+        LevelsStorage.SeveLevelResult(0, new LevelResult { Score = 90f, Stars = 3 });
+        LevelsStorage.GetLevelResult(0, out LevelResult kept);
+        Assert.Same(first, kept);
+        var better = new LevelResult { Score = 120f, Stars = 0, Hits = 9 };
+        LevelsStorage.SeveLevelResult(0, better);
+        LevelsStorage.GetLevelResult(0, out kept);
+        Assert.Same(better, kept);
+        LevelsStorage.SeveLevelResult(0, new LevelResult { Score = 120f, Stars = 3 }); // equal: no change
+        LevelsStorage.GetLevelResult(0, out kept);
+        Assert.Same(better, kept);
+        LevelsStorage.SeveLevelResult(1, null);
+        Assert.False(LevelsStorage.GetLevelResult(1, out _));
+    }
+
+    [Theory]
+    [InlineData(61.2f, "61.2")]
+    [InlineData(0f, "0.0")]
+    [InlineData(100f, "100.0")]
+    [InlineData(20.2f, "20.2")]
+    [InlineData(1234567.8f, "1234568.0")]
+    [InlineData(float.NaN, "0.0")]
+    public void ScoresAreWrittenWithSevenDigitsAndAPoint(float score, string expected) =>
+        Assert.Equal(expected, LevelsStorage.FormatScore(score));
+
+    [Fact]
+    public void RoundTripInTheStoredForm()
+    {
+        LevelsStorage.SeveLevelResult(0, new LevelResult { Stars = 3, Hits = 4, Score = 61.2f });
+        LevelsStorage.SeveLevelResult(5, new LevelResult());
+        LevelsStorage.Save();
+        Assert.Equal("[{\"Key\":0,\"Value\":{\"Stars\":3,\"Hits\":4,\"Score\":61.2}},{\"Key\":5,\"Value\":{\"Stars\":0,\"Hits\":0,\"Score\":0.0}}]",
+            store.GetString("LevelsResults", "?"));
+        LevelsStorage.Clear();
+        LevelsStorage.Load();
+        Assert.True(LevelsStorage.GetLevelResult(0, out LevelResult r));
+        Assert.Equal((3, 4, 61.2f), (r.Stars, r.Hits, r.Score));
+    }
+
+    [Fact]
+    public void NullRecordIsRepaired()
+    {
+        store.SetString("LevelsResults", "[{\"Key\":2,\"Value\":null}]");
+        using var capture = new LogCapture();
+        LevelsStorage.Load();
+        Assert.True(LevelsStorage.GetLevelResult(2, out LevelResult r));
+        Assert.Equal(0f, r.Score);
+        Assert.True(capture.Contains(LogType.Warning, "empty levelsResults"));
+    }
+
+    [Theory]
+    [InlineData("Levels", "[1,2", "LevelsResults", "[{\"Key\":1,\"Value\":{\"Stars\":2,\"Hits\":3,\"Score\":44.0}}]")]
+    [InlineData("LevelsResults", "{\"Key\":", "Levels", "[4]")]
+    [InlineData("LevelsResults", "[{\"Key\":99999999999,\"Value\":{}}]", "Levels", "[4]")]
+    public void UnreadableKeyIsKeptAsideAndDoesNotCostTheOther(string badKey, string badText, string goodKey, string goodText)
+    {
+        store.SetString(badKey, badText);
+        store.SetString(goodKey, goodText);
+        using var capture = new LogCapture();
+        LevelsStorage.Load();
+        Assert.True(capture.Count(LogType.Error) >= 1);
+        Assert.Equal(badText, store.GetString(badKey + ".unreadable", "?"));
+        if (goodKey == "Levels")
+        {
+            Assert.True(LevelsStorage.HasLevel(4));
+        }
+        else
+        {
+            Assert.True(LevelsStorage.GetLevelResult(1, out LevelResult r) && r.Score == 44f);
+        }
+        LevelsStorage.Save(); // the next save writes what was readable; the backup stays
+        Assert.Equal(badText, store.GetString(badKey + ".unreadable", "?"));
+    }
+}
