@@ -136,7 +136,7 @@ public sealed class Sequence : Tween
         {
             if (LoopType != LoopType.Yoyo)
             {
-                Rewind();
+                RewindChildren();
             }
             renderedLoop = loopIndex;
         }
@@ -174,6 +174,12 @@ public sealed class Sequence : Tween
         }
     }
 
+    private protected override void ShowStart()
+    {
+        RewindChildren();
+        renderedLoop = 0;
+    }
+
     private void Backward(float to)
     {
         for (int i = items.Count - 1; i >= 0 && !IsKilled; i--)
@@ -183,16 +189,30 @@ public sealed class Sequence : Tween
             {
                 continue;
             }
-            child.Goto(Math.Clamp(to - items[i].Start, 0f, child.FullDuration));
+            if (to < items[i].Start)
+            {
+                child.Rewind();
+            }
+            else
+            {
+                child.Goto(Math.Min(to - items[i].Start, child.FullDuration));
+            }
         }
         // Back at the very start, callbacks at time 0 may run again on the way forward.
         time = to <= 0f ? -1f : to;
     }
 
     // Back to the start for a new loop, latest first so that the earliest start values win.
-    private void Rewind()
+    private void RewindChildren()
     {
-        Backward(0f);
+        for (int i = items.Count - 1; i >= 0 && !IsKilled; i--)
+        {
+            Tween? child = items[i].Tween;
+            if (child != null && !child.IsKilled)
+            {
+                child.Rewind();
+            }
+        }
         time = -1f;
     }
 

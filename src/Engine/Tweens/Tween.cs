@@ -160,7 +160,7 @@ public abstract partial class Tween
             to = full;
         }
         float from = Elapsed;
-        if (HasStarted && to == from)
+        if (HasStarted && to == from && (IsComplete || to < full))
         {
             return;
         }
@@ -182,11 +182,10 @@ public abstract partial class Tween
         }
         else if (to < delay)
         {
-            // Rewound into the delay by a sequence: show the start.
-            loop = 0;
-            CompletedLoops = 0;
-            IsComplete = false;
-            Render(0, EasedAt(0, 0f));
+            // Moved back into the delay by a sequence: show the start.
+            Elapsed = from;
+            Rewind();
+            Elapsed = to;
             return;
         }
 
@@ -254,6 +253,25 @@ public abstract partial class Tween
             loopOffset += LoopFold;
         }
     }
+
+    /// <summary>Back to the very start (the start value shown, nothing completed), so that a
+    /// sequence can replay it with all its callbacks; does nothing before the tween first played.</summary>
+    internal void Rewind()
+    {
+        if (!HasStarted || (Elapsed == 0f && loop == 0 && loopOffset == 0 && !IsComplete))
+        {
+            return;
+        }
+        Elapsed = 0f;
+        loop = 0;
+        loopOffset = 0;
+        CompletedLoops = 0;
+        IsComplete = false;
+        ShowStart();
+    }
+
+    /// <summary>Shows the state at the start of the first loop.</summary>
+    private protected virtual void ShowStart() => Render(0, EasedAt(0, 0f));
 
     /// <summary>Runs a callback; a failing callback is logged and the tween goes on.</summary>
     internal static void Fire(Action? callback, string name)
