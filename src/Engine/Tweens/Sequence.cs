@@ -174,6 +174,15 @@ public sealed class Sequence : Tween
         }
     }
 
+    // Children end with their sequence, so that they report inactive and run their OnKill.
+    private protected override void KillParts()
+    {
+        for (int i = 0; i < items.Count; i++)
+        {
+            items[i].Tween?.Kill();
+        }
+    }
+
     private protected override void ShowStart()
     {
         RewindChildren();

@@ -121,6 +121,7 @@ public abstract partial class Tween
             }
         }
         IsKilled = true;
+        KillParts();
         Fire(onKill, "OnKill");
     }
 
@@ -268,6 +269,11 @@ public abstract partial class Tween
         CompletedLoops = 0;
         IsComplete = false;
         ShowStart();
+    }
+
+    /// <summary>Kills what plays only as part of this tween, once this one is killed.</summary>
+    private protected virtual void KillParts()
+    {
     }
 
     /// <summary>Shows the state at the start of the first loop.</summary>

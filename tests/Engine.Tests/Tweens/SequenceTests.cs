@@ -219,4 +219,34 @@ public sealed class SequenceTests : RunnerTest
         Assert.Equal(0, sequence.Count);
         Assert.Equal(1f, sequence.Duration);
     }
+
+    [Theory]
+    [InlineData(false, 0.5f)]
+    [InlineData(true, 1f)]
+    public void ChildrenEndWithTheirSequence(bool complete, float expected)
+    {
+        float a = 0f;
+        Tween child = Tween.To(() => a, v => a = v, 1f, 1f).SetEase(Ease.Linear).OnKill(() => log.Add("child killed"));
+        Sequence sequence = Tween.Sequence().Append(child).OnKill(() => log.Add("sequence killed"));
+        Seconds(0.5f);
+
+        sequence.Kill(complete);
+
+        Assert.Equal(expected, a);
+        Assert.False(child.IsActive);
+        Assert.Equal(new[] { "child killed", "sequence killed" }, log);
+    }
+
+    [Fact]
+    public void AFinishedSequenceLeavesNoActiveChild()
+    {
+        float a = 0f;
+        Tween child = Tween.To(() => a, v => a = v, 1f, 0.5f);
+        Tween.Sequence().Append(child).SetLoops(2);
+
+        Seconds(1.25f);
+
+        Assert.False(child.IsActive);
+        Assert.Equal(0, Runner.Count);
+    }
 }
