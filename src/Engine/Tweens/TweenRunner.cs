@@ -1,3 +1,4 @@
+using Arcadence.Engine.Diagnostics;
 using Arcadence.Engine.Hosting;
 
 namespace Arcadence.Engine.Tweens;
@@ -114,6 +115,12 @@ public sealed class TweenRunner
     /// <summary>Kills every tween of <paramref name="target"/>, and those inside sequences; returns how many.</summary>
     public int KillTweensOf(object target, bool complete = false)
     {
+        if (target == null)
+        {
+            // Untargeted tweens all have a null target; killing "null" must not end them.
+            Log.Warning("Kill of tweens by a null target ignored; no tween was killed.");
+            return 0;
+        }
         return KillIn(active, target, complete) + KillIn(pending, target, complete);
     }
 
@@ -135,7 +142,7 @@ public sealed class TweenRunner
     }
 
     /// <summary>Live tweens of <paramref name="target"/>, those inside sequences included.</summary>
-    public int CountTweensOf(object target) => CountIn(active, target) + CountIn(pending, target);
+    public int CountTweensOf(object target) => target == null ? 0 : CountIn(active, target) + CountIn(pending, target);
 
     internal void Add(Tween tween) => pending.Add(tween);
 

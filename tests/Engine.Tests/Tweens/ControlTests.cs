@@ -83,6 +83,22 @@ public sealed class ControlTests : RunnerTest
     }
 
     [Fact]
+    public void KillingANullTargetLeavesUntargetedTweensAlone()
+    {
+        using var capture = new LogCapture();
+        float a = 0f;
+        Tween.To(() => a, v => a = v, 1f, 1f).SetEase(Ease.Linear);
+        Seconds(0.5f);
+
+        Assert.Equal(0, TweenRunner.Kill(null!));
+        Assert.False(TweenRunner.IsTweening(null!));
+        Seconds(0.25f);
+
+        Assert.Equal(0.75f, a);
+        Assert.True(capture.Contains(LogType.Warning, "null target"));
+    }
+
+    [Fact]
     public void KillAllStopsEverything()
     {
         float a = 0f;
