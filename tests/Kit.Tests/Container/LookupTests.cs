@@ -37,7 +37,7 @@ public sealed class LookupTests : KitTest
         Assert.Null(container.GetRequiredService(typeof(EngagmentAnalytics)));
 
         EngagmentAnalytics added = container.AddService<EngagmentAnalytics>();
-        object other = container.AddService(typeof(AdUnits.AdsContext));
+        object other = container.AddService(typeof(Velmora.Kelvara.Core.AdUnits.AdsContext));
 
         Assert.Same(added, Bootstrap.GetService<IEngagementAnalytics>());
         Assert.Same(other, container.Services[^1]);
