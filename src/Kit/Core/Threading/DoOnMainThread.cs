@@ -5,7 +5,9 @@ namespace Velmora.Kelvara.Core;
 
 /// <summary>
 /// Runs actions on the main thread. <see cref="QueueOnMainThread"/> is the one kit entry that
-/// other threads may call; the queue is guarded by a lock on itself.
+/// other threads may call; the queue is guarded by a lock on itself. A component service, so the
+/// host drains the queue in its Update pass, once per frame; its early creation order puts it
+/// ahead of the game's components there.
 /// </summary>
 [InjectService(Order = -10000, IsComponent = true)]
 public class DoOnMainThread : Component
