@@ -6,8 +6,8 @@ namespace Velmora.Kelvara.Core;
 /// <summary>
 /// Runs actions on the main thread. <see cref="QueueOnMainThread"/> is the one kit entry that
 /// other threads may call; the queue is guarded by a lock on itself. A component service, so the
-/// host drains the queue in its Update pass, once per frame; its early creation order puts it
-/// ahead of the game's components there.
+/// host drains the queue in its Update pass, once per frame, ahead of the components created
+/// after the container.
 /// </summary>
 [InjectService(Order = -10000, IsComponent = true)]
 public class DoOnMainThread : Component
