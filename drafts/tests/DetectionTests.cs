@@ -1,0 +1,97 @@
+using System.Numerics;
+using Arcadence.Engine;
+using Arcadence.Engine.Physics;
+using GameSpace.Levels;
+using GameSpace.Obstacles;
+using GameSpace.Tests.Session;
+using GameColor = GameSpace.Colors.Color;
+
+namespace GameSpace.Tests.ObstacleCases;
+
+public sealed class DetectionTests : PlaySceneTest
+{
+    private readonly List<ObstacleViewBase> detected = new();
+    private readonly List<bool> results = new();
+
+    private void Watch()
+    {
+        Detector.CollidedWith += detected.Add;
+        Handler.ObstacleHitSuccess += results.Add;
+    }
+
+    [Fact]
+    public void ObstacleFlyingIntoTheCharacterIsHitOnce()
+    {
+        LevelData level = Level(60f, (6f, GameColor.Blue));
+        BuildScene(level);
+        Watch();
+        Game.AudioPlayer.Play();
+        Spawner.OnNoteDetected(level.noteDatas[0], 0);
+        ObstacleViewBase view = Created[0];
+
+        RunUntilSong(6.3f);
+
+        Assert.Equal(new[] { view }, detected);
+        Assert.Equal(new[] { true }, results);
+        Assert.Equal(new[] { view }, Hits);
+        Assert.Empty(Missed);
+        Assert.False(view.GameObject.ActiveSelf);
+        Assert.Equal((1f, 20.2f), (Game.Combo, Game.Score));
+        Assert.Same(view, Game.Obstacles[view.Collider!]);
+    }
+
+    [Fact]
+    public void ObstacleOnAnotherPartOfTheRingPassesBy()
+    {
+        LevelData level = Level(60f, (6f, GameColor.Default));
+        level.additionalObstacleDatas[0].StartAngle = 30f;
+        level.additionalObstacleDatas[0].EndAngle = 90f;
+        BuildScene(level);
+        Watch();
+        Game.Combo = 3f;
+        Game.AudioPlayer.Play();
+        Spawner.OnNoteDetected(level.noteDatas[0], 0);
+
+        RunUntilSong(6.4f);
+
+        Assert.Empty(detected);
+        Assert.Equal(Created, Missed);
+        Assert.Equal(0f, Game.Combo);
+    }
+
+    [Fact]
+    public void ContactWithAnythingButARegisteredObstacleRaisesNothing()
+    {
+        BuildScene(Level(60f, (6f, GameColor.Blue)));
+        Watch();
+        var wall = new GameObject("Wall");
+        wall.Transform.Position = CharacterSpot + new Vector3(0f, 0f, 5f);
+        BoxCollider box = wall.AddComponent<BoxCollider>();
+        box.Size = new Vector3(1f);
+        var flyer = wall.AddComponent<Session.Mover>();
+        flyer.Velocity = new Vector3(0f, 0f, -10f);
+
+        RunSeconds(1);
+
+        Assert.Empty(detected);
+        Assert.Empty(results);
+    }
+
+    [Fact]
+    public void HitThatTakesTheLastLifeReportsFalse()
+    {
+        LevelData level = Level(60f, (6f, GameColor.Red), (6.5f, GameColor.Red));
+        level.lives = 2;
+        BuildScene(level);
+        Watch();
+        Game.AudioPlayer.Play();
+        Spawner.OnNoteDetected(level.noteDatas[0], 0);
+        RunUntilSong(1.5f);
+        Spawner.OnNoteDetected(level.noteDatas[1], 1);
+
+        RunUntilSong(6.7f);
+
+        Assert.Equal(new[] { true, false }, results);
+        Assert.Equal(0, Game.Lives);
+    }
+}
