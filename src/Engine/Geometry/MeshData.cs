@@ -3,8 +3,8 @@ using System.Numerics;
 namespace Arcadence.Engine.Geometry;
 
 /// <summary>
-/// Triangle mesh contents generated at run time: positions, normals, texture coordinates,
-/// tangents and indices. Generators write into the arrays in place (see <see cref="Resize"/>),
+/// Triangle mesh contents generated at run time: positions, normals, colours, texture
+/// coordinates, tangents and indices. Generators write into the arrays in place (see <see cref="Resize"/>),
 /// then call <see cref="MarkChanged"/>; a renderer or collider notices the new <see cref="Version"/>.
 /// </summary>
 public sealed class MeshData
@@ -24,6 +24,9 @@ public sealed class MeshData
     public Vector3[] Normals { get; private set; } = Array.Empty<Vector3>();
 
     public Vector2[] Uv { get; private set; } = Array.Empty<Vector2>();
+
+    /// <summary>Vertex colours as RGBA in 0…1; white unless a generator writes them.</summary>
+    public Vector4[] Colors { get; private set; } = Array.Empty<Vector4>();
 
     /// <summary>Tangent directions with the bitangent's sign in w.</summary>
     public Vector4[] Tangents { get; private set; } = Array.Empty<Vector4>();
@@ -58,6 +61,8 @@ public sealed class MeshData
             Normals = new Vector3[vertexCount];
             Uv = new Vector2[vertexCount];
             Tangents = new Vector4[vertexCount];
+            Colors = new Vector4[vertexCount];
+            Array.Fill(Colors, Vector4.One);
         }
         if (Triangles.Length != indexCount)
         {
@@ -72,6 +77,7 @@ public sealed class MeshData
         Normals = Array.Empty<Vector3>();
         Uv = Array.Empty<Vector2>();
         Tangents = Array.Empty<Vector4>();
+        Colors = Array.Empty<Vector4>();
         Triangles = Array.Empty<int>();
         Bounds = default;
         MarkChanged();
