@@ -80,6 +80,12 @@ public abstract class Collider : Component
     /// <summary>Colliders that stopped touching this one.</summary>
     public Observable<Collider> TriggerExited => exited ??= new Subject<Collider>();
 
+    /// <summary>This collider's own entered stream (the same as <see cref="TriggerEntered"/>).</summary>
+    public Observable<Collider> OnTriggerEnterAsObservable() => TriggerEntered;
+
+    /// <summary>This collider's own exited stream (the same as <see cref="TriggerExited"/>).</summary>
+    public Observable<Collider> OnTriggerExitAsObservable() => TriggerExited;
+
     internal int Id { get; }
 
     /// <summary>Position in the world's collider list, or −1 when not registered.</summary>
