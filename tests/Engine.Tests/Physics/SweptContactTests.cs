@@ -112,4 +112,31 @@ public sealed class SweptContactTests : PhysicsTest
         Assert.Single(log.Entered);
         Assert.Single(log.Exited);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AJumpThatIsNotAMoveSweepsNothing(bool viaReactivation)
+    {
+        Backend.Step = 0.02;
+        var (_, log) = Character();
+        var (arc, _) = Arc(-120f, -60f, 150f);
+        Host.RunFrames(3);
+
+        if (viaReactivation)
+        {
+            // As a pooled obstacle: parked inactive, placed, then switched on.
+            arc.GameObject.SetActive(false);
+            arc.Transform.Position = new Vector3(0f, 0f, -10f);
+            arc.GameObject.SetActive(true);
+        }
+        else
+        {
+            arc.Transform.Position = new Vector3(0f, 0f, -10f);
+            arc.ResetMotion();
+        }
+        Host.RunFrames(3);
+
+        Assert.Empty(log.Entered);
+    }
 }
