@@ -276,6 +276,7 @@ public sealed class GameManager : Component
         if (watch != null)
         {
             disposables.Remove(watch);
+            watch.Dispose();
         }
         Succeed();
     }
