@@ -1,0 +1,6 @@
+namespace GameSpace.Levels;
+
+public sealed class ColorsConfig
+{
+    public DifficultyColorData DifficultyColors = new();
+}

@@ -1,0 +1,16 @@
+using Arcadence.Engine.Audio;
+
+namespace GameSpace.Levels.Loading;
+
+/// <summary>Turns the audio a level names into clips. Paths given here were already checked to lie inside the content folder.</summary>
+public interface ILevelAudioSource
+{
+    /// <summary>Loads a song: a score to render or an audio file. Null, with <paramref name="error"/>, when it cannot.</summary>
+    AudioClip? LoadSong(string fullPath, out string? error);
+
+    /// <summary>Loads a hit sound from an audio file.</summary>
+    AudioClip? LoadSound(string fullPath, out string? error);
+
+    /// <summary>A synthesised hit sound by name, or null when no such sound exists.</summary>
+    AudioClip? BuiltInSound(string name, out string? error);
+}

@@ -1,0 +1,331 @@
+using System.Globalization;
+using Arcadence.Engine.Audio;
+using Arcadence.Engine.Diagnostics;
+using GameSpace.Notes;
+using GameSpace.Obstacles;
+using Newtonsoft.Json;
+using Newtonsoft.Json.Converters;
+using GameColor = GameSpace.Colors.Color;
+
+namespace GameSpace.Levels.Loading;
+
+/// <summary>
+/// Reads level files and the level list. Every fault is reported with file, field and note index;
+/// a level with faults is left out, never half-loaded.
+/// </summary>
+public sealed class LevelLoader
+{
+    private static readonly JsonSerializerSettings Settings = new()
+    {
+        Converters = { new StringEnumConverter() },
+        MissingMemberHandling = MissingMemberHandling.Ignore,
+        FloatParseHandling = FloatParseHandling.Double,
+    };
+
+    private readonly string contentRoot;
+    private readonly ILevelAudioSource audio;
+
+    public LevelLoader(string contentRoot, ILevelAudioSource audio)
+    {
+        this.contentRoot = contentRoot;
+        this.audio = audio;
+    }
+
+    public string ContentRoot => contentRoot;
+
+    /// <summary>Loads the list file (an object with a "levels" array of level files relative to the list) in menu order, leaving out every level that fails.</summary>
+    public LevelsList LoadList(string listRelativePath)
+    {
+        var result = new LevelsList();
+        string? listPath = ContentPath.Resolve(contentRoot, listRelativePath, out string? pathError);
+        if (listPath == null)
+        {
+            Log.Error($"Level list {listRelativePath}: {pathError}; no levels loaded.");
+            return result;
+        }
+        ListFile? list;
+        try
+        {
+            list = JsonConvert.DeserializeObject<ListFile>(File.ReadAllText(listPath), Settings);
+        }
+        catch (Exception e) when (e is IOException or JsonException or UnauthorizedAccessException)
+        {
+            Log.Error($"Level list {listRelativePath}: cannot be read ({e.Message}); no levels loaded.");
+            return result;
+        }
+        if (list?.levels == null || list.levels.Count == 0)
+        {
+            Log.Error($"Level list {listRelativePath}: \"levels\" is missing or empty; no levels loaded.");
+            return result;
+        }
+        string listFolder = Path.GetDirectoryName(Path.GetRelativePath(contentRoot, listPath)) ?? "";
+        for (int i = 0; i < list.levels.Count; i++)
+        {
+            string entry = list.levels[i] ?? "";
+            LevelData? level = Load(Path.Combine(listFolder, entry), out _);
+            if (level != null)
+            {
+                result.Levels.Add(level);
+            }
+        }
+        Log.Info($"Level list {listRelativePath}: {result.Levels.Count} of {list.levels.Count} levels loaded.");
+        return result;
+    }
+
+    /// <summary>Loads one level file; null when it has faults, each of them logged and returned.</summary>
+    public LevelData? Load(string relativePath, out List<string> faults)
+    {
+        faults = new List<string>();
+        string name = Path.GetFileNameWithoutExtension(relativePath);
+        string? path = ContentPath.Resolve(contentRoot, relativePath, out string? pathError);
+        LevelFile? file = null;
+        if (path == null)
+        {
+            faults.Add($"path {pathError}");
+        }
+        else
+        {
+            file = Parse(path, faults);
+        }
+        LevelData? level = file == null ? null : Build(name, file, faults);
+        if (faults.Count > 0)
+        {
+            for (int i = 0; i < faults.Count; i++)
+            {
+                Log.Error($"Level {relativePath}: {faults[i]}");
+            }
+            Log.Error($"Level {relativePath}: left out of the song list ({faults.Count} fault(s)).");
+            return null;
+        }
+        level!.SourcePath = path;
+        return level;
+    }
+
+    /// <summary>Checks a parsed level without loading audio; used by the loader and by authoring tools.</summary>
+    internal static void CheckStructure(LevelFile file, List<string> faults)
+    {
+        List<NoteData> notes = file.noteDatas ?? new List<NoteData>();
+        List<AdditionalObstacleData> obstacles = file.additionalObstacleDatas ?? new List<AdditionalObstacleData>();
+        if (file.noteDatas == null)
+        {
+            faults.Add("noteDatas: missing");
+        }
+        if (file.additionalObstacleDatas == null)
+        {
+            faults.Add("additionalObstacleDatas: missing");
+        }
+        if (notes.Count != obstacles.Count)
+        {
+            faults.Add($"additionalObstacleDatas: {obstacles.Count} entries for {notes.Count} notes; there must be one per note");
+        }
+        if (file.lives < 1)
+        {
+            faults.Add($"lives: {file.lives} must be at least 1");
+        }
+        if (!float.IsFinite(file.baseObstacleMoveTime) || file.baseObstacleMoveTime <= 0f)
+        {
+            faults.Add($"baseObstacleMoveTime: {Format(file.baseObstacleMoveTime)} must be a positive number of seconds");
+        }
+        if (!Enum.IsDefined(file.color) || file.color == GameColor.Default)
+        {
+            faults.Add($"color: {(int)file.color} is not Red, Purple or Blue");
+        }
+        for (int i = 0; i < notes.Count; i++)
+        {
+            NoteData? note = notes[i];
+            if (note == null)
+            {
+                faults.Add($"noteDatas[{i}]: empty entry");
+                continue;
+            }
+            if (!float.IsFinite(note.timeAppear))
+            {
+                faults.Add($"noteDatas[{i}].timeAppear: not a number");
+            }
+            else if (i > 0 && notes[i - 1] != null && note.timeAppear < notes[i - 1].timeAppear)
+            {
+                faults.Add($"noteDatas[{i}].timeAppear: {Format(note.timeAppear)} comes before note {i - 1} at {Format(notes[i - 1].timeAppear)}; notes must be sorted");
+            }
+        }
+        for (int i = 0; i < obstacles.Count; i++)
+        {
+            AdditionalObstacleData? o = obstacles[i];
+            if (o == null)
+            {
+                faults.Add($"additionalObstacleDatas[{i}]: empty entry");
+                continue;
+            }
+            if (!Enum.IsDefined(o.Type))
+            {
+                faults.Add($"additionalObstacleDatas[{i}].Type: {(int)o.Type} is not Simple or Gate");
+            }
+            if (!Enum.IsDefined(o.Color))
+            {
+                faults.Add($"additionalObstacleDatas[{i}].Color: {(int)o.Color} is not a colour");
+            }
+            if (!float.IsFinite(o.StartAngle) || !float.IsFinite(o.EndAngle) || !float.IsFinite(o.Size))
+            {
+                faults.Add($"additionalObstacleDatas[{i}]: StartAngle, EndAngle and Size must be numbers");
+            }
+        }
+        List<string>? sounds = file.beatSounds;
+        if (sounds == null || sounds.Count == 0)
+        {
+            faults.Add("beatSounds: at least one hit sound is needed");
+        }
+        else
+        {
+            var names = new HashSet<string>(StringComparer.Ordinal);
+            for (int i = 0; i < sounds.Count; i++)
+            {
+                string soundName = SoundName(sounds[i] ?? "");
+                if (soundName.Length == 0)
+                {
+                    faults.Add($"beatSounds[{i}]: empty entry");
+                }
+                else if (!names.Add(soundName))
+                {
+                    faults.Add($"beatSounds[{i}]: a second hit sound named '{soundName}'; names must be distinct");
+                }
+            }
+        }
+        if (string.IsNullOrWhiteSpace(file.audioClip))
+        {
+            faults.Add("audioClip: missing");
+        }
+    }
+
+    /// <summary>The name a hit-sound entry is found by: the file's name without folder and extension.</summary>
+    public static string SoundName(string entry) => Path.GetFileNameWithoutExtension(entry.Trim());
+
+    private static LevelFile? Parse(string path, List<string> faults)
+    {
+        string text;
+        try
+        {
+            text = File.ReadAllText(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            faults.Add($"cannot be read ({e.Message})");
+            return null;
+        }
+        var settings = new JsonSerializerSettings
+        {
+            Converters = Settings.Converters,
+            MissingMemberHandling = MissingMemberHandling.Ignore,
+            FloatParseHandling = FloatParseHandling.Double,
+            ObjectCreationHandling = ObjectCreationHandling.Replace,
+            Error = (_, args) =>
+            {
+                faults.Add($"{(args.ErrorContext.Path.Length > 0 ? args.ErrorContext.Path : "file")}: {args.ErrorContext.Error.Message}");
+                args.ErrorContext.Handled = true;
+            },
+        };
+        LevelFile? file;
+        try
+        {
+            file = JsonConvert.DeserializeObject<LevelFile>(text, settings);
+        }
+        catch (JsonException e)
+        {
+            faults.Add($"not valid JSON ({e.Message})");
+            return null;
+        }
+        if (file == null)
+        {
+            faults.Add("is empty");
+        }
+        return file;
+    }
+
+    private LevelData? Build(string name, LevelFile file, List<string> faults)
+    {
+        CheckStructure(file, faults);
+        if (faults.Count > 0)
+        {
+            return null;
+        }
+
+        AudioClip? song = null;
+        string? songPath = ContentPath.Resolve(contentRoot, file.audioClip!, out string? songError);
+        if (songPath == null)
+        {
+            faults.Add($"audioClip: {songError}");
+        }
+        else if (!File.Exists(songPath))
+        {
+            faults.Add($"audioClip: '{file.audioClip}' does not exist");
+        }
+        else if (!ContentPath.IsAudioFile(songPath) && !songPath.EndsWith(".json", StringComparison.OrdinalIgnoreCase))
+        {
+            faults.Add($"audioClip: '{file.audioClip}' is neither a score (.json) nor an OGG, WAV or MP3 file");
+        }
+        else
+        {
+            song = audio.LoadSong(songPath, out string? error);
+            if (song == null)
+            {
+                faults.Add($"audioClip: '{file.audioClip}' cannot be loaded ({error})");
+            }
+        }
+
+        var sounds = new AudioClip[file.beatSounds!.Count];
+        for (int i = 0; i < sounds.Length; i++)
+        {
+            string entry = file.beatSounds[i].Trim();
+            AudioClip? clip;
+            string? error;
+            if (ContentPath.IsAudioFile(entry))
+            {
+                string? soundPath = ContentPath.Resolve(contentRoot, entry, out error);
+                if (soundPath == null)
+                {
+                    faults.Add($"beatSounds[{i}]: {error}");
+                    continue;
+                }
+                if (!File.Exists(soundPath))
+                {
+                    faults.Add($"beatSounds[{i}]: '{entry}' does not exist");
+                    continue;
+                }
+                clip = audio.LoadSound(soundPath, out error);
+            }
+            else
+            {
+                clip = audio.BuiltInSound(entry, out error);
+            }
+            if (clip == null)
+            {
+                faults.Add($"beatSounds[{i}]: '{entry}' cannot be loaded ({error ?? "no such hit sound"})");
+                continue;
+            }
+            sounds[i] = clip;
+        }
+        if (faults.Count > 0)
+        {
+            return null;
+        }
+
+        return new LevelData(name)
+        {
+            difficulty = file.difficulty,
+            openForAds = file.openForAds,
+            lives = file.lives,
+            color = file.color,
+            baseObstacleMoveTime = file.baseObstacleMoveTime,
+            binFileName = file.binFileName ?? "",
+            audioClip = song,
+            beatSounds = sounds,
+            noteDatas = file.noteDatas!,
+            additionalObstacleDatas = file.additionalObstacleDatas!,
+        };
+    }
+
+    private static string Format(float value) => value.ToString(CultureInfo.InvariantCulture);
+
+    private sealed class ListFile
+    {
+        public List<string?>? levels { get; set; }
+    }
+}

@@ -1,0 +1,118 @@
+using Arcadence.Engine.Diagnostics;
+using GameSpace.Levels;
+using GameSpace.Levels.Loading;
+using GameSpace.Tests.Support;
+
+namespace GameSpace.Tests.Levels;
+
+public sealed class LevelLoaderTests : IDisposable
+{
+    private const string Good = """
+    {
+      "difficulty": "Normal", "openForAds": true, "lives": 4, "color": "Purple",
+      "baseObstacleMoveTime": 4.0, "binFileName": "good",
+      "audioClip": "songs/good.ogg",
+      "beatSounds": ["kick", "sounds/pop.wav"],
+      "noteDatas": [ { "timeAppear": 5.0, "trackName": "pop" }, { "timeAppear": 6.5 } ],
+      "additionalObstacleDatas": [ { "StartAngle": -100, "EndAngle": -80 }, { "Type": "Gate", "Color": "Red" } ]
+    }
+    """;
+
+    private readonly string root = Path.Combine(Path.GetTempPath(), "arcadence-levels-" + Guid.NewGuid().ToString("N"));
+
+    public LevelLoaderTests()
+    {
+        Directory.CreateDirectory(Path.Combine(root, "levels"));
+        Directory.CreateDirectory(Path.Combine(root, "songs"));
+        Directory.CreateDirectory(Path.Combine(root, "sounds"));
+        File.WriteAllText(Path.Combine(root, "songs", "good.ogg"), "x");
+        File.WriteAllText(Path.Combine(root, "songs", "broken.ogg"), "x");
+        File.WriteAllText(Path.Combine(root, "sounds", "pop.wav"), "x");
+    }
+
+    public void Dispose() => Directory.Delete(root, true);
+
+    private LevelLoader Loader => new(root, new FakeLevelAudio());
+
+    private string Write(string name, string json)
+    {
+        File.WriteAllText(Path.Combine(root, "levels", name), json);
+        return Path.Combine("levels", name);
+    }
+
+    [Fact]
+    public void LoadsEveryAuthoredField()
+    {
+        LevelData? level = Loader.Load(Write("good.json", Good), out List<string> faults);
+        Assert.Empty(faults);
+        Assert.NotNull(level);
+        Assert.Equal(("good", DifficultyLevel.Normal, true, 4, Colors.Color.Purple, 4f), (level!.Name, level.Difficulty, level.OpenForAds, level.Lives, level.Color, level.ObstacleMoveTime));
+        Assert.Equal("good", level.AudioClip!.Name);
+        Assert.Equal(new[] { "kick", "pop" }, level.BeatSounds.Select(c => c.Name));
+        Assert.Equal(-100f, level.AdditionalObstacleDatas[0].StartAngle);
+        Assert.Equal(-60f, level.AdditionalObstacleDatas[1].EndAngle); // default kept
+        Assert.Equal(Obstacles.ObstacleType.Gate, level.AdditionalObstacleDatas[1].Type);
+        level.PreloadData();
+        Assert.Equal("pop", level.GetBeat("pop")!.Name);
+    }
+
+    public static TheoryData<string, string, string> BrokenLevels => new()
+    {
+        { "count", "\"additionalObstacleDatas\": [ {} ]", "one per note" },
+        { "order", "\"noteDatas\": [ { \"timeAppear\": 7.0 }, { \"timeAppear\": 6.5 } ]", "noteDatas[1].timeAppear" },
+        { "dupe", "\"beatSounds\": [\"kick\", \"sounds/kick.wav\"]", "beatSounds[1]: a second hit sound named 'kick'" },
+        { "nosound", "\"beatSounds\": []", "at least one hit sound" },
+        { "escape", "\"audioClip\": \"../../etc/passwd.ogg\"", "leaves the content folder" },
+        { "absolute", "\"audioClip\": \"/tmp/x.ogg\"", "relative to the content folder" },
+        { "missing", "\"audioClip\": \"songs/none.ogg\"", "does not exist" },
+        { "unreadable", "\"audioClip\": \"songs/broken.ogg\"", "cannot be loaded" },
+        { "badtype", "\"lives\": \"many\"", "lives" },
+        { "badenum", "\"color\": \"Green\"", "color" },
+        { "flight", "\"baseObstacleMoveTime\": 0", "baseObstacleMoveTime" },
+        { "unknownsound", "\"beatSounds\": [\"cowbell\"]", "beatSounds[0]: 'cowbell' cannot be loaded" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BrokenLevels))]
+    public void EachBrokenInvariantIsReportedAndTheLevelLeftOut(string name, string patch, string expected)
+    {
+        // Later keys win in the JSON reader, so appending the patch replaces the good value.
+        string json = Good.TrimEnd().TrimEnd('}') + ", " + patch + " }";
+        using var capture = new LogCapture();
+        LevelData? level = Loader.Load(Write(name + ".json", json), out List<string> faults);
+        Assert.Null(level);
+        Assert.Contains(faults, f => f.Contains(expected, StringComparison.Ordinal));
+        Assert.True(capture.Contains(LogType.Error, $"levels/{name}.json", expected));
+    }
+
+    [Fact]
+    public void NotJsonIsAFaultNotACrash()
+    {
+        Assert.Null(Loader.Load(Write("junk.json", "{ \"lives\": 3, "), out List<string> faults));
+        Assert.NotEmpty(faults);
+    }
+
+    [Fact]
+    public void ListKeepsOrderAndLeavesOutInvalidLevels()
+    {
+        Write("a.json", Good);
+        Write("b.json", "not json");
+        Write("c.json", Good.Replace("\"binFileName\": \"good\"", "\"binFileName\": \"c\""));
+        Write("list.json", "{ \"levels\": [\"a.json\", \"b.json\", \"gone.json\", \"c.json\"] }");
+        using var capture = new LogCapture();
+        LevelsList list = Loader.LoadList("levels/list.json");
+        Assert.Equal(new[] { "a", "c" }, list.Levels.Select(l => l.Name));
+        Assert.True(capture.Contains(LogType.Error, "gone.json"));
+    }
+
+    [Theory]
+    [InlineData("{ \"levels\": [] }")]
+    [InlineData("[1, 2")]
+    public void EmptyOrBrokenListGivesNoLevelsAndAnError(string json)
+    {
+        Write("list.json", json);
+        using var capture = new LogCapture();
+        Assert.Empty(Loader.LoadList("levels/list.json").Levels);
+        Assert.Equal(1, capture.Count(LogType.Error));
+    }
+}
