@@ -20,6 +20,7 @@ internal sealed class AudioPlayback
     private bool mute;
     private bool loop;
     private bool heldByListener;
+    private double devicePosition;
 
     public AudioPlayback(string owner = "AudioSource")
     {
@@ -91,6 +92,10 @@ internal sealed class AudioPlayback
 
     public InterpolatingClock SongClock => clock;
 
+    /// <summary>The device's own report as the clock last saw it (frame start, or the last play or
+    /// seek), before the offset; 0 when stopped.</summary>
+    public double DevicePosition => state == State.Stopped ? 0 : devicePosition;
+
     /// <summary>Song time heard, in seconds: 0 when stopped (or where a seek while stopped put it).</summary>
     public double Time => state == State.Stopped ? startAt : Math.Max(0, clock.Time - AudioSystem.Offset);
 
@@ -106,6 +111,7 @@ internal sealed class AudioPlayback
         v.Play();
         startAt = 0;
         double position = v.Position;
+        devicePosition = position;
         clock.Reset();
         clock.Seek(position);
         clock.Start(position);
@@ -162,6 +168,7 @@ internal sealed class AudioPlayback
         }
 
         double position = voice!.Seek(ToDevice(target));
+        devicePosition = position;
         clock.Seek(position);
     }
 
@@ -205,7 +212,8 @@ internal sealed class AudioPlayback
             }
         }
 
-        clock.Update(realNow, v.Position);
+        devicePosition = v.Position;
+        clock.Update(realNow, devicePosition);
     }
 
     /// <summary>The component is gone: the voice is freed.</summary>

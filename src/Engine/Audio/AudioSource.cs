@@ -48,6 +48,10 @@ public sealed class AudioSource : Component
         set => playback.Seek(value);
     }
 
+    /// <summary>The position the device itself reported at this frame's start (seconds, no offset,
+    /// unsmoothed: it moves in device-sized steps); 0 when stopped. For diagnostics.</summary>
+    public float DeviceTime => (float)playback.DevicePosition;
+
     internal AudioPlayback Playback => playback;
 
     /// <summary>Starts the clip, from the start (or from a time set while stopped).</summary>
