@@ -48,9 +48,12 @@ public sealed class AudioSource : Component
         set => playback.Seek(value);
     }
 
+    /// <summary><see cref="Time"/> in double precision: the song clock less the offset.</summary>
+    public double SongTime => playback.Time;
+
     /// <summary>The position the device itself reported at this frame's start (seconds, no offset,
     /// unsmoothed: it moves in device-sized steps); 0 when stopped. For diagnostics.</summary>
-    public float DeviceTime => (float)playback.DevicePosition;
+    public double DeviceTime => playback.DevicePosition;
 
     internal AudioPlayback Playback => playback;
 

@@ -1,5 +1,6 @@
 using Arcadence.Engine;
 using Arcadence.Engine.Audio;
+using Arcadence.Engine.Audio.Timing;
 using Arcadence.Engine.Backends.Raylib.Audio;
 using Arcadence.Engine.Hosting;
 using Xunit.Abstractions;
@@ -39,15 +40,13 @@ public sealed class RealDeviceClockTests : IDisposable
 
         var figures = new SmoothnessFigures();
         double previousReal = Time.RealTime;
-        float previousTime = source.Time;
         double end = previousReal + 5;
         bool collected = false;
         while (Time.RealTime < end)
         {
             host.RunFrame();
-            figures.Add(source.Time - previousTime, Time.RealTime - previousReal, source.Time - source.DeviceTime);
+            figures.Add(Time.RealTime, Time.RealTime - previousReal, source.SongTime, source.DeviceTime);
             previousReal = Time.RealTime;
-            previousTime = source.Time;
             if (!collected && figures.Frames == 60)
             {
                 // The stream reads its samples in place from native memory; a collection must not disturb it.
@@ -61,8 +60,9 @@ public sealed class RealDeviceClockTests : IDisposable
         Assert.True(source.IsPlaying);
         Assert.InRange(figures.Frames, 250, 320);
         Assert.True(figures.Percentile(0.99) <= 0.002, figures.ToString());
-        Assert.True(figures.MaxGap <= 0.0101, figures.ToString());
-        Assert.Equal(0, figures.LargestBackwardStep);
+        Assert.True(figures.MaxGap() <= 0.010, figures.ToString());
+        Assert.True(figures.MaxRawGap() <= InterpolatingClock.DefaultHardBound + 1e-6, figures.ToString());
+        Assert.Equal(0, figures.LargestBackwardStep());
     }
 
     [PulseAudioFact]

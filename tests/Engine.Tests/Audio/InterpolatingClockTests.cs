@@ -37,10 +37,11 @@ public sealed class InterpolatingClockTests
         run.ForgetFigures();
 
         run.Run(10);
-        output.WriteLine($"p99 {run.IncrementErrorPercentile(0.99) * 1000:F2} ms, max gap {run.MaxGap * 1000:F2} ms");
+        output.WriteLine($"p99 {run.IncrementErrorPercentile(0.99) * 1000:F2} ms, max gap {run.MaxGap * 1000:F2} ms, to the centre {run.MaxGapToCentre * 1000:F2} ms");
 
         Assert.True(run.IncrementErrorPercentile(0.99) <= 0.002, $"p99 increment error {run.IncrementErrorPercentile(0.99) * 1000:F2} ms");
-        Assert.True(run.MaxGap <= 0.010 + 1e-12, $"max gap to the device {run.MaxGap * 1000:F2} ms");
+        Assert.True(run.MaxGapToCentre <= 0.010, $"max gap to the device's position {run.MaxGapToCentre * 1000:F2} ms");
+        Assert.True(run.MaxGap <= run.Clock.HardBound + 1e-12, $"max gap to the raw report {run.MaxGap * 1000:F2} ms");
         Assert.Equal(0, run.LargestBackwardStep);
     }
 
@@ -82,7 +83,8 @@ public sealed class InterpolatingClockTests
         run.ForgetFigures();
         run.Run(3);
         Assert.True(clock.Time > held);
-        Assert.True(run.MaxGap <= 0.010 + 1e-12);
+        Assert.True(run.MaxGap <= run.Clock.HardBound + 1e-12);
+        Assert.True(run.MaxGapToCentre <= 0.010, $"{run.MaxGapToCentre * 1000:F2} ms");
         Assert.Equal(0, run.LargestBackwardStep);
     }
 
@@ -101,7 +103,8 @@ public sealed class InterpolatingClockTests
 
         run.ForgetFigures();
         run.Run(2);
-        Assert.True(run.MaxGap <= 0.010 + 1e-12);
+        Assert.True(run.MaxGap <= run.Clock.HardBound + 1e-12);
+        Assert.True(run.MaxGapToCentre <= 0.010, $"{run.MaxGapToCentre * 1000:F2} ms");
     }
 
     [Theory]
@@ -131,12 +134,17 @@ public sealed class InterpolatingClockTests
         run.Device.Stop();
         run.Run(0.3);
         double stalled = run.Device.Reported;
-        Assert.InRange(run.Clock.Time, stalled, stalled + 0.010 + 1e-12);
+        Assert.InRange(run.Clock.Time, stalled, stalled + run.Clock.HardBound + 1e-12);
 
         run.Device.StartAt(run.Now);
         run.Run(1);
         Assert.Equal(0, run.LargestBackwardStep);
-        Assert.True(run.MaxGap <= 0.010 + 1e-12);
+        Assert.True(run.MaxGap <= run.Clock.HardBound + 1e-12);
+
+        // Having waited ahead, it settles back onto the device.
+        run.ForgetFigures();
+        run.Run(2);
+        Assert.True(run.MaxGapToCentre <= 0.010, $"{run.MaxGapToCentre * 1000:F2} ms");
     }
 
     [Fact]

@@ -25,7 +25,11 @@ internal sealed class ClockRun
 
     public double Now { get; private set; }
 
+    /// <summary>The farthest the clock was from the raw report.</summary>
     public double MaxGap { get; private set; }
+
+    /// <summary>The farthest the clock was from the device's position with the steps taken out.</summary>
+    public double MaxGapToCentre { get; private set; }
 
     public double LargestBackwardStep { get; private set; }
 
@@ -54,6 +58,7 @@ internal sealed class ClockRun
         double increment = Clock.Time - before;
         incrementErrors.Add(Math.Abs(increment - dt));
         MaxGap = Math.Max(MaxGap, Math.Abs(Clock.Time - reported));
+        MaxGapToCentre = Math.Max(MaxGapToCentre, Math.Abs(Clock.Time - Device.Centre(Now)));
         LargestBackwardStep = Math.Max(LargestBackwardStep, -increment);
     }
 
@@ -68,6 +73,7 @@ internal sealed class ClockRun
     {
         incrementErrors.Clear();
         MaxGap = 0;
+        MaxGapToCentre = 0;
         LargestBackwardStep = 0;
     }
 }

@@ -25,6 +25,11 @@ internal sealed class FakeSteppedDevice
 
     public double Reported { get; private set; }
 
+    /// <summary>The middle of the report's steps at <paramref name="realTime"/>: where a clock
+    /// with the steps taken out should be (half a period below the heard position).</summary>
+    public double Centre(double realTime) =>
+        running ? basePosition + (realTime - origin) - (period / 2) : Reported;
+
     /// <summary>The device starts consuming at <paramref name="realTime"/>.</summary>
     public void StartAt(double realTime)
     {
