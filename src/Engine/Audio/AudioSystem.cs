@@ -41,6 +41,13 @@ public sealed class AudioSystem : IEngineSystem, IDisposable
         set => offset = double.IsFinite(value) ? value : 0;
     }
 
+    /// <summary><see cref="Offset"/> in milliseconds, as a setting stores it.</summary>
+    public static double OffsetMilliseconds
+    {
+        get => offset * 1000;
+        set => Offset = value / 1000;
+    }
+
     public IAudioBackend Backend { get; }
 
     /// <summary>Builds a system on <paramref name="backend"/> and registers it on the host's loop.</summary>

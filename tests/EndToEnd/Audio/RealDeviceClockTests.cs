@@ -18,6 +18,7 @@ public sealed class RealDeviceClockTests : IDisposable
     private readonly ITestOutputHelper output;
     private readonly EngineHost host;
     private readonly AudioSystem audio;
+    private readonly List<string> written = new();
 
     public RealDeviceClockTests(ITestOutputHelper output)
     {
@@ -28,7 +29,12 @@ public sealed class RealDeviceClockTests : IDisposable
         audio = AudioSystem.Install(host, new RaylibAudioBackend());
     }
 
-    public void Dispose() => host.Dispose();
+    public void Dispose()
+    {
+        host.Dispose();
+        foreach (string path in written)
+            File.Delete(path);
+    }
 
     [PulseAudioFact]
     public void TheSongClockIsSmoothAndStaysWithinTenMillisecondsOfTheDevice()
@@ -96,6 +102,33 @@ public sealed class RealDeviceClockTests : IDisposable
         Assert.Equal(0, audio.Backend.PlayingOneShots);
     }
 
+    [PulseAudioTheory]
+    [InlineData("tone.ogg")]
+    [InlineData("tone.mp3")]
+    [InlineData("tone.wav")]
+    public void FilesOfEveryKindPlayAsSongsAndAsOneShots(string name)
+    {
+        Assert.True(audio.Backend.HasOutputDevice, "PulseAudio is running but the sound device did not open");
+        string path = SoundFiles.Fixture(name);
+        if (name.EndsWith(".wav", StringComparison.Ordinal))
+        {
+            path = SoundFiles.WriteWav(Samples(0.5, 440), 2, Rate);
+            written.Add(path);
+        }
+
+        var clip = AudioClip.Load(path);
+        Assert.NotNull(clip);
+        Assert.InRange(clip.Length, 0.4f, 0.6f);
+
+        var source = Source(clip);
+        source.Play();
+        WaitForTheDevice(source, settle: 0);
+        Assert.True(source.IsPlaying);
+
+        source.PlayOneShot(clip);
+        Assert.Equal(1, audio.Backend.PlayingOneShots);
+    }
+
     private static float[] Samples(double seconds, double hz)
     {
         int frames = (int)(seconds * Rate);
@@ -120,7 +153,7 @@ public sealed class RealDeviceClockTests : IDisposable
         return source;
     }
 
-    private void WaitForTheDevice(AudioSource source)
+    private void WaitForTheDevice(AudioSource source, double settle = 0.2)
     {
         // The null sink can take up to about 2 s to start consuming.
         double limit = Time.RealTime + 4;
@@ -128,7 +161,7 @@ public sealed class RealDeviceClockTests : IDisposable
             host.RunFrame();
         Assert.True(source.DeviceTime > 0, "the device never started playing");
         output.WriteLine($"device started after {Time.RealTime:F3} s");
-        RunFor(0.2);
+        RunFor(settle);
     }
 
     private void RunFor(double seconds)

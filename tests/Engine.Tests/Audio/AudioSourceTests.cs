@@ -212,7 +212,8 @@ public sealed class AudioSourceTests : AudioHostTest
     [Fact]
     public void TheOffsetShiftsTheReportedSongTime()
     {
-        AudioSystem.Offset = 0.1;
+        AudioSystem.OffsetMilliseconds = 100;
+        Assert.Equal(0.1, AudioSystem.Offset, 9);
         var source = Source(Clip(10));
         source.Play();
 
