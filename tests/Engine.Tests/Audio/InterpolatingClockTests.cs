@@ -46,6 +46,27 @@ public sealed class InterpolatingClockTests
     }
 
     [Fact]
+    public void PeriodsHandedOutUnevenlyAreSmoothedToo()
+    {
+        // As a PulseAudio null sink does: each period 0.17 ms late, one 6 ms early every 33; the
+        // raw report then lies up to 13 ms either side of what is heard.
+        var clock = new InterpolatingClock();
+        var device = new FakeSteppedDevice(0.01873, jitter: 0.0002, slip: 0.00017, catchUpEvery: 33);
+        var run = new ClockRun(clock, device);
+        clock.Start(device.Read(0));
+        device.StartAt(0.3);
+        run.Run(1.5, measure: false);
+        run.ForgetFigures();
+
+        run.Run(10);
+        output.WriteLine($"p99 {run.IncrementErrorPercentile(0.99) * 1000:F2} ms, max gap {run.MaxGap * 1000:F2} ms, to the centre {run.MaxGapToCentre * 1000:F2} ms");
+
+        Assert.True(run.IncrementErrorPercentile(0.99) <= 0.002, $"p99 increment error {run.IncrementErrorPercentile(0.99) * 1000:F2} ms");
+        Assert.True(run.MaxGapToCentre <= 0.010, $"max gap to the device's position {run.MaxGapToCentre * 1000:F2} ms");
+        Assert.Equal(0, run.LargestBackwardStep);
+    }
+
+    [Fact]
     public void HoldsUntilTheDeviceFirstMovesThenStartsAtItsPosition()
     {
         var clock = new InterpolatingClock();
