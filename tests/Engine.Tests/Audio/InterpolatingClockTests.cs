@@ -168,10 +168,13 @@ public sealed class InterpolatingClockTests
         Assert.True(run.MaxGapToCentre <= 0.010, $"{run.MaxGapToCentre * 1000:F2} ms");
     }
 
-    [Fact]
-    public void FollowsAnExactDeviceExactly()
+    [Theory]
+    [InlineData(1.0)]
+    [InlineData(1.5)]
+    [InlineData(0.5)]
+    public void FollowsAnExactDeviceExactly(double rate)
     {
-        var clock = new InterpolatingClock();
+        var clock = new InterpolatingClock { Rate = rate };
         double now = 0;
         double position = 0;
         clock.Start(position);
@@ -179,7 +182,7 @@ public sealed class InterpolatingClockTests
         for (int i = 0; i < 600; i++)
         {
             now += 1.0 / 60;
-            position += 1.0 / 60;
+            position += rate / 60;
             clock.Update(now, position);
             Assert.Equal(position, clock.Time, 12);
         }
