@@ -169,6 +169,22 @@ public sealed class InterpolatingClockTests
     }
 
     [Theory]
+    [InlineData(0.15)]
+    [InlineData(0.5)]
+    public void ALongFrameIsNotTakenForAStall(double hitch)
+    {
+        var run = Started();
+        run.Run(2);
+        run.ForgetFigures();
+
+        run.Step(hitch);
+        run.Run(1);
+
+        Assert.True(run.IncrementErrorPercentile(1) <= 0.002, $"largest increment error {run.IncrementErrorPercentile(1) * 1000:F2} ms");
+        Assert.Equal(0, run.LargestBackwardStep);
+    }
+
+    [Theory]
     [InlineData(1.0)]
     [InlineData(1.5)]
     [InlineData(0.5)]

@@ -27,7 +27,7 @@ public sealed class InterpolatingClock
     /// beat repeats in about 0.15 s at 60 Hz), short enough that drift stays far below a millisecond.</summary>
     public const double DefaultWindow = 1.0;
 
-    /// <summary>A device that did not move for this long stalled: reports from before no longer
+    /// <summary>A device that stood still for this long stalled: reports from before no longer
     /// say where it is.</summary>
     private const double StallTime = 0.1;
 
@@ -130,7 +130,8 @@ public sealed class InterpolatingClock
     /// <paramref name="devicePosition"/> what the device reports now.</summary>
     public void Update(double realNow, double devicePosition)
     {
-        double dt = haveReal ? realNow - lastReal : 0;
+        double previousReal = haveReal ? lastReal : realNow;
+        double dt = realNow - previousReal;
         lastReal = realNow;
         haveReal = true;
         if (!(dt > 0))
@@ -156,7 +157,8 @@ public sealed class InterpolatingClock
         bool moved = devicePosition != lastReport;
         if (moved)
         {
-            bool stalled = realNow - lastMove > StallTime;
+            // Still at the previous frame for a while: a stall, not a long frame.
+            bool stalled = previousReal - lastMove > StallTime;
             lastMove = realNow;
             if (stalled)
             {

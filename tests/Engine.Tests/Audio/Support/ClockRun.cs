@@ -44,9 +44,11 @@ internal sealed class ClockRun
             Step(measure);
     }
 
-    public void Step(bool measure = true)
+    public void Step(bool measure = true) => Step(frame + ((random.NextDouble() * 2 - 1) * frameJitter), measure);
+
+    /// <summary>One frame <paramref name="dt"/> seconds long.</summary>
+    public void Step(double dt, bool measure = true)
     {
-        double dt = frame + ((random.NextDouble() * 2 - 1) * frameJitter);
         Now += dt;
         double before = Clock.Time;
         bool wasRunning = Clock.IsRunning;
