@@ -2,8 +2,9 @@ namespace Arcadence.Engine.Audio;
 
 /// <summary>
 /// Plays a clip on the object it sits on. <see cref="Time"/> is the song clock: smooth from
-/// frame to frame and never more than 10 ms from what the device reports. Volume, mute and loop
-/// apply at once. A disabled source stops; a destroyed one frees its voice.
+/// frame to frame and within 10 ms of the device's position (its report with the device-period
+/// steps taken out). Volume, mute and loop apply at once, so a tween may drive
+/// <see cref="Volume"/>. A disabled source stops; a destroyed one frees its voice.
 /// </summary>
 public sealed class AudioSource : Component
 {
