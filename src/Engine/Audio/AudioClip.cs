@@ -16,10 +16,10 @@ public sealed class AudioClip : IDisposable
     {
     }
 
-    internal AudioClip(IDeviceClip device)
+    internal AudioClip(IDeviceClip device, string? name = null)
     {
         Device = device;
-        Name = device.Name;
+        Name = string.IsNullOrEmpty(name) ? device.Name : name;
         Length = (float)device.Length;
         Channels = device.Channels;
         Frequency = device.SampleRate;
@@ -45,7 +45,10 @@ public sealed class AudioClip : IDisposable
 
     /// <summary>Loads an OGG, WAV or MP3 file through the running audio system; null (and an error
     /// in the log) when the file is missing, unreadable or not a sound we can play.</summary>
-    public static AudioClip? Load(string path)
+    public static AudioClip? Load(string path) => Load(path, null);
+
+    /// <summary>As <see cref="Load(string)"/>, naming the clip <paramref name="name"/> instead of after its file.</summary>
+    public static AudioClip? Load(string path, string? name)
     {
         var system = AudioSystem.Current;
         if (system == null)
@@ -56,7 +59,7 @@ public sealed class AudioClip : IDisposable
 
         try
         {
-            return new AudioClip(system.Backend.LoadClip(path));
+            return new AudioClip(system.Backend.LoadClip(path), name);
         }
         catch (AudioLoadException e)
         {
