@@ -136,6 +136,7 @@ public abstract class PlaySceneTest : GameHostTest
         Game.obstacleSpawner = Spawner;
         Game.obstacleDetector = Detector;
         Game.obstacleCollisionHandler = Handler;
+        Game.playerInput = gameObject.AddComponent<GameSpace.Controllers.PlayerInput>();
         gameObject.SetActive(true);
 
         if (level != null)
