@@ -23,6 +23,53 @@ public sealed class ScreenCapture
     /// <summary>The file the frame was also written to, if one was asked for and writing succeeded.</summary>
     public string? SavedPath { get; init; }
 
+    /// <summary>The latest frame captured by the running renderer, or null.</summary>
+    public static ScreenCapture? Last => RenderSystem.Current?.Graphics.LastCapture;
+
+    /// <summary>
+    /// Captures the next frame drawn, and writes it as a PNG to <paramref name="pngPath"/> when
+    /// given; read it from <see cref="Last"/> after that frame. False when no renderer runs.
+    /// </summary>
+    public static bool Request(string? pngPath = null)
+    {
+        RenderSystem? system = RenderSystem.Current;
+        if (system == null)
+        {
+            return false;
+        }
+        system.Graphics.RequestCapture(pngPath);
+        return true;
+    }
+
+    /// <summary>Writes the pixels as a PNG; false (with a warning in the log) when the file cannot be written.</summary>
+    public bool SavePng(string path) => PngWriter.TryWrite(path, this);
+
+    /// <summary>How many different colours the picture holds (alpha ignored); a blank frame has one.</summary>
+    public int CountDistinctColors()
+    {
+        var seen = new HashSet<int>();
+        for (int i = 0; i + 3 < Pixels.Length && i < Width * Height * 4; i += 4)
+        {
+            seen.Add(Pixels[i] << 16 | Pixels[i + 1] << 8 | Pixels[i + 2]);
+        }
+        return seen.Count;
+    }
+
+    /// <summary>Pixels whose red, green or blue exceeds <paramref name="threshold"/> (0..255).</summary>
+    public int CountBrighterThan(byte threshold)
+    {
+        int count = 0;
+        int n = Width * Height * 4;
+        for (int i = 0; i < n; i += 4)
+        {
+            if (Pixels[i] > threshold || Pixels[i + 1] > threshold || Pixels[i + 2] > threshold)
+            {
+                count++;
+            }
+        }
+        return count;
+    }
+
     public Rgba GetPixel(int x, int y)
     {
         int i = (y * Width + x) * 4;

@@ -17,4 +17,7 @@ public enum SpriteShape
 
     /// <summary>A band bright in the middle of V and fading to both edges; used by lines.</summary>
     Beam = 4,
+
+    /// <summary>A filled rectangle with rounded corners (a quarter of its shorter side).</summary>
+    RoundedRect = 5,
 }
