@@ -1,0 +1,62 @@
+using System.Numerics;
+using Arcadence.Engine;
+using Arcadence.Engine.Rendering;
+
+namespace Arcadence.EndToEnd.Window;
+
+/// <summary>A small scene with a known layout: red right, green left, blue on top, text and glow.</summary>
+internal sealed class TestScene : IOverlayDrawer
+{
+    public int OverlayOrder => 0;
+
+    public static TestScene Build()
+    {
+        var camera = new GameObject("camera").AddComponent<Camera>();
+        camera.Transform.Position = new Vector3(0f, 0f, -6f);
+        camera.FieldOfView = 60f;
+        camera.ClearColor = Rgba.FromHex(0x101020);
+        camera.AddComponent<BloomEffect>();
+
+        Quad("right", new Vector3(1.1f, 0f, 0f), new Rgba(1f, 0.1f, 0.1f));
+        Quad("left", new Vector3(-1.1f, 0f, 0f), new Rgba(0.1f, 1f, 0.1f));
+        Quad("top", new Vector3(0f, 2f, 0f), new Rgba(0.1f, 0.2f, 1f));
+
+        var ring = new GameObject("ring").AddComponent<SpriteRenderer>();
+        ring.Transform.Position = new Vector3(0f, -2f, 0f);
+        ring.Shape = SpriteShape.Ring;
+        ring.Size = new Vector2(1.5f, 1.5f);
+        ring.Color = new Rgba(1f, 0.8f, 0.2f);
+        ring.Blend = BlendMode.Additive;
+        ring.Intensity = 2f;
+
+        var line = new GameObject("laser").AddComponent<LineRenderer>();
+        line.SetPositions([new Vector3(-1.5f, -1f, 0f), new Vector3(1.5f, -1f, 0f)]);
+        line.Width = 0.15f;
+        line.Color = new Rgba(1f, 0.2f, 0.8f);
+
+        var scene = new TestScene();
+        RenderSystem.AddOverlay(scene);
+        return scene;
+    }
+
+    public void DrawOverlay(Canvas2D canvas)
+    {
+        canvas.FillRoundedRect(new Arcadence.Engine.Platform.RectF(20f, 20f, 500f, 90f), 16f, new Rgba(0f, 0f, 0f, 0.5f));
+        canvas.DrawText("Arcadence", new Vector2(270f, 35f), 56f, Rgba.White, TextAlign.Center, FontWeight.Bold);
+        canvas.FillCircle(new Vector2(60f, 900f), 25f, new Rgba(1f, 1f, 1f));
+    }
+
+    private static void Quad(string name, Vector3 position, Rgba color)
+    {
+        var mesh = new Mesh(name);
+        mesh.SetVertices([new(-0.8f, -0.8f, 0f), new(-0.8f, 0.8f, 0f), new(0.8f, 0.8f, 0f), new(0.8f, -0.8f, 0f)]);
+        mesh.SetUVs([new(0f, 0f), new(0f, 1f), new(1f, 1f), new(1f, 0f)]);
+        mesh.SetTriangles([0, 1, 2, 0, 2, 3]);
+        mesh.RecalculateNormals();
+        var go = new GameObject(name);
+        go.Transform.Position = position;
+        var renderer = go.AddComponent<MeshRenderer>();
+        renderer.Mesh = mesh;
+        renderer.Material = new Material(ShaderKind.Unlit, name) { Color = color };
+    }
+}
