@@ -17,7 +17,12 @@ public sealed class RaylibWindowTests
         BackendSystems.Install(host);
         TestScene.Build();
 
-        host.RunFrames(5);
+        host.RunFrames(10);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        host.RunFrames(30);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(allocated == 0, $"{allocated} bytes allocated in 30 window frames");
+
         Assert.True(ScreenCapture.Request(png));
         host.RunFrames(2);
 

@@ -17,9 +17,15 @@ internal sealed class TestScene : IOverlayDrawer
         camera.ClearColor = Rgba.FromHex(0x101020);
         camera.AddComponent<BloomEffect>();
 
-        Quad("right", new Vector3(1.1f, 0f, 0f), new Rgba(1f, 0.1f, 0.1f));
-        Quad("left", new Vector3(-1.1f, 0f, 0f), new Rgba(0.1f, 1f, 0.1f));
-        Quad("top", new Vector3(0f, 2f, 0f), new Rgba(0.1f, 0.2f, 1f));
+        new GameObject("sun").AddComponent<DirectionalLight>().Transform.LocalRotation = Quaternion.CreateFromYawPitchRoll(0.3f, 0.4f, 0f);
+        Quad("right", new Vector3(1.1f, 0f, 0f), new Material(ShaderKind.Unlit) { Color = new Rgba(1f, 0.1f, 0.1f) });
+        Quad("left", new Vector3(-1.1f, 0f, 0f), new Material(ShaderKind.Lit) { Color = new Rgba(0.1f, 1f, 0.1f) });
+        var dots = new Material(ShaderKind.Dots) { Color = new Rgba(0.1f, 0.2f, 1f), Blend = BlendMode.Alpha };
+        dots.SetColor("_InColor", new Rgba(0.05f, 0.1f, 0.6f, 1f));
+        dots.SetFloat("_DotSize", 0.35f);
+        dots.SetFloat("_Tiling", 6f);
+        Quad("top", new Vector3(0f, 2f, 0f), dots);
+        new GameObject("growing").AddComponent<GrowingFan>();
 
         var ring = new GameObject("ring").AddComponent<SpriteRenderer>();
         ring.Transform.Position = new Vector3(0f, -2f, 0f);
@@ -46,7 +52,7 @@ internal sealed class TestScene : IOverlayDrawer
         canvas.FillCircle(new Vector2(60f, 900f), 25f, new Rgba(1f, 1f, 1f));
     }
 
-    private static void Quad(string name, Vector3 position, Rgba color)
+    private static void Quad(string name, Vector3 position, Material material)
     {
         var mesh = new Mesh(name);
         mesh.SetVertices([new(-0.8f, -0.8f, 0f), new(-0.8f, 0.8f, 0f), new(0.8f, 0.8f, 0f), new(0.8f, -0.8f, 0f)]);
@@ -57,6 +63,6 @@ internal sealed class TestScene : IOverlayDrawer
         go.Transform.Position = position;
         var renderer = go.AddComponent<MeshRenderer>();
         renderer.Mesh = mesh;
-        renderer.Material = new Material(ShaderKind.Unlit, name) { Color = color };
+        renderer.Material = material;
     }
 }
