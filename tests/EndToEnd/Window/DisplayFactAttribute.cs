@@ -10,4 +10,17 @@ public sealed class DisplayFactAttribute : FactAttribute
             Skip = "No X display (DISPLAY is not set); start Xvfb and export DISPLAY to run window tests.";
         }
     }
+
+    /// <summary>Also needs xdotool to drive the pointer and keys.</summary>
+    public bool NeedsXdoTool
+    {
+        get => false;
+        init
+        {
+            if (value && Skip == null && !XdoTool.Available)
+            {
+                Skip = "xdotool is not installed (apt package xdotool); it drives the pointer in this test.";
+            }
+        }
+    }
 }
