@@ -37,4 +37,27 @@ public sealed class PointerInWindowTests
         Assert.Equal(405f, clicks[0].X, 1f);
         Assert.Equal(240f, clicks[0].Y, 1f);
     }
+
+    [DisplayFact(NeedsXdoTool = true)]
+    public void F11TogglesFullScreenAndTheLetterboxFollows()
+    {
+        using var host = new EngineHost(new RaylibBackend(new RaylibOptions { VSync = false, Title = "Arcadence F11 test" }));
+        BackendSystems.Install(host);
+        host.RunFrames(5);
+        IWindowBackend window = host.Backend.Window;
+        Assert.False(window.Fullscreen);
+
+        using var xdo = XdoTool.Start("search --sync --name \"Arcadence F11 test\" windowfocus --sync %1 sleep 0.1 keydown F11 sleep 0.1 keyup F11 sleep 0.3");
+        int frames = 0;
+        while (!xdo.HasExited && frames < 2000)
+        {
+            host.RunFrames(1);
+            frames++;
+        }
+        host.RunFrames(10);
+
+        Assert.True(window.Fullscreen, $"not full screen: {window.Width}x{window.Height}");
+        Assert.True(window.Width > 540 || window.Height > 960, $"still {window.Width}x{window.Height}");
+        Assert.Equal(Engine.Rendering.Letterbox.Fit(window.Width, window.Height, 540, 960).Viewport, window.Letterbox.Viewport);
+    }
 }
