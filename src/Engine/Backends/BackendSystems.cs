@@ -8,14 +8,14 @@ namespace Arcadence.Engine.Backends;
 public static class BackendSystems
 {
     /// <summary>
-    /// Adds the input system and the render system to <paramref name="host"/>. Call it right after
-    /// building the host, so input is sampled before any other system's frame start.
+    /// Adds the input system (ahead of every other system, so input is sampled before anything
+    /// else starts its frame) and the render system to <paramref name="host"/>.
     /// </summary>
     public static RenderSystem Install(EngineHost host)
     {
         var input = new InputSystem(host.Backend);
         var render = new RenderSystem(host.Backend);
-        host.AddSystem(input);
+        host.AddSystemFirst(input);
         host.AddSystem(render);
         return render;
     }
