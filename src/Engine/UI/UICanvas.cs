@@ -134,7 +134,7 @@ public sealed class UICanvas : Component, IOverlayDrawer, IPointerHandler
                 }
                 else if (c is UIGraphic { RaycastTarget: true })
                 {
-                    hitHandler = FindHandlerAbove(node, interactable);
+                    hitHandler = FindHandler(node, interactable);
                     hitBlocked = true;
                 }
             }
@@ -146,17 +146,17 @@ public sealed class UICanvas : Component, IOverlayDrawer, IPointerHandler
         }
     }
 
-    /// <summary>A press on a plain graphic goes to the nearest element above it that takes the pointer.</summary>
-    private IPointerHandler? FindHandlerAbove(Transform node, bool interactable)
+    /// <summary>A press on a plain graphic goes to its own object's handler or the nearest one above it.</summary>
+    private IPointerHandler? FindHandler(Transform node, bool interactable)
     {
-        for (Transform? t = node.Parent; t != null && t != Transform.Parent; t = t.Parent)
+        for (Transform? t = node; t != null && t != Transform.Parent; t = t.Parent)
         {
             IReadOnlyList<Component> components = t.GameObject.ComponentList;
             for (int i = 0; i < components.Count; i++)
             {
                 if (components[i] is IPointerHandler h and not UICanvas && components[i].Enabled)
                 {
-                    return interactable ? h : null;
+                    return interactable && h.HitTest(hitPoint) ? h : null;
                 }
             }
         }
