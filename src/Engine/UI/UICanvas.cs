@@ -43,7 +43,7 @@ public sealed class UICanvas : Component, IOverlayDrawer, IPointerHandler
     public void DrawOverlay(Canvas2D canvas)
     {
         var root = new RectF(0f, 0f, canvas.Width, canvas.Height);
-        Walk(Transform, root, Affine.Identity, 1f, true, canvas);
+        Walk(Transform, root, Affine.Identity, 1f, true, root, canvas);
     }
 
     /// <summary>True when an element that takes the pointer lies under <paramref name="position"/>.</summary>
@@ -53,7 +53,7 @@ public sealed class UICanvas : Component, IOverlayDrawer, IPointerHandler
         hitHandler = null;
         hitBlocked = false;
         var root = new RectF(0f, 0f, Engine.Rendering.RenderRegistry.DesignWidth, Engine.Rendering.RenderRegistry.DesignHeight);
-        Walk(Transform, root, Affine.Identity, 1f, true, null);
+        Walk(Transform, root, Affine.Identity, 1f, true, root, null);
         return hitHandler != null || hitBlocked;
     }
 
@@ -63,7 +63,16 @@ public sealed class UICanvas : Component, IOverlayDrawer, IPointerHandler
         pressed?.OnPointerDown(e);
     }
 
-    public void OnBeginDrag(in PointerEvent e) => pressed?.OnBeginDrag(e);
+    public void OnBeginDrag(in PointerEvent e)
+    {
+        // A drag that starts on a button in a list scrolls the list instead.
+        if (pressed is UIButton button && FindList(button.Transform) is { } list)
+        {
+            pressed.OnPointerUp(e);
+            pressed = list;
+        }
+        pressed?.OnBeginDrag(e);
+    }
 
     public void OnDrag(in PointerEvent e) => pressed?.OnDrag(e);
 
@@ -78,7 +87,7 @@ public sealed class UICanvas : Component, IOverlayDrawer, IPointerHandler
     }
 
     /// <summary>Lays out, then draws (canvas given) or hit-tests (canvas null) one element and its children.</summary>
-    private void Walk(Transform node, RectF parent, Affine parentAffine, float alpha, bool interactable, Canvas2D? canvas)
+    private void Walk(Transform node, RectF parent, Affine parentAffine, float alpha, bool interactable, RectF clip, Canvas2D? canvas)
     {
         GameObject go = node.GameObject;
         if (!go.ActiveInHierarchy)
@@ -117,7 +126,7 @@ public sealed class UICanvas : Component, IOverlayDrawer, IPointerHandler
                 }
             }
         }
-        else if (rect != null && blocks && rect.Contains(hitPoint))
+        else if (rect != null && blocks && rect.Contains(hitPoint) && Inside(clip, hitPoint))
         {
             // Later (higher) elements overwrite earlier ones: the last hit is the topmost.
             for (int i = 0; i < components.Count; i++)
@@ -140,10 +149,41 @@ public sealed class UICanvas : Component, IOverlayDrawer, IPointerHandler
             }
         }
 
+        bool clips = rect != null && go.GetComponent<UIScrollList>() is { Enabled: true };
+        if (clips)
+        {
+            clip = Intersect(clip, rect!.WorldRect);
+            canvas?.PushClip(clip);
+        }
         for (int i = 0; i < node.ChildCount; i++)
         {
-            Walk(node.GetChild(i), layout, affine, alpha, interactable, canvas);
+            Walk(node.GetChild(i), layout, affine, alpha, interactable, clip, canvas);
         }
+        if (clips)
+        {
+            canvas?.PopClip();
+        }
+    }
+
+    private static bool Inside(RectF r, Vector2 p) => p.X >= r.X && p.Y >= r.Y && p.X < r.X + r.Width && p.Y < r.Y + r.Height;
+
+    private static RectF Intersect(RectF a, RectF b)
+    {
+        float x = MathF.Max(a.X, b.X), y = MathF.Max(a.Y, b.Y);
+        float right = MathF.Min(a.X + a.Width, b.X + b.Width), bottom = MathF.Min(a.Y + a.Height, b.Y + b.Height);
+        return new RectF(x, y, MathF.Max(0f, right - x), MathF.Max(0f, bottom - y));
+    }
+
+    private UIScrollList? FindList(Transform from)
+    {
+        for (Transform? t = from.Parent; t != null && t != Transform.Parent; t = t.Parent)
+        {
+            if (t.GameObject.GetComponent<UIScrollList>() is { Enabled: true } list)
+            {
+                return list;
+            }
+        }
+        return null;
     }
 
     /// <summary>A press on a plain graphic goes to its own object's handler or the nearest one above it.</summary>

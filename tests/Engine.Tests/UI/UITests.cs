@@ -158,6 +158,45 @@ public sealed class UITests : HeadlessHostTest
     }
 
     [Fact]
+    public void ListScrollsByDragEvenFromARowAndClipsWhatIsOutside()
+    {
+        // A list 300 pixels tall at the top of the screen, ten rows of 100.
+        UIRect listRect = Element("list", canvas.Transform).Place(Vector2.Zero, Vector2.Zero, new Vector2(540f, 300f));
+        UIScrollList list = listRect.AddComponent<UIScrollList>();
+        UIRect content = Element("content", listRect.Transform);
+        content.AnchorMin = Vector2.Zero;
+        content.AnchorMax = new Vector2(1f, 0f);
+        content.Pivot = Vector2.Zero;
+        content.SizeDelta = new Vector2(0f, 1000f);
+        list.Content = content;
+        var clicked = new List<int>();
+        for (int i = 0; i < 10; i++)
+        {
+            int row = i;
+            Button("row" + i, new Vector2(270f, 50f + 100f * i), content.Transform).OnClick.AddListener(() => clicked.Add(row));
+        }
+        Host.RunFrames(1);
+
+        Tap(new Vector2(270f, 450f)); // row 4 lies below the list: clipped away
+        Assert.Empty(clicked);
+
+        Press(new Vector2(270f, 250f));
+        Move(new Vector2(270f, 200f));
+        Move(new Vector2(270f, 100f));
+        Release();
+        Assert.Equal(150f, list.ScrollOffset);
+        Assert.Empty(clicked);
+
+        Tap(new Vector2(270f, 280f)); // now row 4 is at 250..350 on screen
+        Assert.Equal([4], clicked);
+
+        Backend.Input.MousePosition = new Vector2(270f, 100f);
+        Backend.Input.Scroll(-100f);
+        Host.RunFrames(2);
+        Assert.Equal(700f, list.ScrollOffset); // clamped to the end of the content
+    }
+
+    [Fact]
     public void SteadyUIFrameAllocatesNothing()
     {
         Button("ok", new Vector2(270f, 480f));
