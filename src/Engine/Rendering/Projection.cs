@@ -10,8 +10,8 @@ public static class Projection
 {
     /// <summary>
     /// A perspective whose camera looks down +z with +x to the right of the screen; depth maps to
-    /// -1 at <paramref name="near"/> and +1 at <paramref name="far"/>. This is the one place the
-    /// world's handedness meets the graphics API: with it the world needs no mirroring.
+    /// -1 at <paramref name="near"/> and +1 at <paramref name="far"/>. A backend with another
+    /// handedness converts from this in one place of its own.
     /// </summary>
     public static Matrix4x4 PerspectiveLeftHanded(float fieldOfViewY, float aspect, float near, float far)
     {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Arcadence.Engine;
 using Arcadence.Engine.Rendering;
+using Arcadence.Engine.UI;
 
 namespace Arcadence.EndToEnd.Window;
 
@@ -40,6 +41,7 @@ internal sealed class TestScene : IOverlayDrawer
         line.Width = 0.15f;
         line.Color = new Rgba(1f, 0.2f, 0.8f);
 
+        BuildUi();
         var scene = new TestScene();
         RenderSystem.AddOverlay(scene);
         return scene;
@@ -50,6 +52,24 @@ internal sealed class TestScene : IOverlayDrawer
         canvas.FillRoundedRect(new Arcadence.Engine.Platform.RectF(20f, 20f, 500f, 90f), 16f, new Rgba(0f, 0f, 0f, 0.5f));
         canvas.DrawText("Arcadence", new Vector2(270f, 35f), 56f, Rgba.White, TextAlign.Center, FontWeight.Bold);
         canvas.FillCircle(new Vector2(60f, 900f), 25f, new Rgba(1f, 1f, 1f));
+    }
+
+    private static void BuildUi()
+    {
+        var canvas = new GameObject("canvas").AddComponent<UICanvas>();
+        canvas.SortOrder = 1;
+        var button = new GameObject("button");
+        button.Transform.SetParent(canvas.Transform, false);
+        button.AddComponent<UIRect>().Place(new Vector2(1f, 1f), new Vector2(-20f, -20f), new Vector2(200f, 70f));
+        button.AddComponent<UIImage>().Shape = ImageShape.RoundedRectangle;
+        button.AddComponent<UIButton>().NormalColor = Rgba.FromHex(0xE04080);
+        var label = new GameObject("label");
+        label.Transform.SetParent(button.Transform, false);
+        label.AddComponent<UIRect>().Stretch();
+        var text = label.AddComponent<UILabel>();
+        text.Text = "PLAY";
+        text.FontSize = 36f;
+        text.Weight = FontWeight.Bold;
     }
 
     private static void Quad(string name, Vector3 position, Material material)
