@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
+using Arcadence.Engine.Diagnostics;
 using Arcadence.Engine.Rendering;
 using Arcadence.Engine.Rendering.Commands;
 using Raylib_cs;
@@ -42,6 +43,10 @@ internal sealed unsafe class RaylibGraphics : IGraphicsBackend, IDisposable
         fonts = new FontSet(fontFolder);
         overlay = new OverlayPainter(fonts);
         surface = new SurfaceProgram();
+        if (!surface.IsValid)
+        {
+            Log.Error("Renderer: the surface shader did not compile on this driver; meshes are drawn with raylib's default shader.");
+        }
         sprite = RL.LoadShaderFromMemory(ShaderSource.QuadVertex, ShaderSource.SpriteFragment);
         spriteShapeLoc = RL.GetShaderLocation(sprite, "uSprite");
         spriteIntensityLoc = RL.GetShaderLocation(sprite, "uIntensity");
