@@ -65,7 +65,7 @@ public sealed class HeadlessBackendTests
     public void ResizeMovesTheLetterbox()
     {
         var window = new HeadlessWindow();
-        Assert.Equal(new Platform.RectF(0, 0, 540, 960), window.Letterbox.Viewport);
+        Assert.Equal(new Arcadence.Engine.Platform.RectF(0, 0, 540, 960), window.Letterbox.Viewport);
         window.Resize(1080, 960);
         Assert.Equal(270, window.Letterbox.ViewportX);
         Assert.Equal(540, window.Letterbox.ViewportWidth);

@@ -250,11 +250,11 @@ public sealed class RenderSystemTests : HeadlessHostTest
         public void DrawOverlay(Canvas2D canvas)
         {
             drawn?.Add(name);
-            canvas.FillRect(new Platform.RectF(0f, 0f, 10f, 10f), Rgba.White);
+            canvas.FillRect(new Arcadence.Engine.Platform.RectF(0f, 0f, 10f, 10f), Rgba.White);
             canvas.DrawText("Score 100", new Vector2(5f, 5f), 20f, Rgba.White, TextAlign.Center);
             if (Throws)
             {
-                canvas.PushClip(new Platform.RectF(0f, 0f, 5f, 5f));
+                canvas.PushClip(new Arcadence.Engine.Platform.RectF(0f, 0f, 5f, 5f));
                 throw new InvalidOperationException("overlay failed");
             }
         }
