@@ -1,0 +1,139 @@
+using Arcadence.Songs.Effects;
+using Arcadence.Songs.Timing;
+using Arcadence.Songs.Voices;
+
+namespace Arcadence.Songs.Rendering;
+
+/// <summary>
+/// Plays one track block by block: starts each note's sound at its exact sample (the block is
+/// split at onsets, so a choke cuts only what follows it), then ducks, echoes and mixes the track.
+/// </summary>
+internal abstract class TrackPlayer
+{
+    private readonly ScheduledNote[] notes;
+    private readonly long[] starts;
+    private readonly MixBlock block;
+    private readonly List<PlaybackVoice> active = new();
+    private readonly Stack<PlaybackVoice> free = new();
+    private readonly StereoDelay? delay;
+    private readonly float duck;
+    private int next;
+
+    protected TrackPlayer(ScoreTimeline timeline, int trackIndex, int sampleRate, int blockSize, SynthRecipe recipe)
+    {
+        Timeline = timeline;
+        TrackIndex = trackIndex;
+        SampleRate = sampleRate;
+        notes = ToArray(timeline.NotesOf(trackIndex));
+        starts = new long[notes.Length];
+        for (int i = 0; i < notes.Length; i++)
+            starts[i] = timeline.SampleOf(notes[i].Beat, sampleRate);
+        block = new MixBlock(blockSize);
+        duck = (float)recipe.Duck;
+        if (recipe.Delay > 0)
+        {
+            int delaySamples = (int)timeline.SampleOf(0.75, sampleRate);
+            delay = new StereoDelay(delaySamples, 0.38, recipe.Delay, sampleRate);
+        }
+    }
+
+    protected ScoreTimeline Timeline { get; }
+
+    protected int TrackIndex { get; }
+
+    protected int SampleRate { get; }
+
+    /// <summary>How many notes struck together with the same length share one sound (a chord shares its filter).</summary>
+    protected virtual int MaxChord => 1;
+
+    public void Render(long blockStart, int count, MixBlock master, float[] dip)
+    {
+        block.Clear(count);
+        int pos = 0;
+        while (next < notes.Length && starts[next] < blockStart + count)
+        {
+            int at = (int)Math.Max(0, starts[next] - blockStart);
+            if (at > pos)
+            {
+                RenderVoices(pos, at - pos);
+                pos = at;
+            }
+            long end = Timeline.SampleOf(notes[next].Beat + notes[next].LengthBeats, SampleRate);
+            int group = 1;
+            while (group < MaxChord && next + group < notes.Length && starts[next + group] == starts[next]
+                && Timeline.SampleOf(notes[next + group].Beat + notes[next + group].LengthBeats, SampleRate) == end)
+            {
+                group++;
+            }
+            var voice = free.Count > 0 ? free.Pop() : new PlaybackVoice();
+            Start(voice, notes, next, group, (int)(end - starts[next]));
+            if (voice.ChokeGroup != 0)
+                ChokeGroup(voice.ChokeGroup);
+            active.Add(voice);
+            next += group;
+        }
+        RenderVoices(pos, count - pos);
+        if (duck > 0)
+            Duck(count, dip);
+        delay?.Process(block.Left, block.Right, count);
+        Add(block.Left, master.Left, count);
+        Add(block.Right, master.Right, count);
+        Add(block.Send, master.Send, count);
+    }
+
+    /// <summary>Starts <paramref name="voice"/> on the sound of notes[first .. first + count), held for <paramref name="gateSamples"/>.</summary>
+    protected abstract void Start(PlaybackVoice voice, ScheduledNote[] notes, int first, int count, int gateSamples);
+
+    private void ChokeGroup(int group)
+    {
+        foreach (var v in active)
+        {
+            if (v.ChokeGroup == group)
+                v.Choke(SampleRate);
+        }
+    }
+
+    private void RenderVoices(int offset, int count)
+    {
+        if (count <= 0)
+            return;
+        for (int i = 0; i < active.Count; i++)
+            active[i].Render(block, offset, count);
+        for (int i = active.Count - 1; i >= 0; i--)
+        {
+            if (active[i].Finished)
+            {
+                free.Push(active[i]);
+                active.RemoveAt(i);
+            }
+        }
+    }
+
+    private void Duck(int count, float[] dip)
+    {
+        float[] l = block.Left;
+        float[] r = block.Right;
+        float[] s = block.Send;
+        for (int i = 0; i < count; i++)
+        {
+            float g = 1f - (duck * dip[i]);
+            l[i] *= g;
+            r[i] *= g;
+            s[i] *= g;
+        }
+    }
+
+    private static void Add(float[] from, float[] to, int count)
+    {
+        for (int i = 0; i < count; i++)
+            to[i] += from[i];
+    }
+
+    private static ScheduledNote[] ToArray(IReadOnlyList<ScheduledNote> list)
+    {
+        var result = new ScheduledNote[list.Count];
+        for (int i = 0; i < result.Length; i++)
+            result[i] = list[i];
+        return result;
+    }
+}

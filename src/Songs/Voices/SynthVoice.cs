@@ -1,0 +1,216 @@
+using Arcadence.Songs.Dsp;
+using Arcadence.Songs.Scores;
+
+namespace Arcadence.Songs.Voices;
+
+/// <summary>
+/// A melodic note, or a chord struck together: up to three detuned oscillators per note (spread
+/// across the stereo field for pads), an optional sub-octave sine, one resonant low-pass per side
+/// swept by its own envelope, vibrato and drive. A chord shares its filter, which keeps pads cheap.
+/// </summary>
+internal sealed class SynthVoice : Voice
+{
+    public const int MaxNotes = 6;
+    private const int ControlInterval = 32;
+
+    private readonly Oscillator[] oscillators = new Oscillator[MaxNotes * 3];
+    private readonly double[] weightLeft = new double[3];
+    private SynthRecipe recipe = new();
+    private int perNote;
+    private int total;
+    private double oscNorm;
+    private double subPhase;
+    private double subIncrement;
+    private double subBase;
+    private Svf filterLeft;
+    private Svf filterRight;
+    private Adsr amp;
+    private double filterEnv;
+    private double filterEnvStep;
+    private double cutoffBase;
+    private double lfoPhase;
+    private double lfoStep;
+    private int vibratoStart;
+    private int vibratoRamp;
+    private int gate;
+    private int age;
+    private int sampleRate;
+    private bool stereo;
+
+    public override bool Stereo => stereo;
+
+    /// <param name="pitches">MIDI notes struck together, lowest first.</param>
+    public void Start(SynthRecipe sound, ReadOnlySpan<int> pitches, double velocity, int gateSamples, double energy, uint seed, int rate)
+    {
+        recipe = sound;
+        sampleRate = rate;
+        Finished = false;
+        var noise = new Noise(seed);
+
+        perNote = Math.Clamp(sound.Oscillators, 1, 3);
+        int count = Math.Min(pitches.Length, MaxNotes);
+        total = perNote * count;
+        double d = sound.Detune;
+        for (int j = 0; j < count; j++)
+        {
+            double hzNote = DetMath.MidiToHz(pitches[j]);
+            for (int k = 0; k < perNote; k++)
+            {
+                double cents = perNote == 1 ? 0 : perNote == 2 ? (k == 0 ? -d / 2 : d / 2) : (k - 1) * d;
+                oscillators[(j * perNote) + k].Start(hzNote * DetMath.Exp2(cents / 1200), rate, 0.1 + (0.8 * noise.NextUnit()));
+            }
+        }
+        oscNorm = perNote == 1 ? 1 : perNote == 2 ? 0.72 : 0.58;
+
+        // Notes of a chord arrive lowest first; the sub octave and the filter's key tracking follow that one.
+        double hz = DetMath.MidiToHz(pitches[0]);
+        subBase = hz * 0.5 / rate;
+        subIncrement = subBase;
+        subPhase = 0;
+
+        stereo = sound.Spread > 0 && perNote > 1;
+        double spread = Math.Clamp(sound.Spread, 0, 1);
+        for (int k = 0; k < perNote; k++)
+        {
+            double pan = perNote == 2 ? (k == 0 ? -spread : spread) : (k - 1) * spread;
+            weightLeft[k] = (1 - pan) / 2;
+        }
+
+        filterLeft = default;
+        filterRight = default;
+        filterEnv = 1;
+        filterEnvStep = Pow(DetMath.DecayCoefficient(sound.FilterDecay, rate), ControlInterval);
+        double brightness = (0.55 + (0.9 * energy)) * (0.6 + (0.8 * velocity));
+        cutoffBase = (sound.Cutoff * brightness) + (hz * 0.8);
+
+        lfoPhase = 0;
+        lfoStep = sound.VibratoRate * ControlInterval / rate;
+        vibratoStart = (int)(sound.VibratoDelay * rate);
+        vibratoRamp = Math.Max(1, (int)(0.3 * rate));
+
+        amp = default;
+        amp.Start(sound.Attack, sound.Decay, sound.Sustain, sound.Release, rate);
+        gate = Math.Max(1, gateSamples);
+        age = 0;
+    }
+
+    public override void Render(float[] left, float[] right, int offset, int count)
+    {
+        if (stereo)
+            RenderStereo(left, right, offset, count);
+        else
+            RenderMono(left, offset, count);
+    }
+
+    private void RenderMono(float[] left, int offset, int count)
+    {
+        var r = recipe;
+        Waveform wave = r.Wave;
+        double pw = r.PulseWidth;
+        double sub = r.Sub;
+        double drive = r.Drive;
+        double driveNorm = drive > 1 ? 1 / drive : 1;
+        var osc = oscillators;
+        int n = total;
+        int end = offset + count;
+        for (int i = offset; i < end; i++)
+        {
+            if (age % ControlInterval == 0)
+                Control();
+            if (age == gate)
+                amp.Release();
+            double x = 0;
+            for (int j = 0; j < n; j++)
+                x += osc[j].Next(wave, pw);
+            x *= oscNorm;
+            if (sub > 0)
+            {
+                x += sub * SineTable.Sin(subPhase);
+                subPhase += subIncrement;
+                if (subPhase >= 1)
+                    subPhase -= 1;
+            }
+            double y = filterLeft.Lowpass(x);
+            if (drive > 1)
+                y = DetMath.SoftClip(y * drive) * driveNorm;
+            left[i] += (float)(y * amp.Next());
+            age++;
+            if (amp.Done)
+            {
+                Finished = true;
+                return;
+            }
+        }
+    }
+
+    private void RenderStereo(float[] left, float[] right, int offset, int count)
+    {
+        var r = recipe;
+        Waveform wave = r.Wave;
+        double pw = r.PulseWidth;
+        var osc = oscillators;
+        int n = total;
+        int k3 = perNote;
+        double w0 = weightLeft[0];
+        double w1 = weightLeft[1];
+        double w2 = weightLeft[2];
+        int end = offset + count;
+        for (int i = offset; i < end; i++)
+        {
+            if (age % ControlInterval == 0)
+                Control();
+            if (age == gate)
+                amp.Release();
+            double a = 0;
+            double b = 0;
+            double c = 0;
+            for (int j = 0; j < n; j += k3)
+            {
+                a += osc[j].Next(wave, pw);
+                b += osc[j + 1].Next(wave, pw);
+                if (k3 == 3)
+                    c += osc[j + 2].Next(wave, pw);
+            }
+            double l = ((a * w0) + (b * w1) + (c * w2)) * oscNorm;
+            double rr = ((a * (1 - w0)) + (b * (1 - w1)) + (c * (1 - w2))) * oscNorm;
+            double e = amp.Next();
+            // Each side carries about half the oscillators; 1.4 restores the level of a mono voice.
+            left[i] += (float)(filterLeft.Lowpass(l) * e * 1.4);
+            right[i] += (float)(filterRight.Lowpass(rr) * e * 1.4);
+            age++;
+            if (amp.Done)
+            {
+                Finished = true;
+                return;
+            }
+        }
+    }
+
+    private void Control()
+    {
+        var r = recipe;
+        double cutoff = cutoffBase * DetMath.Exp2(r.FilterEnv * filterEnv);
+        filterEnv *= filterEnvStep;
+        filterLeft.Set(cutoff, r.Resonance, sampleRate);
+        if (stereo)
+            filterRight.Set(cutoff, r.Resonance, sampleRate);
+        if (r.Vibrato > 0 && age >= vibratoStart)
+        {
+            double depth = Math.Min(1.0, (age - vibratoStart) / (double)vibratoRamp);
+            double ratio = DetMath.Exp2(r.Vibrato * depth * SineTable.SinAny(lfoPhase) / 1200);
+            lfoPhase += lfoStep;
+            var osc = oscillators;
+            for (int j = 0; j < total; j++)
+                osc[j].Increment = osc[j].BaseIncrement * ratio;
+            subIncrement = subBase * ratio;
+        }
+    }
+
+    private static double Pow(double x, int n)
+    {
+        double result = 1;
+        for (int i = 0; i < n; i++)
+            result *= x;
+        return result;
+    }
+}
