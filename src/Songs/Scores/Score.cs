@@ -1,3 +1,6 @@
+using Arcadence.Songs.Events;
+using Arcadence.Songs.Timing;
+
 namespace Arcadence.Songs.Scores;
 
 /// <summary>A song as the synthesiser reads it: tempo, form (sections) and tracks with their patterns.</summary>
@@ -18,4 +21,11 @@ public sealed class Score
     public List<Section> Sections { get; set; } = new();
 
     public List<Track> Tracks { get; set; } = new();
+
+    /// <summary>
+    /// The notes of one track as the renderer plays them (see <see cref="ScoreEvents.Of"/>); checks the
+    /// score first and throws <see cref="ScoreFormatException"/> if it cannot be played.
+    /// </summary>
+    public IReadOnlyList<NoteEvent> Events(string trackName, DrumKind? drum = null, int sampleRate = SongTime.DefaultSampleRate) =>
+        ScoreEvents.Of(ScoreTimeline.Build(this), trackName, drum, sampleRate);
 }
