@@ -1,5 +1,3 @@
-using Arcadence.Songs.Scores;
-
 namespace Arcadence.Songs.Dsp;
 
 /// <summary>A band-limited oscillator; phase in cycles.</summary>
@@ -16,33 +14,12 @@ internal struct Oscillator
         Phase = phase;
     }
 
-    public double Next(Waveform wave, double pulseWidth)
+    public double Next<TShape>(double pulseWidth)
+        where TShape : struct, IWaveShape
     {
         double t = Phase;
-        double dt = Increment;
-        double v;
-        switch (wave)
-        {
-            case Waveform.Saw:
-                v = (2 * t) - 1 - PolyBlep.Correction(t, dt);
-                break;
-            case Waveform.Square:
-            case Waveform.Pulse:
-                double fall = t - pulseWidth;
-                if (fall < 0)
-                    fall += 1;
-                v = (t < pulseWidth ? 1.0 : -1.0) + PolyBlep.Correction(t, dt) - PolyBlep.Correction(fall, dt);
-                // A narrow pulse has a DC offset; remove it so voices sum cleanly.
-                v -= (2 * pulseWidth) - 1;
-                break;
-            case Waveform.Triangle:
-                v = (4 * Math.Abs(t - 0.5)) - 1;
-                break;
-            default:
-                v = SineTable.Sin(t);
-                break;
-        }
-        t += dt;
+        double v = TShape.Sample(t, Increment, pulseWidth);
+        t += Increment;
         if (t >= 1)
             t -= 1;
         Phase = t;

@@ -118,8 +118,11 @@ internal sealed class Reverb
         low3 = s3;
     }
 
-    /// <summary>Values this small would decay into slow denormal arithmetic; they are silence anyway.</summary>
-    private static float Flush(float v) => v > -Tiny && v < Tiny ? 0 : v;
+    /// <summary>
+    /// Zeroes values so small they would decay into slow denormal arithmetic; they are silence
+    /// anyway. Compared as a magnitude, so the branch does not follow the signal's sign.
+    /// </summary>
+    private static float Flush(float v) => MathF.Abs(v) < Tiny ? 0 : v;
 
     private static float[] Line(int length, double scale, double seconds, int sampleRate, out float gain)
     {

@@ -36,7 +36,7 @@ internal sealed class StereoDelay
             float outR = lr[idx];
             float input = (left[i] + right[i]) * 0.5f;
             float back = (float)damping.Lowpass(outR) * feedback;
-            if (back > -Tiny && back < Tiny)
+            if (MathF.Abs(back) < Tiny)
                 back = 0;
             ll[idx] = input + back;
             lr[idx] = outL * feedback;

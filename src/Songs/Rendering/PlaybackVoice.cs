@@ -59,26 +59,18 @@ internal sealed class PlaybackVoice
         }
         else if (srcRight == null)
         {
-            float gl = gainLeft, gr = gainRight, gs = gainSend;
-            for (int i = 0; i < n; i++)
-            {
-                float x = src[p + i];
-                l[offset + i] += x * gl;
-                r[offset + i] += x * gr;
-                s[offset + i] += x * gs;
-            }
+            var from = src.AsSpan(p, n);
+            VectorOps.AddScaled(from, l.AsSpan(offset, n), gainLeft);
+            VectorOps.AddScaled(from, r.AsSpan(offset, n), gainRight);
+            VectorOps.AddScaled(from, s.AsSpan(offset, n), gainSend);
         }
         else
         {
-            float gl = gainLeft, gr = gainRight, gs = gainSend * 0.5f;
-            for (int i = 0; i < n; i++)
-            {
-                float a = src[p + i];
-                float b = srcRight[p + i];
-                l[offset + i] += a * gl;
-                r[offset + i] += b * gr;
-                s[offset + i] += (a + b) * gs;
-            }
+            var a = src.AsSpan(p, n);
+            var b = srcRight.AsSpan(p, n);
+            VectorOps.AddScaled(a, l.AsSpan(offset, n), gainLeft);
+            VectorOps.AddScaled(b, r.AsSpan(offset, n), gainRight);
+            VectorOps.AddSumScaled(a, b, s.AsSpan(offset, n), gainSend * 0.5f);
         }
         position += n;
         if (position >= sound.Length)

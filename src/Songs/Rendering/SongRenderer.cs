@@ -12,7 +12,8 @@ public static class SongRenderer
     /// <summary>Bump whenever the sound of any score changes; cached renders then expire.</summary>
     public const int SynthVersion = 1;
 
-    private const int BlockSize = 512;
+    // Large blocks keep the per-block hand-off between the parallel track players cheap.
+    private const int BlockSize = 65536;
     private const float MasterGain = 0.9f;
 
     public static AudioData Render(Score score, RenderSettings? settings = null) =>
@@ -28,29 +29,58 @@ public static class SongRenderer
         int frames = checked((int)(songFrames + (long)(Math.Max(0, settings.TailSeconds) * rate)));
 
         var players = CreatePlayers(timeline, rate);
+        Parallel.ForEach(players, p => p.Prepare());
         var ducker = new Ducker(KickSamples(timeline, rate), rate);
         var reverb = new Reverb(rate, 2.2, 0.32);
-        var master = new MixBlock(BlockSize);
+        var mixing = new MixBlock(BlockSize);
+        var finishing = new MixBlock(BlockSize);
         var dip = new float[BlockSize];
         var output = new float[(long)frames * 2];
 
-        for (int start = 0; start < frames; start += BlockSize)
+        // A pipeline of two blocks: while the tracks render one, the reverb finishes the one before.
+        long finishingStart = 0;
+        int finishingCount = 0;
+        for (long start = 0; finishingCount > 0 || start < frames; start += BlockSize)
         {
-            int count = Math.Min(BlockSize, frames - start);
-            master.Clear(count);
-            ducker.Fill(start, count, dip);
-            foreach (var player in players)
-                player.Render(start, count, master, dip);
-            reverb.Process(master.Send, master.Left, master.Right, count);
-            for (int i = 0; i < count; i++)
+            int count = (int)Math.Min(BlockSize, Math.Max(0, frames - start));
+            if (count > 0)
             {
-                output[(start + i) * 2] = master.Left[i] * MasterGain;
-                output[((start + i) * 2) + 1] = master.Right[i] * MasterGain;
+                mixing.Clear(count);
+                ducker.Fill(start, count, dip);
             }
+            var done = finishing;
+            long doneStart = finishingStart;
+            int doneCount = finishingCount;
+            long blockStart = start;
+            Parallel.For(0, players.Length + 1, t =>
+            {
+                if (t == players.Length)
+                    Finish(reverb, done, doneStart, doneCount, output);
+                else if (count > 0)
+                    players[t].Render(blockStart, count, dip);
+            });
+            // Summed in track order, so the result never depends on which thread finished first.
+            foreach (var player in players)
+                player.MixInto(mixing, count);
+            (mixing, finishing) = (finishing, mixing);
+            finishingStart = start;
+            finishingCount = count;
         }
         FadeTail(output, (int)Math.Min(frames, songFrames), frames, rate);
         PeakLimiter.Process(output, rate);
         return new AudioData(output, rate, 2);
+    }
+
+    private static void Finish(Reverb reverb, MixBlock block, long start, int count, float[] output)
+    {
+        if (count == 0)
+            return;
+        reverb.Process(block.Send, block.Left, block.Right, count);
+        for (int i = 0; i < count; i++)
+        {
+            output[(start + i) * 2] = block.Left[i] * MasterGain;
+            output[((start + i) * 2) + 1] = block.Right[i] * MasterGain;
+        }
     }
 
     private static TrackPlayer[] CreatePlayers(ScoreTimeline timeline, int rate)

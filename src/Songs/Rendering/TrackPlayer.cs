@@ -46,7 +46,22 @@ internal abstract class TrackPlayer
     /// <summary>How many notes struck together with the same length share one sound (a chord shares its filter).</summary>
     protected virtual int MaxChord => 1;
 
-    public void Render(long blockStart, int count, MixBlock master, float[] dip)
+    /// <summary>Makes every sound the track will play, before mixing starts (runs in parallel with other tracks).</summary>
+    public void Prepare()
+    {
+        var onsets = new List<(int First, int Count, int Gate)>();
+        int i = 0;
+        while (i < notes.Length)
+        {
+            int group = GroupSize(i, out long end);
+            onsets.Add((i, group, (int)(end - starts[i])));
+            i += group;
+        }
+        Prepare(notes, onsets);
+    }
+
+    /// <summary>Renders this track's share of a block into its own buffers; tracks may run this in parallel.</summary>
+    public void Render(long blockStart, int count, float[] dip)
     {
         block.Clear(count);
         int pos = 0;
@@ -58,13 +73,7 @@ internal abstract class TrackPlayer
                 RenderVoices(pos, at - pos);
                 pos = at;
             }
-            long end = Timeline.SampleOf(notes[next].Beat + notes[next].LengthBeats, SampleRate);
-            int group = 1;
-            while (group < MaxChord && next + group < notes.Length && starts[next + group] == starts[next]
-                && Timeline.SampleOf(notes[next + group].Beat + notes[next + group].LengthBeats, SampleRate) == end)
-            {
-                group++;
-            }
+            int group = GroupSize(next, out long end);
             var voice = free.Count > 0 ? free.Pop() : new PlaybackVoice();
             Start(voice, notes, next, group, (int)(end - starts[next]));
             if (voice.ChokeGroup != 0)
@@ -76,10 +85,18 @@ internal abstract class TrackPlayer
         if (duck > 0)
             Duck(count, dip);
         delay?.Process(block.Left, block.Right, count);
-        Add(block.Left, master.Left, count);
-        Add(block.Right, master.Right, count);
-        Add(block.Send, master.Send, count);
     }
+
+    /// <summary>Adds the block last rendered into the master; called for each track in track order.</summary>
+    public void MixInto(MixBlock master, int count)
+    {
+        VectorOps.Add(block.Left, master.Left, count);
+        VectorOps.Add(block.Right, master.Right, count);
+        VectorOps.Add(block.Send, master.Send, count);
+    }
+
+    /// <summary>Renders in advance the sound of each onset: notes[First .. First + Count) held for Gate samples.</summary>
+    protected abstract void Prepare(ScheduledNote[] notes, List<(int First, int Count, int Gate)> onsets);
 
     /// <summary>Starts <paramref name="voice"/> on the sound of notes[first .. first + count), held for <paramref name="gateSamples"/>.</summary>
     protected abstract void Start(PlaybackVoice voice, ScheduledNote[] notes, int first, int count, int gateSamples);
@@ -111,22 +128,19 @@ internal abstract class TrackPlayer
 
     private void Duck(int count, float[] dip)
     {
-        float[] l = block.Left;
-        float[] r = block.Right;
-        float[] s = block.Send;
-        for (int i = 0; i < count; i++)
-        {
-            float g = 1f - (duck * dip[i]);
-            l[i] *= g;
-            r[i] *= g;
-            s[i] *= g;
-        }
+        VectorOps.Duck(block.Left, block.Right, block.Send, dip, duck, count);
     }
 
-    private static void Add(float[] from, float[] to, int count)
+    private int GroupSize(int first, out long end)
     {
-        for (int i = 0; i < count; i++)
-            to[i] += from[i];
+        end = Timeline.SampleOf(notes[first].Beat + notes[first].LengthBeats, SampleRate);
+        int group = 1;
+        while (group < MaxChord && first + group < notes.Length && starts[first + group] == starts[first]
+            && Timeline.SampleOf(notes[first + group].Beat + notes[first + group].LengthBeats, SampleRate) == end)
+        {
+            group++;
+        }
+        return group;
     }
 
     private static ScheduledNote[] ToArray(IReadOnlyList<ScheduledNote> list)

@@ -26,8 +26,23 @@ internal sealed class DrumKit
         if (kind is DrumKind.Kick or DrumKind.Tom)
             variant = 0;
         int slot = ((int)kind * Variants) + (variant % Variants);
-        return sounds[slot] ??= Render(kind, Noise.Mix(seedBase + (uint)(slot * 7919)), sampleRate);
+        return sounds[slot] ??= Render(kind, SeedOf(slot), sampleRate);
     }
+
+    /// <summary>Makes in parallel every sound that <paramref name="hits"/> (count per drum kind) will ask for.</summary>
+    public void Prepare(int[] hits)
+    {
+        var slots = new List<int>();
+        for (int kind = 0; kind < hits.Length; kind++)
+        {
+            int variants = kind is (int)DrumKind.Kick or (int)DrumKind.Tom ? 1 : Math.Min(hits[kind], Variants);
+            for (int v = 0; v < variants; v++)
+                slots.Add((kind * Variants) + v);
+        }
+        Parallel.ForEach(slots, slot => sounds[slot] ??= Render((DrumKind)(slot / Variants), SeedOf(slot), sampleRate));
+    }
+
+    private uint SeedOf(int slot) => Noise.Mix(seedBase + (uint)(slot * 7919));
 
     /// <summary>Synthesises one drum hit at unit gain.</summary>
     public static RenderedSound Render(DrumKind kind, uint seed, int sampleRate)

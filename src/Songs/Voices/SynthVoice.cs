@@ -96,16 +96,37 @@ internal sealed class SynthVoice : Voice
 
     public override void Render(float[] left, float[] right, int offset, int count)
     {
-        if (stereo)
-            RenderStereo(left, right, offset, count);
-        else
-            RenderMono(left, offset, count);
+        switch (recipe.Wave)
+        {
+            case Waveform.Saw:
+                Render<SawShape>(left, right, offset, count);
+                break;
+            case Waveform.Square:
+            case Waveform.Pulse:
+                Render<PulseShape>(left, right, offset, count);
+                break;
+            case Waveform.Triangle:
+                Render<TriangleShape>(left, right, offset, count);
+                break;
+            default:
+                Render<SineShape>(left, right, offset, count);
+                break;
+        }
     }
 
-    private void RenderMono(float[] left, int offset, int count)
+    private void Render<TShape>(float[] left, float[] right, int offset, int count)
+        where TShape : struct, IWaveShape
+    {
+        if (stereo)
+            RenderStereo<TShape>(left, right, offset, count);
+        else
+            RenderMono<TShape>(left, offset, count);
+    }
+
+    private void RenderMono<TShape>(float[] left, int offset, int count)
+        where TShape : struct, IWaveShape
     {
         var r = recipe;
-        Waveform wave = r.Wave;
         double pw = r.PulseWidth;
         double sub = r.Sub;
         double drive = r.Drive;
@@ -121,7 +142,7 @@ internal sealed class SynthVoice : Voice
                 amp.Release();
             double x = 0;
             for (int j = 0; j < n; j++)
-                x += osc[j].Next(wave, pw);
+                x += osc[j].Next<TShape>(pw);
             x *= oscNorm;
             if (sub > 0)
             {
@@ -143,10 +164,10 @@ internal sealed class SynthVoice : Voice
         }
     }
 
-    private void RenderStereo(float[] left, float[] right, int offset, int count)
+    private void RenderStereo<TShape>(float[] left, float[] right, int offset, int count)
+        where TShape : struct, IWaveShape
     {
         var r = recipe;
-        Waveform wave = r.Wave;
         double pw = r.PulseWidth;
         var osc = oscillators;
         int n = total;
@@ -166,10 +187,10 @@ internal sealed class SynthVoice : Voice
             double c = 0;
             for (int j = 0; j < n; j += k3)
             {
-                a += osc[j].Next(wave, pw);
-                b += osc[j + 1].Next(wave, pw);
+                a += osc[j].Next<TShape>(pw);
+                b += osc[j + 1].Next<TShape>(pw);
                 if (k3 == 3)
-                    c += osc[j + 2].Next(wave, pw);
+                    c += osc[j + 2].Next<TShape>(pw);
             }
             double l = ((a * w0) + (b * w1) + (c * w2)) * oscNorm;
             double rr = ((a * (1 - w0)) + (b * (1 - w1)) + (c * (1 - w2))) * oscNorm;
