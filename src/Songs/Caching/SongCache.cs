@@ -88,7 +88,8 @@ public sealed class SongCache
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             warn($"song cache: cannot write {path} ({e.Message}); the song plays from memory this time");
-            TryDelete(temp);
+            if (File.Exists(temp))
+                TryDelete(temp);
         }
     }
 

@@ -59,7 +59,8 @@ internal static class HitSynth
         var output = new float[rate * 7 / 10];
         double carrier = 1318.5 / rate;
         double modulator = carrier * 3.5;
-        double pc = 0;
+        // Started at its peak, so the strike is heard on the first sample.
+        double pc = 0.25;
         double pm = 0;
         double amp = 1;
         double ampCoef = DetMath.DecayCoefficient(0.16, rate);
