@@ -22,7 +22,7 @@ internal sealed class KickVoice : Voice
     private int age;
 
     public void StartKick(uint seed, int sampleRate) =>
-        Start(seed, sampleRate, 160, 46, 0.032, 0.17, 0.35, 2.2);
+        Start(seed, sampleRate, 160, 46, 0.032, 0.13, 0.35, 2.2);
 
     public void StartTom(uint seed, int sampleRate) =>
         Start(seed, sampleRate, 260, 120, 0.05, 0.16, 0.15, 1.3);

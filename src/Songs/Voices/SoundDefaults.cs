@@ -23,7 +23,7 @@ internal static class SoundDefaults
             },
             TrackRole.Lead => new SynthRecipe
             {
-                Volume = 0.26, Pan = 0.05, Wave = Waveform.Pulse, PulseWidth = 0.3, Cutoff = 2400, Resonance = 0.22,
+                Volume = 0.32, Pan = 0.05, Wave = Waveform.Pulse, PulseWidth = 0.3, Cutoff = 2400, Resonance = 0.22,
                 FilterEnv = 1.5, FilterDecay = 0.35, Attack = 0.008, Decay = 0.6, Sustain = 0.7, Release = 0.2, Detune = 8,
                 Oscillators = 2, Spread = 0.3, Vibrato = 16, VibratoRate = 5.6, VibratoDelay = 0.18, Drive = 1.2,
                 Delay = 0.28, Reverb = 0.22,
@@ -34,7 +34,7 @@ internal static class SoundDefaults
                 FilterEnv = 3.0, FilterDecay = 0.12, Attack = 0.002, Decay = 0.35, Sustain = 0, Release = 0.12,
                 Oscillators = 1, Drive = 1, Delay = 0.3, Reverb = 0.25, Duck = 0.25,
             },
-            _ => new SynthRecipe { Volume = 0.9, Reverb = 0.5 },
+            _ => new SynthRecipe { Volume = 0.55, Reverb = 0.5 },
         };
         if (sound == null)
             return r;
