@@ -13,8 +13,9 @@ public static class SongRenderer
     public const int SynthVersion = 1;
 
     // Large blocks keep the per-block hand-off between the parallel track players cheap.
-    private const int BlockSize = 65536;
+    private const int BlockSize = 1 << 18;
     private const float MasterGain = 0.9f;
+    private const int SliceSize = 8192;
 
     public static AudioData Render(Score score, RenderSettings? settings = null) =>
         Render(ScoreTimeline.Build(score), settings);
@@ -31,55 +32,43 @@ public static class SongRenderer
         var players = CreatePlayers(timeline, rate);
         Parallel.ForEach(players, p => p.Prepare());
         var ducker = new Ducker(KickSamples(timeline, rate), rate);
-        var reverb = new Reverb(rate, 2.2, 0.32);
-        var mixing = new MixBlock(BlockSize);
-        var finishing = new MixBlock(BlockSize);
         var dip = new float[BlockSize];
         var output = new float[(long)frames * 2];
+        var send = new float[frames];
+        var blocks = Array.ConvertAll(players, p => p.Block);
 
-        // A pipeline of two blocks: while the tracks render one, the reverb finishes the one before.
-        long finishingStart = 0;
-        int finishingCount = 0;
-        for (long start = 0; finishingCount > 0 || start < frames; start += BlockSize)
+        for (long start = 0; start < frames; start += BlockSize)
         {
-            int count = (int)Math.Min(BlockSize, Math.Max(0, frames - start));
-            if (count > 0)
-            {
-                mixing.Clear(count);
-                ducker.Fill(start, count, dip);
-            }
-            var done = finishing;
-            long doneStart = finishingStart;
-            int doneCount = finishingCount;
+            int count = (int)Math.Min(BlockSize, frames - start);
+            ducker.Fill(start, count, dip);
             long blockStart = start;
-            Parallel.For(0, players.Length + 1, t =>
-            {
-                if (t == players.Length)
-                    Finish(reverb, done, doneStart, doneCount, output);
-                else if (count > 0)
-                    players[t].Render(blockStart, count, dip);
-            });
-            // Summed in track order, so the result never depends on which thread finished first.
-            foreach (var player in players)
-                player.MixInto(mixing, count);
-            (mixing, finishing) = (finishing, mixing);
-            finishingStart = start;
-            finishingCount = count;
+            Parallel.For(0, players.Length, t => players[t].Render(blockStart, count, dip));
+            int slices = (count + SliceSize - 1) / SliceSize;
+            Parallel.For(0, slices, s => MixSlice(blocks, s * SliceSize, Math.Min(SliceSize, count - (s * SliceSize)), blockStart, output, send));
         }
+        ReverbPass.Apply(send, output, frames, rate, 2.2, 0.32 * MasterGain);
         FadeTail(output, (int)Math.Min(frames, songFrames), frames, rate);
         PeakLimiter.Process(output, rate);
         return new AudioData(output, rate, 2);
     }
 
-    private static void Finish(Reverb reverb, MixBlock block, long start, int count, float[] output)
+    /// <summary>Sums the tracks over one stretch of the block, always in track order, so threads cannot change a sample.</summary>
+    private static void MixSlice(MixBlock[] blocks, int from, int count, long blockStart, float[] output, float[] send)
     {
-        if (count == 0)
-            return;
-        reverb.Process(block.Send, block.Left, block.Right, count);
+        Span<float> left = stackalloc float[count];
+        Span<float> right = stackalloc float[count];
+        var sendSlice = send.AsSpan((int)(blockStart + from), count);
+        foreach (var b in blocks)
+        {
+            VectorOps.Add(b.Left.AsSpan(from, count), left);
+            VectorOps.Add(b.Right.AsSpan(from, count), right);
+            VectorOps.Add(b.Send.AsSpan(from, count), sendSlice);
+        }
+        long at = (blockStart + from) * 2;
         for (int i = 0; i < count; i++)
         {
-            output[(start + i) * 2] = block.Left[i] * MasterGain;
-            output[((start + i) * 2) + 1] = block.Right[i] * MasterGain;
+            output[at + (i * 2)] = left[i] * MasterGain;
+            output[at + (i * 2) + 1] = right[i] * MasterGain;
         }
     }
 

@@ -87,13 +87,8 @@ internal abstract class TrackPlayer
         delay?.Process(block.Left, block.Right, count);
     }
 
-    /// <summary>Adds the block last rendered into the master; called for each track in track order.</summary>
-    public void MixInto(MixBlock master, int count)
-    {
-        VectorOps.Add(block.Left, master.Left, count);
-        VectorOps.Add(block.Right, master.Right, count);
-        VectorOps.Add(block.Send, master.Send, count);
-    }
+    /// <summary>The block last rendered, for the mixer to sum.</summary>
+    public MixBlock Block => block;
 
     /// <summary>Renders in advance the sound of each onset: notes[First .. First + Count) held for Gate samples.</summary>
     protected abstract void Prepare(ScheduledNote[] notes, List<(int First, int Count, int Gate)> onsets);

@@ -10,13 +10,13 @@ namespace Arcadence.Songs.Rendering;
 internal static class VectorOps
 {
     /// <summary>to[i] += from[i].</summary>
-    public static void Add(float[] from, float[] to, int count)
+    public static void Add(ReadOnlySpan<float> from, Span<float> to)
     {
-        var f = MemoryMarshal.Cast<float, Vector<float>>(from.AsSpan(0, count));
-        var t = MemoryMarshal.Cast<float, Vector<float>>(to.AsSpan(0, count));
+        var f = MemoryMarshal.Cast<float, Vector<float>>(from);
+        var t = MemoryMarshal.Cast<float, Vector<float>>(to);
         for (int v = 0; v < f.Length; v++)
             t[v] += f[v];
-        for (int i = f.Length * Vector<float>.Count; i < count; i++)
+        for (int i = f.Length * Vector<float>.Count; i < from.Length; i++)
             to[i] += from[i];
     }
 

@@ -5,14 +5,22 @@ using Arcadence.Songs.Timing;
 
 namespace Songsmith.Commands;
 
-/// <summary>render &lt;score.json&gt; &lt;out.wav&gt;: renders a score and reports how long the synthesiser took.</summary>
+/// <summary>
+/// render &lt;score.json&gt; &lt;out.wav&gt; [--bench N]: renders a score and reports how long the
+/// synthesiser took; with --bench it renders N more times and reports the warm timings too.
+/// </summary>
 internal static class RenderCommand
 {
     public static int Run(string[] args)
     {
-        if (args.Length != 2)
+        int repeats = 0;
+        if (args.Length == 4 && args[2] == "--bench" && int.TryParse(args[3], out int n) && n is > 0 and <= 100)
         {
-            Console.Error.WriteLine("usage: songsmith render <score.json> <out.wav>");
+            repeats = n;
+        }
+        else if (args.Length != 2)
+        {
+            Console.Error.WriteLine("usage: songsmith render <score.json> <out.wav> [--bench N]");
             return 2;
         }
         var score = ScoreFile.TryLoad(args[0]);
@@ -42,6 +50,25 @@ internal static class RenderCommand
         Console.WriteLine(
             $"{score.Name}: {audio.DurationSeconds:0.0} s of audio ({timeline.Notes.Count} notes) rendered in {seconds * 1000:0} ms "
             + $"({audio.DurationSeconds / seconds:0}x real time); peak {peak:0.000}, rms {rms:0.000} -> {args[1]}");
+        if (repeats > 0)
+            Bench(timeline, repeats, audio.Samples);
         return 0;
+    }
+
+    private static void Bench(ScoreTimeline timeline, int repeats, float[] first)
+    {
+        var times = new List<double>();
+        bool same = true;
+        for (int i = 0; i < repeats; i++)
+        {
+            var clock = Stopwatch.StartNew();
+            var again = SongRenderer.Render(timeline);
+            times.Add(clock.Elapsed.TotalMilliseconds);
+            same &= again.Samples.AsSpan().SequenceEqual(first);
+        }
+        times.Sort();
+        Console.WriteLine(
+            $"warm renders: best {times[0]:0} ms, median {times[times.Count / 2]:0} ms, worst {times[^1]:0} ms; "
+            + (same ? "every render identical" : "RENDERS DIFFER"));
     }
 }
