@@ -1,3 +1,6 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+
 namespace Arcadence.Songs.Effects;
 
 /// <summary>
@@ -38,8 +41,30 @@ internal static class PeakLimiter
         int historyPos = 0;
         double released = start;
 
+        // Frames that need limiting; between them, once the gain is back at exactly 1, whole
+        // stretches are left as they are.
+        int[] overs = FramesOver(interleaved, ceiling);
+        int overIndex = 0;
+        int historyNotOne = start < 1f ? window : 0;
+
         for (int n = 0; n < frames; n++)
         {
+            if (released == 1 && historyNotOne == 0)
+            {
+                while (overIndex < overs.Length && overs[overIndex] < n)
+                    overIndex++;
+                int nextOver = overIndex < overs.Length ? overs[overIndex] : frames + window;
+                int resume = nextOver - window + 1;
+                if (resume > n)
+                {
+                    n = Math.Min(resume, frames) - 1;
+                    nextIn = n + 1;
+                    head = 0;
+                    size = 0;
+                    historySum = window;
+                    continue;
+                }
+            }
             int lastNeeded = Math.Min(frames - 1, n + window - 1);
             while (nextIn <= lastNeeded)
             {
@@ -61,7 +86,11 @@ internal static class PeakLimiter
 
             // Fall at once, recover slowly: never above the minimum.
             released = minimum < released ? minimum : released + ((minimum - released) * release);
+            // The recovery would creep towards 1 for ever; within -140 dB of it, it has arrived.
+            if (minimum == 1 && released > 0.9999999)
+                released = 1;
             historySum += released - history[historyPos];
+            historyNotOne += (released != 1 ? 1 : 0) - (history[historyPos] != 1 ? 1 : 0);
             history[historyPos] = (float)released;
             historyPos = historyPos + 1 == window ? 0 : historyPos + 1;
             float gain = (float)(historySum / window);
@@ -69,6 +98,33 @@ internal static class PeakLimiter
             int at = n * 2;
             interleaved[at] = Clamp(interleaved[at] * gain, ceiling);
             interleaved[at + 1] = Clamp(interleaved[at + 1] * gain, ceiling);
+        }
+    }
+
+    /// <summary>Frames with a sample beyond the ceiling or not a number, in order.</summary>
+    private static int[] FramesOver(float[] buffer, float ceiling)
+    {
+        var result = new List<int>();
+        var samples = MemoryMarshal.Cast<float, Vector<float>>(buffer.AsSpan());
+        var limit = new Vector<float>(ceiling);
+        int width = Vector<float>.Count;
+        for (int v = 0; v < samples.Length; v++)
+        {
+            var x = samples[v];
+            if (Vector.GreaterThanAny(Vector.Abs(x), limit) || !Vector.EqualsAll(x, x))
+                AddOvers(buffer, v * width, (v + 1) * width, ceiling, result);
+        }
+        AddOvers(buffer, samples.Length * width, buffer.Length, ceiling, result);
+        return result.ToArray();
+    }
+
+    private static void AddOvers(float[] buffer, int from, int to, float ceiling, List<int> result)
+    {
+        for (int i = from; i < to; i++)
+        {
+            float x = buffer[i];
+            if (!(Math.Abs(x) <= ceiling) && (result.Count == 0 || result[^1] != i / 2))
+                result.Add(i / 2);
         }
     }
 
