@@ -36,12 +36,12 @@ internal sealed class DrumTrackPlayer : TrackPlayer
         reverbScale = recipe.Reverb * 2;
     }
 
-    protected override void Prepare(ScheduledNote[] notes, List<(int First, int Count, int Gate)> onsets)
+    protected override void Plan(ScheduledNote[] notes, List<(int First, int Count, int Gate)> onsets, List<SoundJob> jobs)
     {
         var hits = new int[7];
         foreach (var (first, _, _) in onsets)
             hits[(int)(notes[first].Drum ?? DrumKind.Kick)]++;
-        kit.Prepare(hits);
+        kit.Plan(hits, jobs);
     }
 
     protected override void Start(PlaybackVoice voice, ScheduledNote[] notes, int first, int count, int gateSamples)

@@ -17,9 +17,12 @@ internal sealed class MelodicTrackPlayer : TrackPlayer
 
     protected override int MaxChord => SynthVoice.MaxNotes;
 
-    protected override void Prepare(ScheduledNote[] notes, List<(int First, int Count, int Gate)> onsets)
+    private readonly List<NoteKey> planned = new();
+    private RenderedSound[] made = [];
+
+    protected override void Plan(ScheduledNote[] notes, List<(int First, int Count, int Gate)> onsets, List<SoundJob> jobs)
     {
-        var keys = new List<NoteKey>();
+        var keys = planned;
         var seen = new HashSet<NoteKey>();
         foreach (var (first, count, gate) in onsets)
         {
@@ -27,11 +30,24 @@ internal sealed class MelodicTrackPlayer : TrackPlayer
             if (seen.Add(key))
                 keys.Add(key);
         }
-        var rendered = new RenderedSound[keys.Count];
-        // Each sound depends on its key alone, so the order they are made in cannot change a sample.
-        Parallel.For(0, keys.Count, i => rendered[i] = Synthesise(keys[i]));
+        made = new RenderedSound[keys.Count];
+        double perNote = Math.Clamp(recipe.Oscillators, 1, 3);
         for (int i = 0; i < keys.Count; i++)
-            sounds[keys[i]] = rendered[i];
+        {
+            int index = i;
+            var key = keys[i];
+            double cost = (key.GateSamples + (recipe.Release * SampleRate)) * key.Count * perNote;
+            // Each sound depends on its key alone, so the order they are made in cannot change a sample.
+            jobs.Add(new SoundJob(cost, () => made[index] = Synthesise(key)));
+        }
+    }
+
+    public override void Collect()
+    {
+        for (int i = 0; i < planned.Count; i++)
+            sounds[planned[i]] = made[i];
+        planned.Clear();
+        made = [];
     }
 
     protected override void Start(PlaybackVoice voice, ScheduledNote[] notes, int first, int count, int gateSamples)

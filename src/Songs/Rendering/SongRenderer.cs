@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using Arcadence.Songs.Audio;
 using Arcadence.Songs.Effects;
 using Arcadence.Songs.Scores;
@@ -30,7 +31,7 @@ public static class SongRenderer
         int frames = checked((int)(songFrames + (long)(Math.Max(0, settings.TailSeconds) * rate)));
 
         var players = CreatePlayers(timeline, rate);
-        Parallel.ForEach(players, p => p.Prepare());
+        MakeSounds(players);
         var ducker = new Ducker(KickSamples(timeline, rate), rate);
         var dip = new float[BlockSize];
         var output = new float[(long)frames * 2];
@@ -50,6 +51,19 @@ public static class SongRenderer
         FadeTail(output, (int)Math.Min(frames, songFrames), frames, rate);
         PeakLimiter.Process(output, rate);
         return new AudioData(output, rate, 2);
+    }
+
+    /// <summary>Makes every distinct sound of the song once, all tracks together, longest first so no core waits on a straggler.</summary>
+    private static void MakeSounds(TrackPlayer[] players)
+    {
+        var jobs = new List<SoundJob>();
+        foreach (var player in players)
+            player.Plan(jobs);
+        jobs.Sort((a, b) => b.Cost.CompareTo(a.Cost));
+        var order = Partitioner.Create(jobs, EnumerablePartitionerOptions.NoBuffering);
+        Parallel.ForEach(order, job => job.Run());
+        foreach (var player in players)
+            player.Collect();
     }
 
     /// <summary>Sums the tracks over one stretch of the block, always in track order, so threads cannot change a sample.</summary>

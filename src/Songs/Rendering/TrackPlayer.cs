@@ -46,8 +46,11 @@ internal abstract class TrackPlayer
     /// <summary>How many notes struck together with the same length share one sound (a chord shares its filter).</summary>
     protected virtual int MaxChord => 1;
 
-    /// <summary>Makes every sound the track will play, before mixing starts (runs in parallel with other tracks).</summary>
-    public void Prepare()
+    /// <summary>
+    /// Adds to <paramref name="jobs"/> one job per sound this track will play; the caller runs
+    /// them (in any order, on any threads) and then calls <see cref="Collect"/>.
+    /// </summary>
+    public void Plan(List<SoundJob> jobs)
     {
         var onsets = new List<(int First, int Count, int Gate)>();
         int i = 0;
@@ -57,7 +60,12 @@ internal abstract class TrackPlayer
             onsets.Add((i, group, (int)(end - starts[i])));
             i += group;
         }
-        Prepare(notes, onsets);
+        Plan(notes, onsets, jobs);
+    }
+
+    /// <summary>Takes in the sounds the planned jobs made.</summary>
+    public virtual void Collect()
+    {
     }
 
     /// <summary>Renders this track's share of a block into its own buffers; tracks may run this in parallel.</summary>
@@ -90,8 +98,8 @@ internal abstract class TrackPlayer
     /// <summary>The block last rendered, for the mixer to sum.</summary>
     public MixBlock Block => block;
 
-    /// <summary>Renders in advance the sound of each onset: notes[First .. First + Count) held for Gate samples.</summary>
-    protected abstract void Prepare(ScheduledNote[] notes, List<(int First, int Count, int Gate)> onsets);
+    /// <summary>Plans the sound of each onset: notes[First .. First + Count) held for Gate samples.</summary>
+    protected abstract void Plan(ScheduledNote[] notes, List<(int First, int Count, int Gate)> onsets, List<SoundJob> jobs);
 
     /// <summary>Starts <paramref name="voice"/> on the sound of notes[first .. first + count), held for <paramref name="gateSamples"/>.</summary>
     protected abstract void Start(PlaybackVoice voice, ScheduledNote[] notes, int first, int count, int gateSamples);

@@ -1,4 +1,5 @@
 using Arcadence.Songs.Dsp;
+using Arcadence.Songs.Rendering;
 using Arcadence.Songs.Scores;
 
 namespace Arcadence.Songs.Voices;
@@ -29,8 +30,8 @@ internal sealed class DrumKit
         return sounds[slot] ??= Render(kind, SeedOf(slot), sampleRate);
     }
 
-    /// <summary>Makes in parallel every sound that <paramref name="hits"/> (count per drum kind) will ask for.</summary>
-    public void Prepare(int[] hits)
+    /// <summary>Plans every sound that <paramref name="hits"/> (count per drum kind) will ask for; each job fills its own slot.</summary>
+    public void Plan(int[] hits, List<SoundJob> jobs)
     {
         var slots = new List<int>();
         for (int kind = 0; kind < hits.Length; kind++)
@@ -39,7 +40,12 @@ internal sealed class DrumKit
             for (int v = 0; v < variants; v++)
                 slots.Add((kind * Variants) + v);
         }
-        Parallel.ForEach(slots, slot => sounds[slot] ??= Render((DrumKind)(slot / Variants), SeedOf(slot), sampleRate));
+        foreach (int slot in slots)
+        {
+            var kind = (DrumKind)(slot / Variants);
+            double cost = kind is DrumKind.Crash or DrumKind.OpenHat ? 3 : 1;
+            jobs.Add(new SoundJob(cost * sampleRate, () => sounds[slot] ??= Render(kind, SeedOf(slot), sampleRate)));
+        }
     }
 
     private uint SeedOf(int slot) => Noise.Mix(seedBase + (uint)(slot * 7919));
