@@ -123,6 +123,8 @@ internal sealed class SynthVoice : Voice
             RenderMono<TShape>(left, offset, count);
     }
 
+    // Both loops run in stretches between control updates, with the filter and envelope state in
+    // locals: kept in the object, every sample would wait on its own store and reload.
     private void RenderMono<TShape>(float[] left, int offset, int count)
         where TShape : struct, IWaveShape
     {
@@ -131,32 +133,54 @@ internal sealed class SynthVoice : Voice
         double sub = r.Sub;
         double drive = r.Drive;
         double driveNorm = drive > 1 ? 1 / drive : 1;
+        double norm = oscNorm;
         var osc = oscillators;
         int n = total;
+        int i = offset;
         int end = offset + count;
-        for (int i = offset; i < end; i++)
+        while (i < end)
         {
             if (age % ControlInterval == 0)
                 Control();
-            if (age == gate)
-                amp.Release();
-            double x = 0;
-            for (int j = 0; j < n; j++)
-                x += osc[j].Next<TShape>(pw);
-            x *= oscNorm;
-            if (sub > 0)
+            int stretch = Math.Min(end - i, ControlInterval - (age % ControlInterval));
+            var filter = filterLeft;
+            var env = amp;
+            double phase = subPhase;
+            double increment = subIncrement;
+            bool done = false;
+            int k = 0;
+            while (k < stretch)
             {
-                x += sub * SineTable.Sin(subPhase);
-                subPhase += subIncrement;
-                if (subPhase >= 1)
-                    subPhase -= 1;
+                if (age + k == gate)
+                    env.Release();
+                double x = 0;
+                for (int j = 0; j < n; j++)
+                    x += osc[j].Next<TShape>(pw);
+                x *= norm;
+                if (sub > 0)
+                {
+                    x += sub * SineTable.Sin(phase);
+                    phase += increment;
+                    if (phase >= 1)
+                        phase -= 1;
+                }
+                double y = filter.Lowpass(x);
+                if (drive > 1)
+                    y = DetMath.SoftClip(y * drive) * driveNorm;
+                left[i + k] += (float)(y * env.Next());
+                k++;
+                if (env.Done)
+                {
+                    done = true;
+                    break;
+                }
             }
-            double y = filterLeft.Lowpass(x);
-            if (drive > 1)
-                y = DetMath.SoftClip(y * drive) * driveNorm;
-            left[i] += (float)(y * amp.Next());
-            age++;
-            if (amp.Done)
+            filterLeft = filter;
+            amp = env;
+            subPhase = phase;
+            age += k;
+            i += k;
+            if (done)
             {
                 Finished = true;
                 return;
@@ -175,31 +199,52 @@ internal sealed class SynthVoice : Voice
         double w0 = weightLeft[0];
         double w1 = weightLeft[1];
         double w2 = weightLeft[2];
+        double norm = oscNorm;
+        int i = offset;
         int end = offset + count;
-        for (int i = offset; i < end; i++)
+        while (i < end)
         {
             if (age % ControlInterval == 0)
                 Control();
-            if (age == gate)
-                amp.Release();
-            double a = 0;
-            double b = 0;
-            double c = 0;
-            for (int j = 0; j < n; j += k3)
+            int stretch = Math.Min(end - i, ControlInterval - (age % ControlInterval));
+            var filterL = filterLeft;
+            var filterR = filterRight;
+            var env = amp;
+            bool done = false;
+            int k = 0;
+            while (k < stretch)
             {
-                a += osc[j].Next<TShape>(pw);
-                b += osc[j + 1].Next<TShape>(pw);
-                if (k3 == 3)
-                    c += osc[j + 2].Next<TShape>(pw);
+                if (age + k == gate)
+                    env.Release();
+                double a = 0;
+                double b = 0;
+                double c = 0;
+                for (int j = 0; j < n; j += k3)
+                {
+                    a += osc[j].Next<TShape>(pw);
+                    b += osc[j + 1].Next<TShape>(pw);
+                    if (k3 == 3)
+                        c += osc[j + 2].Next<TShape>(pw);
+                }
+                double l = ((a * w0) + (b * w1) + (c * w2)) * norm;
+                double rr = ((a * (1 - w0)) + (b * (1 - w1)) + (c * (1 - w2))) * norm;
+                double e = env.Next();
+                // Each side carries about half the oscillators; 1.4 restores the level of a mono voice.
+                left[i + k] += (float)(filterL.Lowpass(l) * e * 1.4);
+                right[i + k] += (float)(filterR.Lowpass(rr) * e * 1.4);
+                k++;
+                if (env.Done)
+                {
+                    done = true;
+                    break;
+                }
             }
-            double l = ((a * w0) + (b * w1) + (c * w2)) * oscNorm;
-            double rr = ((a * (1 - w0)) + (b * (1 - w1)) + (c * (1 - w2))) * oscNorm;
-            double e = amp.Next();
-            // Each side carries about half the oscillators; 1.4 restores the level of a mono voice.
-            left[i] += (float)(filterLeft.Lowpass(l) * e * 1.4);
-            right[i] += (float)(filterRight.Lowpass(rr) * e * 1.4);
-            age++;
-            if (amp.Done)
+            filterLeft = filterL;
+            filterRight = filterR;
+            amp = env;
+            age += k;
+            i += k;
+            if (done)
             {
                 Finished = true;
                 return;
