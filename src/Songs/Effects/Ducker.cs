@@ -34,16 +34,27 @@ internal sealed class Ducker
         }
     }
 
-    /// <summary>Writes the dip (0 none .. 1 full) for each sample of the block.</summary>
+    /// <summary>Writes the dip (0 none .. 1 full) for each sample of the block, a stretch from kick to kick at a time.</summary>
     public void Fill(long blockStart, int count, float[] dip)
     {
-        for (int i = 0; i < count; i++)
+        int i = 0;
+        while (i < count)
         {
             long sample = blockStart + i;
             while (next < kicks.Length && kicks[next] <= sample)
                 lastKick = kicks[next++];
-            long since = sample - lastKick;
-            dip[i] = lastKick != long.MinValue && since < shape.Length ? shape[since] : 0f;
+            long until = next < kicks.Length ? Math.Min(kicks[next], blockStart + count) : blockStart + count;
+            int length = (int)(until - sample);
+            int fromShape = 0;
+            if (lastKick != long.MinValue)
+            {
+                long since = sample - lastKick;
+                fromShape = (int)Math.Clamp(shape.Length - since, 0, length);
+                if (fromShape > 0)
+                    shape.AsSpan((int)since, fromShape).CopyTo(dip.AsSpan(i));
+            }
+            dip.AsSpan(i + fromShape, length - fromShape).Clear();
+            i += length;
         }
     }
 }
