@@ -4,8 +4,8 @@ using Songsmith.Commands;
 if (args.Length == 0)
 {
     Console.Error.WriteLine("usage: songsmith <command> ...");
-    Console.Error.WriteLine("  render <score.json> <out.wav>   render a score to 16-bit stereo WAV and print the time it took");
-    Console.Error.WriteLine("  events <score.json> [track]     print the note events (seconds, sample, track, pitch, velocity)");
+    Console.Error.WriteLine("  render <score.json> <out.wav> [--bench N]   render a score to 16-bit stereo WAV and print the time it took");
+    Console.Error.WriteLine("  events <score.json> [track]                 print the note events (seconds, sample, track, pitch, velocity)");
     return 2;
 }
 
