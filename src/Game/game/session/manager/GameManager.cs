@@ -4,6 +4,7 @@ using Arcadence.Engine.Diagnostics;
 using Arcadence.Engine.Physics;
 using Arcadence.Engine.Streams;
 using Arcadence.Engine.Tweens;
+using Arcadence.Engine.UI;
 using Common.Audio;
 using GameApplication;
 using GameSpace.Controllers;
@@ -38,7 +39,7 @@ public sealed class GameManager : Component
     internal ObstacleDetector? obstacleDetector;
     internal ObstacleCollisionHandler? obstacleCollisionHandler;
     internal AccelerationEffect? accelerationEffect;
-    internal IFadeGroup? tutorial;
+    internal UIFadeGroup? tutorial;
     private int lives;
     private float combo;
     private readonly CompositeDisposable disposables = new();
@@ -159,7 +160,7 @@ public sealed class GameManager : Component
     /// <summary>Fades the tutorial overlay out over 1 s of real time and removes it shortly after.</summary>
     public void HideTutorialScreen()
     {
-        IFadeGroup? overlay = tutorial;
+        UIFadeGroup? overlay = tutorial;
         if (overlay == null || overlay.GameObject.IsDestroyed)
         {
             return;

@@ -124,7 +124,7 @@ public sealed class GameManagerTests : PlaySceneTest
         int subscriptions = Host.FrameSubscriptions;
 
         GameObject.Destroy(Game.GameObject);
-        Host.RunFrame();
+        Host.RunFrames(2); // destroyed at the end of the first frame, unsubscribed by the next
 
         Assert.Null(GameManager.Instance);
         Assert.True(Host.FrameSubscriptions < subscriptions);

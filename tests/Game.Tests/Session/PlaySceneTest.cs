@@ -79,7 +79,8 @@ public abstract class PlaySceneTest : GameHostTest
         foreach ((float time, GameColor color) in notes)
         {
             level.noteDatas.Add(new NoteData { timeAppear = time, trackName = "kick" });
-            level.additionalObstacleDatas.Add(new AdditionalObstacleData { Color = color });
+            // Away from the character at −90°: only tests that aim at it meet it.
+            level.additionalObstacleDatas.Add(new AdditionalObstacleData { Color = color, StartAngle = 30f, EndAngle = 90f });
         }
         return level;
     }
@@ -152,6 +153,21 @@ public abstract class PlaySceneTest : GameHostTest
         {
             Host.RunFrame();
         }
+    }
+
+    /// <summary>Puts note <paramref name="index"/>'s obstacle across the character's place on the ring.</summary>
+    internal static void AimAtCharacter(LevelData level, int index)
+    {
+        level.additionalObstacleDatas[index].StartAngle = -120f;
+        level.additionalObstacleDatas[index].EndAngle = -60f;
+    }
+
+    /// <summary>Waits for the note's launch moment (one flight time before it), then launches it.</summary>
+    internal ObstacleViewBase LaunchOnTime(LevelData level, int index)
+    {
+        RunUntilSong(level.noteDatas[index].timeAppear - level.ObstacleMoveTimeByDifficulty);
+        Spawner.OnNoteDetected(level.noteDatas[index], index);
+        return Created[^1];
     }
 
     internal static Prefab ObstacleTemplate() => new("Obstacle", _ =>

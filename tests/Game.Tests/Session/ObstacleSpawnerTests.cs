@@ -93,6 +93,7 @@ public sealed class ObstacleSpawnerTests : PlaySceneTest
 
         Spawner.OnNoteDetected(level.noteDatas[0], 0);
         Transform flying = Created[0].Transform;
+        Host.RunFrame();
         Assert.InRange(flying.Position.Z, 95f, 97f); // already part-way along
 
         RunUntilSong(8f);

@@ -23,11 +23,11 @@ public sealed class DetectionTests : PlaySceneTest
     public void ObstacleFlyingIntoTheCharacterIsHitOnce()
     {
         LevelData level = Level(60f, (6f, GameColor.Blue));
+        AimAtCharacter(level, 0);
         BuildScene(level);
         Watch();
         Game.AudioPlayer.Play();
-        Spawner.OnNoteDetected(level.noteDatas[0], 0);
-        ObstacleViewBase view = Created[0];
+        ObstacleViewBase view = LaunchOnTime(level, 0);
 
         RunUntilSong(6.3f);
 
@@ -44,13 +44,11 @@ public sealed class DetectionTests : PlaySceneTest
     public void ObstacleOnAnotherPartOfTheRingPassesBy()
     {
         LevelData level = Level(60f, (6f, GameColor.Default));
-        level.additionalObstacleDatas[0].StartAngle = 30f;
-        level.additionalObstacleDatas[0].EndAngle = 90f;
         BuildScene(level);
         Watch();
         Game.Combo = 3f;
         Game.AudioPlayer.Play();
-        Spawner.OnNoteDetected(level.noteDatas[0], 0);
+        LaunchOnTime(level, 0);
 
         RunUntilSong(6.4f);
 
@@ -82,12 +80,13 @@ public sealed class DetectionTests : PlaySceneTest
     {
         LevelData level = Level(60f, (6f, GameColor.Red), (6.5f, GameColor.Red));
         level.lives = 2;
+        AimAtCharacter(level, 0);
+        AimAtCharacter(level, 1);
         BuildScene(level);
         Watch();
         Game.AudioPlayer.Play();
-        Spawner.OnNoteDetected(level.noteDatas[0], 0);
-        RunUntilSong(1.5f);
-        Spawner.OnNoteDetected(level.noteDatas[1], 1);
+        LaunchOnTime(level, 0);
+        LaunchOnTime(level, 1);
 
         RunUntilSong(6.7f);
 

@@ -82,11 +82,11 @@ public sealed class ObstacleViewTests : PlaySceneTest
         Game.AudioPlayer.Play();
         RunUntilSong(3.5f);
         ObstacleViewBase view = Launch(level);
-        Host.RunFrame();
+        Time.TimeScale = 0f;
+        Host.RunFrame(); // the song is held from the first frame after the time scale went to 0
         float z = view.Transform.Position.Z;
         float life = view.GetLifeTime();
 
-        Time.TimeScale = 0f;
         RunSeconds(3);
 
         Assert.Equal(z, view.Transform.Position.Z, 3);
