@@ -93,4 +93,31 @@ public sealed class DetectionTests : PlaySceneTest
         Assert.Equal(new[] { true, false }, results);
         Assert.Equal(0, Game.Lives);
     }
+
+    [Fact]
+    public void SimpleDetectorReportsEveryColliderAndMakesItsObjectATrigger()
+    {
+        BuildScene(null);
+        var blade = new GameObject("Blade");
+        blade.Transform.Position = CharacterSpot;
+        blade.SetActive(false);
+        Rigidbody body = blade.AddComponent<Rigidbody>();
+        BoxCollider edge = blade.AddComponent<BoxCollider>();
+        edge.Size = new Vector3(0.5f);
+        SimpleTriggerDetector simple = blade.AddComponent<SimpleTriggerDetector>();
+        blade.SetActive(true);
+        var touched = new List<Collider>();
+        simple.CollidedWith += touched.Add;
+
+        var wall = new GameObject("Wall");
+        wall.Transform.Position = CharacterSpot + new Vector3(0f, 0f, 5f);
+        BoxCollider box = wall.AddComponent<BoxCollider>();
+        box.Size = new Vector3(1f);
+        wall.AddComponent<Session.Mover>().Velocity = new Vector3(0f, 0f, -10f);
+        RunSeconds(1);
+
+        Assert.True(body.IsKinematic);
+        Assert.True(edge.IsTrigger);
+        Assert.Contains(box, touched);
+    }
 }

@@ -36,6 +36,22 @@ public sealed class ObstacleViewTests : PlaySceneTest
         Assert.False(view.GameObject.ActiveSelf);
     }
 
+    [Fact]
+    public void ViewLaunchedOnTimeGoesAFewTenthsAfterItsNote()
+    {
+        LevelData level = Level(60f, (6f, GameColor.Red));
+        BuildScene(level);
+        Game.AudioPlayer.Play();
+        ObstacleViewBase view = LaunchOnTime(level, 0);
+
+        RunUntilSong(6f);
+        Assert.InRange(view.Transform.Position.Z, -0.5f, 0.5f); // on the ring at the note's time
+        RunUntilSong(6.28f);
+        Assert.True(view.GameObject.ActiveSelf);
+        RunUntilSong(6.34f);
+        Assert.False(view.GameObject.ActiveSelf);
+    }
+
     [Theory]
     [InlineData(GameColor.Default, 0f)]
     [InlineData(GameColor.Red, 4f)]

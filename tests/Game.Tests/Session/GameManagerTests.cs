@@ -1,5 +1,6 @@
 using Arcadence.Engine;
 using Arcadence.Engine.Diagnostics;
+using Arcadence.Engine.Storage;
 using GameSpace.Initialization;
 using GameSpace.Levels;
 using GameColor = GameSpace.Colors.Color;
@@ -130,5 +131,56 @@ public sealed class GameManagerTests : PlaySceneTest
         Assert.True(Host.FrameSubscriptions < subscriptions);
         RunSeconds(1);
         Assert.Empty(Created);
+    }
+
+    [Fact]
+    public void TutorialFadesOutOnRealTimeAndIsRemoved()
+    {
+        BuildScene(Level(60f, (6f, GameColor.Default), (7f, GameColor.Default)));
+        Game.HideTutorialScreen();
+        Time.TimeScale = 0f; // the fade does not care
+
+        RunSeconds(0.5);
+        Assert.InRange(Tutorial.Alpha, 0.05f, 0.95f);
+        RunSeconds(0.55);
+        Assert.Equal(0f, Tutorial.Alpha);
+        Time.TimeScale = 1f;
+        RunSeconds(0.2);
+
+        Assert.True(Tutorial.GameObject.IsDestroyed);
+        Game.HideTutorialScreen(); // already gone: nothing happens
+    }
+
+    [Fact]
+    public void StoredSoundVolumeIsTheMusicsFadeInTarget()
+    {
+        Prefs.SetFloat("SoundVolume", 0.4f);
+        BuildScene(Level(60f, (6f, GameColor.Default), (7f, GameColor.Default)));
+        Assert.Equal((0.4f, 0.4f), (Music.Volume, Beats.Volume));
+
+        Game.StartGame();
+        RunSeconds(1.2);
+
+        Assert.Equal(0.4f, Music.Volume, 3);
+    }
+
+    [Fact]
+    public void ReviveGivesALifeBackAndRewindsTheSong()
+    {
+        LevelData level = Level(60f, (6f, GameColor.Default), (7f, GameColor.Default));
+        level.difficulty = DifficultyLevel.Normal;
+        BuildScene(level);
+        Game.StartGame();
+        RunUntilSong(40f);
+        Game.Lives = 0;
+        App.GameOver();
+        RunSeconds(1);
+        float songTime = Game.AudioPlayer.CurrentTime;
+
+        App.ContinueGame();
+
+        Assert.Equal(1, Game.Lives);
+        Assert.Equal(1f, Time.TimeScale);
+        Assert.Equal(songTime - 3.25f, Game.AudioPlayer.CurrentTime, 2);
     }
 }

@@ -4,6 +4,8 @@ using Arcadence.Engine.Audio;
 using Arcadence.Engine.Backends.Headless.Audio;
 using Arcadence.Engine.Geometry;
 using Arcadence.Engine.Physics;
+using Arcadence.Engine.Storage;
+using Arcadence.Engine.UI;
 using GameApplication;
 using GameSpace.Effects;
 using GameSpace.Initialization;
@@ -28,6 +30,7 @@ public abstract class PlaySceneTest : GameHostTest
 
     internal PlaySceneTest()
     {
+        Prefs.Current = PreferenceStore.CreateInMemory();
         AudioListener.Reset();
         AudioSystem.Offset = 0;
         AudioSystem.Install(Host, new HeadlessAudioBackend(Backend.Clock));
@@ -57,6 +60,10 @@ public abstract class PlaySceneTest : GameHostTest
     internal ObstacleCollisionHandler Handler { get; private set; } = null!;
 
     internal Arcadence.Engine.Audio.AudioSource Music { get; private set; } = null!;
+
+    internal Arcadence.Engine.Audio.AudioSource Beats { get; private set; } = null!;
+
+    internal UIFadeGroup Tutorial { get; private set; } = null!;
 
     internal List<ObstacleViewBase> Created { get; } = new();
 
@@ -129,10 +136,12 @@ public abstract class PlaySceneTest : GameHostTest
         var gameObject = new GameObject("GameManager");
         gameObject.SetActive(false);
         Music = gameObject.AddComponent<Arcadence.Engine.Audio.AudioSource>();
-        var beats = new GameObject("Beats").AddComponent<Arcadence.Engine.Audio.AudioSource>();
+        Beats = new GameObject("Beats").AddComponent<Arcadence.Engine.Audio.AudioSource>();
+        Tutorial = new GameObject("Tutorial").AddComponent<UIFadeGroup>();
         Game = gameObject.AddComponent<GameManager>();
         Game.audioSource = Music;
-        Game.audioSourceForBeats = beats;
+        Game.audioSourceForBeats = Beats;
+        Game.tutorial = Tutorial;
         Game.aim = Aim;
         Game.obstacleSpawner = Spawner;
         Game.obstacleDetector = Detector;
@@ -216,5 +225,6 @@ public abstract class PlaySceneTest : GameHostTest
         base.Dispose();
         AudioListener.Reset();
         AudioSystem.Offset = 0;
+        Prefs.Reset();
     }
 }

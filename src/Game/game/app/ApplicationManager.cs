@@ -1,5 +1,6 @@
 using Arcadence.Engine;
 using Arcadence.Engine.Diagnostics;
+using GameSpace.Initialization;
 
 namespace GameApplication;
 
@@ -17,6 +18,9 @@ public sealed class ApplicationManager : Component
     /// <summary>The game was frozen for the revive offer.</summary>
     public event Action? GameOverRequested;
 
+    /// <summary>The revive offer was accepted.</summary>
+    public event Action? ContinueRequested;
+
     /// <summary>Opens the results over the game scene; the time scale is left as it is.</summary>
     public void FinishGame(bool isGameOver)
     {
@@ -30,6 +34,26 @@ public sealed class ApplicationManager : Component
         Time.TimeScale = 0f;
         Log.Info("ApplicationManager: GameOver");
         GameOverRequested?.Invoke();
+    }
+
+    /// <summary>
+    /// After a rewarded revive: time runs again, one life comes back and the song is rewound by
+    /// the flight time less half a second, taking the obstacles in flight back with it.
+    /// </summary>
+    public void ContinueGame()
+    {
+        Time.TimeScale = 1f;
+        Log.Info("ApplicationManager: ContinueGame");
+        ContinueRequested?.Invoke();
+        GameManager? game = GameManager.Instance;
+        if (game == null)
+        {
+            Log.Warning("ApplicationManager: revive without a game scene; nothing to continue.");
+            return;
+        }
+        game.Lives = game.Lives + 1;
+        float flightTime = game.LevelData.ObstacleMoveTimeByDifficulty;
+        game.AudioPlayer.SetTime(game.AudioPlayer.CurrentTime - (flightTime - 0.5f));
     }
 
     protected override void Awake() => Instance = this;

@@ -225,6 +225,10 @@ public sealed class GameManager : Component
         NoteDispatcher = new NoteDispatcher();
         disposables.Add(NoteDispatcher);
 
+        ReportMissing(obstacleSpawner, nameof(obstacleSpawner), "no obstacle will be launched");
+        ReportMissing(playerInput, nameof(playerInput), "touches will neither steer nor start the play");
+        ReportMissing(obstacleDetector, nameof(obstacleDetector), "no contact will become a hit");
+        ReportMissing(obstacleCollisionHandler, nameof(obstacleCollisionHandler), "no contact will become a hit");
         if (obstacleSpawner != null)
         {
             NoteDispatcher.NoteDetected += obstacleSpawner.OnNoteDetected;
@@ -263,6 +267,14 @@ public sealed class GameManager : Component
         if (Instance == this)
         {
             Instance = null;
+        }
+    }
+
+    private void ReportMissing(object? part, string field, string consequence)
+    {
+        if (part == null)
+        {
+            Log.Error($"GameManager on '{Name}': {field} is not set; {consequence}.");
         }
     }
 
