@@ -126,4 +126,25 @@ public sealed class ObstacleSpawnerTests : PlaySceneTest
         Assert.Equal(Created, Missed);
         Assert.Empty(Hits);
     }
+
+    [Fact]
+    public void FlyingObstaclesAllocateNothingPerFrame()
+    {
+        LevelData level = Level(60f, (8f, GameColor.Red), (8.5f, GameColor.Blue), (9f, GameColor.Default));
+        BuildScene(level);
+        Game.AudioPlayer.Play();
+        RunUntilSong(4.1f);
+        for (int i = 0; i < 3; i++)
+        {
+            Spawner.OnNoteDetected(level.noteDatas[i], i);
+        }
+        Host.RunFrames(30);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Host.RunFrames(120);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.All(Created, v => Assert.True(v.GameObject.ActiveSelf));
+        Assert.Equal(0, allocated);
+    }
 }
