@@ -274,7 +274,7 @@ public sealed class GameManager : Component
     {
         if (part == null)
         {
-            Log.Error($"GameManager on '{Name}': {field} is not set; {consequence}.");
+            Log.Warning($"GameManager on '{Name}': {field} is not set; {consequence}.");
         }
     }
 

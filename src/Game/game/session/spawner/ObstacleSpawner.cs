@@ -97,8 +97,11 @@ public sealed class ObstacleSpawner : Component
         view.StartWork(noteData, data);
         view.SetColor(SpawnRules.ResolveColor(data.Color, DefaultColor));
         Launch(view, noteData, game!.AudioPlayer);
-        ObstacleCreated?.Invoke(view);
+        RaiseCreated(view);
     }
+
+    /// <summary>Announces a launched obstacle to the followers of <see cref="ObstacleCreated"/>.</summary>
+    internal void RaiseCreated(ObstacleViewBase view) => ObstacleCreated?.Invoke(view);
 
     protected override void Awake()
     {
@@ -160,7 +163,7 @@ public sealed class ObstacleSpawner : Component
     {
         if (template == null)
         {
-            Log.Error($"ObstacleSpawner on '{Name}': {field} is not set; its pool was not built.");
+            Log.Warning($"ObstacleSpawner on '{Name}': {field} is not set; its pool was not built.");
             return null;
         }
         return parent != null
