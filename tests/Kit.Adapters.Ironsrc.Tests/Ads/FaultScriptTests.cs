@@ -1,6 +1,7 @@
+using Velmora.Kelvara.Core;
 using Arcadence.Sdk.Ads;
 
-namespace Velmora.Kelvara.Core.Tests.Ads;
+namespace Velmora.Kelvara.Ironsrc.Tests.Ads;
 
 /// <summary>What the game hears from the rewarded adapter under each scripted fault of the mediation.</summary>
 public sealed class FaultScriptTests : AdsTest

@@ -1,6 +1,7 @@
+using Velmora.Kelvara.Core;
 using Arcadence.Sdk.Ads;
 
-namespace Velmora.Kelvara.Core.Tests.Ads;
+namespace Velmora.Kelvara.Ironsrc.Tests.Ads;
 
 public sealed class CallbackThreadTests : AdsTest
 {

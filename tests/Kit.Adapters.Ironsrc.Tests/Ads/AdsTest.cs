@@ -1,12 +1,12 @@
+using Velmora.Kelvara.Core;
 using Arcadence.Engine;
 using Arcadence.Engine.Audio;
 using Arcadence.Sdk.Ads;
 using Velmora.Kelvara.Core.Analytics;
-using Velmora.Kelvara.Core.Tests.Fixtures.Analytics;
 using Velmora.Kelvara.Core.Tests.Support;
-using Velmora.Kelvara.Ironsrc;
+using Velmora.Kelvara.Ironsrc.Tests.Fixtures;
 
-namespace Velmora.Kelvara.Core.Tests.Ads;
+namespace Velmora.Kelvara.Ironsrc.Tests.Ads;
 
 /// <summary>
 /// The kit core and the advert adapters over a stand-in mediation ticked by the headless host
@@ -62,7 +62,7 @@ public abstract class AdsTest : KitTest
     {
         if (withAnalytics)
         {
-            UseFixtures(withCore: true, typeof(IronSourceService), typeof(SecondAnalytics));
+            UseFixtures(withCore: true, typeof(IronSourceService), typeof(FakeAdsAnalytics));
         }
         else
         {

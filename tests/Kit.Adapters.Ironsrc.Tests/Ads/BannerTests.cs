@@ -1,8 +1,9 @@
+using Velmora.Kelvara.Core;
 using Arcadence.Engine.Diagnostics;
 using Arcadence.Sdk.Ads;
 using Velmora.Kelvara.Core.AdUnits;
 
-namespace Velmora.Kelvara.Core.Tests.Ads;
+namespace Velmora.Kelvara.Ironsrc.Tests.Ads;
 
 public sealed class BannerTests : AdsTest
 {
@@ -35,7 +36,7 @@ public sealed class BannerTests : AdsTest
         Host.RunFrames(300);
 
         Assert.Empty(Mediation.BannerRequests);
-        Assert.Equal(Core.ServiceStatus.Unvailable, Service.GetStatus());
+        Assert.Equal(ServiceStatus.Unvailable, Service.GetStatus());
     }
 
     [Theory]

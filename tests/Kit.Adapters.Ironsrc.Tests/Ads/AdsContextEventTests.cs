@@ -1,6 +1,7 @@
+using Velmora.Kelvara.Core;
 using Velmora.Kelvara.Core.AdUnits;
 
-namespace Velmora.Kelvara.Core.Tests.Ads;
+namespace Velmora.Kelvara.Ironsrc.Tests.Ads;
 
 public sealed class AdsContextEventTests : AdsTest
 {

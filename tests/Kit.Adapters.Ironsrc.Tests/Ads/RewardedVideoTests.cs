@@ -1,10 +1,11 @@
+using Velmora.Kelvara.Core;
 using Arcadence.Engine;
 using Arcadence.Engine.Audio;
 using Arcadence.Engine.Diagnostics;
 using Arcadence.Engine.Platform;
 using Arcadence.Sdk.Ads;
 
-namespace Velmora.Kelvara.Core.Tests.Ads;
+namespace Velmora.Kelvara.Ironsrc.Tests.Ads;
 
 public sealed class RewardedVideoTests : AdsTest
 {

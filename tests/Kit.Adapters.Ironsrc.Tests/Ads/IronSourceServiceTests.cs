@@ -1,7 +1,8 @@
+using Velmora.Kelvara.Core;
 using Arcadence.Engine.Diagnostics;
 using Velmora.Kelvara.Core.Tests.Support;
 
-namespace Velmora.Kelvara.Core.Tests.Ads;
+namespace Velmora.Kelvara.Ironsrc.Tests.Ads;
 
 public sealed class IronSourceServiceTests : AdsTest
 {
@@ -23,7 +24,7 @@ public sealed class IronSourceServiceTests : AdsTest
         Assert.Equal(1, Mediation.IntegrationChecks);
         Assert.Equal(ServiceStatus.Available, Service.GetStatus());
         Assert.Contains(Service, observer.Seen);
-        Assert.Same(Service, container.GetRequiredService<Ironsrc.IronSourceService>());
+        Assert.Same(Service, container.GetRequiredService<IronSourceService>());
     }
 
     [Theory]
@@ -86,13 +87,13 @@ public sealed class IronSourceServiceTests : AdsTest
         WriteKitAsset("ServiceConfigurations", """{"configs":[{"name":"velironsource","enable":false}]}""");
         StartAds();
 
-        Assert.Null(Bootstrap.GetService<Ironsrc.IronSourceService>());
+        Assert.Null(Bootstrap.GetService<IronSourceService>());
         Assert.NotNull(Interstitial);
         Assert.NotNull(Video);
         Assert.NotNull(Banner);
 
         Interstitial.LoadInterstitial();
-        Banner.LoadBanner(Core.AdUnits.BannerPosition.BOTTOM);
+        Banner.LoadBanner(Velmora.Kelvara.Core.AdUnits.BannerPosition.BOTTOM);
         Host.RunFrames(3);
         Assert.True(Logs.Contains(LogType.Warning, "IronSourceService is not registered"));
         Assert.Equal(0, Mediation.InterstitialLoadRequests);

@@ -1,9 +1,10 @@
+using Velmora.Kelvara.Core;
 using Arcadence.Engine;
 using Arcadence.Engine.Audio;
 using Arcadence.Engine.Platform;
 using Arcadence.Sdk.Ads;
 
-namespace Velmora.Kelvara.Core.Tests.Ads;
+namespace Velmora.Kelvara.Ironsrc.Tests.Ads;
 
 public sealed class InterstitialTests : AdsTest
 {
