@@ -1,5 +1,6 @@
 using Velmora.Kelvara.Core;
 using Arcadence.Engine.Diagnostics;
+using Arcadence.Sdk.Ads;
 using Velmora.Kelvara.Core.Tests.Support;
 
 namespace Velmora.Kelvara.Ironsrc.Tests.Ads;
@@ -98,5 +99,30 @@ public sealed class IronSourceServiceTests : AdsTest
         Assert.True(Logs.Contains(LogType.Warning, "IronSourceService is not registered"));
         Assert.Equal(0, Mediation.InterstitialLoadRequests);
         Assert.Empty(Mediation.BannerRequests);
+    }
+
+    [Fact]
+    public void TheShippedAssetStartsTheMediation()
+    {
+        KitEnvironment.ContentRoot = Path.Combine(AppContext.BaseDirectory, "content");
+
+        StartContainer();
+
+        Assert.Equal(ServiceStatus.Available, Service.GetStatus());
+        Assert.True(Mediation.IsInitialised);
+        Assert.True(Service.configuration!.pauseGameSound);
+        Assert.False(string.IsNullOrEmpty(Service.configuration.GetKey()));
+    }
+
+    [Fact]
+    public void WithoutOneSetTheAgentIsAStandInTickedByTheRunningHost()
+    {
+        AdMediation.Reset();
+
+        var standIn = Assert.IsType<StandInMediation>(AdMediation.Agent);
+        Host.RunFrames(2);
+
+        Assert.Equal(2, standIn.Ticks);
+        Assert.Same(standIn, AdMediation.Agent);
     }
 }

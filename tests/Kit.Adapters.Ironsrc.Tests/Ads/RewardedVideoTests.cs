@@ -226,4 +226,25 @@ public sealed class RewardedVideoTests : AdsTest
 
         Assert.Equal("videoads_click", Events[^1]);
     }
+
+    [Fact]
+    public void AVideoTheAdapterWasNeverToldAboutIsShownAfterTheTimeLimit()
+    {
+        // Available before the adapter subscribed: its flag stays false, the mediation says yes.
+        Mediation.Init("early-key", "rewardedvideo");
+        Mediation.Tick();
+        Mediation.Tick();
+        Assert.True(Mediation.IsRewardedVideoAvailable());
+        StartAds();
+        Listen();
+
+        Video.ShowRewardedVideo();
+        RunSeconds(4.9);
+        Assert.True(Video.IsLoading);
+        RunSeconds(0.3);
+
+        Assert.Equal(new[] { "videoads_show_ready", "videoads_show" }, Events);
+        Assert.True(Mediation.Presenter.IsShowing);
+        Assert.Equal(new[] { "opened" }, calls);
+    }
 }
