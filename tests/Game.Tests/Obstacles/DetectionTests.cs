@@ -40,6 +40,33 @@ public sealed class DetectionTests : PlaySceneTest
         Assert.Same(view, Game.Obstacles[view.Collider!]);
     }
 
+    // What a contact does, by kind and colour against the aim's blue, starting from combo 2.
+    [Theory]
+    [InlineData(ObstacleType.Simple, GameColor.Blue, 3, true, 3, 3f, GameColor.Blue)]
+    [InlineData(ObstacleType.Simple, GameColor.Default, 3, true, 3, 3f, GameColor.Blue)]
+    [InlineData(ObstacleType.Simple, GameColor.Red, 3, true, 2, 0f, GameColor.Blue)]
+    [InlineData(ObstacleType.Simple, GameColor.Purple, 1, false, 0, 0f, GameColor.Blue)]
+    [InlineData(ObstacleType.Gate, GameColor.Red, 3, true, 3, 2f, GameColor.Red)]
+    public void ContactOutcomeByKindAndColour(ObstacleType type, GameColor color, int lives, bool result, int livesAfter, float comboAfter, GameColor aimAfter)
+    {
+        LevelData level = Level(60f, (6f, color));
+        level.additionalObstacleDatas[0].Type = type;
+        level.lives = lives;
+        AimAtCharacter(level, 0);
+        BuildScene(level);
+        Watch();
+        Game.Combo = 2f;
+        Game.AudioPlayer.Play();
+        ObstacleViewBase view = LaunchOnTime(level, 0);
+
+        RunUntilSong(6.2f);
+
+        Assert.Equal(new[] { view }, detected);
+        Assert.Equal(new[] { result }, results);
+        Assert.Equal((livesAfter, comboAfter, aimAfter), (Game.Lives, Game.Combo, Aim.Color));
+        Assert.False(view.GameObject.ActiveSelf);
+    }
+
     [Fact]
     public void ObstacleOnAnotherPartOfTheRingPassesBy()
     {
