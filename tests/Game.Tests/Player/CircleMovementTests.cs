@@ -1,0 +1,115 @@
+using System.Numerics;
+using Arcadence.Engine;
+using Arcadence.Engine.Diagnostics;
+using Arcadence.Engine.Platform;
+using GameSpace.Controllers;
+using GameSpace.Tests.Support;
+
+namespace GameSpace.Tests.Player;
+
+public sealed class CircleMovementTests : GameHostTest
+{
+    private Transform pivot = null!;
+    private Transform marker = null!;
+    private Transform character = null!;
+
+    public CircleMovementTests() => ScreenInfo.Update(1080, 1920);
+
+    public override void Dispose()
+    {
+        ScreenInfo.Reset();
+        base.Dispose();
+    }
+
+    [Theory]
+    [InlineData(1080f, 1f, 30f, 10f)]
+    [InlineData(1080f, 2f, 30f, 20f)]
+    [InlineData(1080f, 1f, 1080f, 360f)]
+    [InlineData(540f, 0.5f, -27f, -9f)]
+    public void DragStepTurnsBySensitivityTurnsPerScreenWidth(float width, float sensitivity, float dx, float degrees)
+    {
+        Assert.Equal(degrees, CircleMovement.AngleFor(new Vector2(dx, 99f), sensitivity, width), 4);
+    }
+
+    [Fact]
+    public void CreationMeasuresTheRingAndPutsTheMarkerBelowTheCentre()
+    {
+        CircleMovement movement = Build(new Vector3(2f, 1f, 0f), markerAt: new Vector3(5f, 5f, 0f));
+
+        Assert.Equal(5f, movement.Radius, 4);
+        Assert.Equal(1080f, movement.ScreenWidth);
+        Assert.Equal(Vector3.UnitZ, movement.RotationAxis);
+        AssertNear(new Vector3(2f, -4f, 0f), marker.Position);
+        AssertNear(marker.Position, character.Position);
+    }
+
+    [Fact]
+    public void DragToTheRightMovesTheCharacterTowardsPlusX()
+    {
+        CircleMovement movement = Build(Vector3.Zero, markerAt: new Vector3(0f, 3f, 0f));
+        Host.RunFrames(1);
+
+        movement.OnInput(new Vector2(270f, 0f)); // a quarter turn
+        AssertNear(new Vector3(3f, 0f, 0f), marker.Position);
+        Host.RunFrames(1);
+        AssertNear(new Vector3(3f, 0f, 0f), character.Position);
+    }
+
+    [Fact]
+    public void VerticalDragDoesNotTurnAndTheAngleAccumulatesPastAFullTurn()
+    {
+        CircleMovement movement = Build(Vector3.Zero, markerAt: new Vector3(0f, -2f, 0f));
+        movement.OnInput(new Vector2(0f, 300f));
+        AssertNear(new Vector3(0f, -2f, 0f), marker.Position);
+
+        for (int i = 0; i < 5; i++)
+        {
+            movement.OnInput(new Vector2(270f, 0f)); // five quarter turns: one and a quarter
+        }
+        AssertNear(new Vector3(2f, 0f, 0f), marker.Position);
+    }
+
+    [Fact]
+    public void CharacterOnlyFollowsWhenTheMarkerMoves()
+    {
+        Build(Vector3.Zero, markerAt: new Vector3(0f, -2f, 0f));
+        Host.RunFrames(2);
+        character.Position = new Vector3(9f, 9f, 9f); // someone else moved it; the still marker leaves it be
+        Host.RunFrames(2);
+        AssertNear(new Vector3(9f, 9f, 9f), character.Position);
+    }
+
+    [Fact]
+    public void ScreenWithoutWidthFallsBackAndWarns()
+    {
+        ScreenInfo.Reset();
+        using var log = new LogCapture();
+        CircleMovement movement = Build(Vector3.Zero, markerAt: new Vector3(0f, -1f, 0f));
+        Assert.Equal(CircleMovement.FallbackScreenWidth, movement.ScreenWidth);
+        Assert.Contains(log.Entries, e => e.Message.Contains("no width", StringComparison.Ordinal));
+    }
+
+    private CircleMovement Build(Vector3 centre, Vector3 markerAt)
+    {
+        var root = new GameObject("Rig");
+        root.SetActive(false);
+        pivot = new GameObject("Pivot").Transform;
+        pivot.SetParent(root.Transform);
+        pivot.Position = centre;
+        marker = new GameObject("Marker").Transform;
+        marker.SetParent(pivot);
+        marker.Position = markerAt;
+        character = new GameObject("Character").Transform;
+        CircleMovement movement = root.AddComponent<CircleMovement>();
+        movement.Pivot = pivot;
+        movement.PivotChild = marker;
+        movement.ObjectToMove = character;
+        root.SetActive(true);
+        return movement;
+    }
+
+    private static void AssertNear(Vector3 expected, Vector3 actual)
+    {
+        Assert.True(Vector3.Distance(expected, actual) < 1e-3f, $"expected {expected}, got {actual}");
+    }
+}
