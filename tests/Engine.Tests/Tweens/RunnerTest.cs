@@ -1,0 +1,28 @@
+using Arcadence.Engine.Tweens;
+
+namespace Arcadence.Engine.Tests.Tweens;
+
+/// <summary>A fresh stand-alone tween runner, stepped by hand with exact binary time steps.</summary>
+public abstract class RunnerTest
+{
+    protected const float Frame = 1f / 64f;
+
+    protected RunnerTest()
+    {
+        Runner = TweenRunner.Reset();
+    }
+
+    protected TweenRunner Runner { get; }
+
+    /// <summary>Runs <paramref name="frames"/> updates of <paramref name="delta"/> on both clocks.</summary>
+    protected void Step(int frames, float delta = Frame)
+    {
+        for (int i = 0; i < frames; i++)
+        {
+            Runner.Update(delta, delta);
+        }
+    }
+
+    /// <summary>Runs updates covering <paramref name="seconds"/>.</summary>
+    protected void Seconds(float seconds) => Step((int)MathF.Round(seconds / Frame));
+}
