@@ -1,1 +1,24 @@
-return 0;
+using Songsmith.Commands;
+
+// Each command owns its own file under Commands; this only picks one.
+if (args.Length == 0)
+{
+    Console.Error.WriteLine("usage: songsmith <command> ...");
+    Console.Error.WriteLine("  render <score.json> <out.wav> [--bench N]   render a score to 16-bit stereo WAV and print the time it took");
+    Console.Error.WriteLine("  events <score.json> [track]                 print the note events (seconds, sample, track, pitch, velocity)");
+    return 2;
+}
+
+string[] rest = args[1..];
+return args[0] switch
+{
+    "render" => RenderCommand.Run(rest),
+    "events" => EventsCommand.Run(rest),
+    _ => Unknown(args[0]),
+};
+
+static int Unknown(string command)
+{
+    Console.Error.WriteLine($"songsmith: unknown command '{command}'");
+    return 2;
+}

@@ -14,6 +14,15 @@ public interface IBackend : IDisposable
     /// <summary>True once the user asked to close the window.</summary>
     bool CloseRequested { get; }
 
+    /// <summary>The window; a backend without one reports a fixed-size, always focused stand-in.</summary>
+    IWindowBackend Window => NullDevices.Window;
+
+    /// <summary>The input devices; a backend without any reports nothing pressed.</summary>
+    IInputBackend Input => NullDevices.Input;
+
+    /// <summary>The renderer; a backend without one draws nothing.</summary>
+    IGraphicsBackend Graphics => NullDevices.Graphics;
+
     /// <summary>Start of a frame: pump the OS, advance a manual clock, sample input.</summary>
     void BeginFrame();
 

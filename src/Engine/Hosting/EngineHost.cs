@@ -84,6 +84,9 @@ public sealed class EngineHost : IDisposable
 
     public void AddSystem(IEngineSystem system) => systems.Add(system);
 
+    /// <summary>Adds a system whose hooks run before every other system's (input, so the frame sees fresh devices).</summary>
+    public void AddSystemFirst(IEngineSystem system) => systems.Insert(0, system);
+
     public T? GetSystem<T>() where T : class, IEngineSystem
     {
         for (int i = 0; i < systems.Count; i++)

@@ -1,0 +1,48 @@
+using Arcadence.Engine.Platform;
+using Arcadence.Engine.Rendering;
+
+namespace Arcadence.Engine.Backends.Headless;
+
+/// <summary>A window that exists only as numbers: a size tests can change, always focused unless told otherwise.</summary>
+public sealed class HeadlessWindow : IWindowBackend
+{
+    private int width;
+    private int height;
+
+    public HeadlessWindow(int width = 540, int height = 960, int designWidth = 540, int designHeight = 960)
+    {
+        DesignWidth = Math.Max(1, designWidth);
+        DesignHeight = Math.Max(1, designHeight);
+        Resize(width, height);
+    }
+
+    public int Width => width;
+
+    public int Height => height;
+
+    public int DesignWidth { get; }
+
+    public int DesignHeight { get; }
+
+    public Letterbox Letterbox { get; private set; }
+
+    public bool Focused { get; set; } = true;
+
+    public bool CloseRequested { get; set; }
+
+    public bool Fullscreen { get; private set; }
+
+    public string Title { get; set; } = "Arcadence";
+
+    public RectF SafeArea => new(0f, 0f, width, height);
+
+    public void ToggleFullscreen() => Fullscreen = !Fullscreen;
+
+    /// <summary>As if the user dragged the window's border.</summary>
+    public void Resize(int newWidth, int newHeight)
+    {
+        width = Math.Max(0, newWidth);
+        height = Math.Max(0, newHeight);
+        Letterbox = Letterbox.Fit(width, height, DesignWidth, DesignHeight);
+    }
+}

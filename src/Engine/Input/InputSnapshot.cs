@@ -1,0 +1,129 @@
+using System.Numerics;
+
+namespace Arcadence.Engine.Input;
+
+/// <summary>
+/// The state of the input devices for one frame, as the backend saw it: what is held, what went
+/// down or up since the previous frame. Filled in place every frame, never reallocated.
+/// </summary>
+public sealed class InputSnapshot
+{
+    public static readonly int KeyCount = Enum.GetValues<Key>().Length;
+    public static readonly int ButtonCount = Enum.GetValues<MouseButton>().Length;
+    public static readonly int GamepadButtonCount = Enum.GetValues<GamepadButton>().Length;
+
+    public bool[] KeyDown { get; } = new bool[KeyCount];
+
+    public bool[] KeyPressed { get; } = new bool[KeyCount];
+
+    public bool[] KeyReleased { get; } = new bool[KeyCount];
+
+    public bool[] ButtonDown { get; } = new bool[ButtonCount];
+
+    public bool[] ButtonPressed { get; } = new bool[ButtonCount];
+
+    public bool[] ButtonReleased { get; } = new bool[ButtonCount];
+
+    public bool[] GamepadDown { get; } = new bool[GamepadButtonCount];
+
+    public bool[] GamepadPressed { get; } = new bool[GamepadButtonCount];
+
+    /// <summary>Pointer position in window pixels.</summary>
+    public Vector2 MousePosition { get; set; }
+
+    /// <summary>Wheel movement this frame; positive away from the user.</summary>
+    public float Wheel { get; set; }
+
+    public bool GamepadConnected { get; set; }
+
+    /// <summary>Left stick, -1 (left) .. 1 (right).</summary>
+    public float GamepadLeftX { get; set; }
+
+    /// <summary>Left stick, -1 (up) .. 1 (down).</summary>
+    public float GamepadLeftY { get; set; }
+
+    public bool Focused { get; set; } = true;
+
+    /// <summary>Forgets this frame's edges (went down, went up, wheel); held states stay.</summary>
+    public void ClearEdges()
+    {
+        Array.Clear(KeyPressed);
+        Array.Clear(KeyReleased);
+        Array.Clear(ButtonPressed);
+        Array.Clear(ButtonReleased);
+        Array.Clear(GamepadPressed);
+        Wheel = 0f;
+    }
+
+    /// <summary>Releases everything held, as when the window loses focus.</summary>
+    public void ReleaseAll()
+    {
+        for (int i = 0; i < KeyDown.Length; i++)
+        {
+            if (KeyDown[i])
+            {
+                KeyDown[i] = false;
+                KeyReleased[i] = true;
+            }
+        }
+        for (int i = 0; i < ButtonDown.Length; i++)
+        {
+            if (ButtonDown[i])
+            {
+                ButtonDown[i] = false;
+                ButtonReleased[i] = true;
+            }
+        }
+        Array.Clear(GamepadDown);
+    }
+
+    public void SetKey(Key key, bool down)
+    {
+        int i = (int)key;
+        if ((uint)i >= (uint)KeyCount || key == Key.None || KeyDown[i] == down)
+        {
+            return;
+        }
+        KeyDown[i] = down;
+        if (down)
+        {
+            KeyPressed[i] = true;
+        }
+        else
+        {
+            KeyReleased[i] = true;
+        }
+    }
+
+    public void SetButton(MouseButton button, bool down)
+    {
+        int i = (int)button;
+        if ((uint)i >= (uint)ButtonCount || ButtonDown[i] == down)
+        {
+            return;
+        }
+        ButtonDown[i] = down;
+        if (down)
+        {
+            ButtonPressed[i] = true;
+        }
+        else
+        {
+            ButtonReleased[i] = true;
+        }
+    }
+
+    public void SetGamepadButton(GamepadButton button, bool down)
+    {
+        int i = (int)button;
+        if ((uint)i >= (uint)GamepadButtonCount || GamepadDown[i] == down)
+        {
+            return;
+        }
+        GamepadDown[i] = down;
+        if (down)
+        {
+            GamepadPressed[i] = true;
+        }
+    }
+}

@@ -1,0 +1,60 @@
+using System.Numerics;
+using Arcadence.Engine.Backends;
+using Arcadence.Engine.Hosting;
+using Arcadence.Engine.Platform;
+using Arcadence.Engine.Rendering;
+
+namespace Arcadence.Engine.Input;
+
+/// <summary>
+/// Samples the devices once at the start of every frame, so every reader in the frame sees the
+/// same state, maps the pointer through the letterbox and routes pointer gestures.
+/// </summary>
+public sealed class InputSystem : IEngineSystem
+{
+    private readonly IBackend backend;
+
+    public InputSystem(IBackend backend)
+    {
+        this.backend = backend;
+        Current = this;
+    }
+
+    /// <summary>The system the <see cref="Input"/> facade reads; the latest one built.</summary>
+    public static InputSystem? Current { get; private set; }
+
+    public InputSnapshot Snapshot { get; } = new();
+
+    public PointerRouter Pointer { get; } = new();
+
+    public Letterbox Letterbox { get; private set; } = Letterbox.Fit(540, 960, 540, 960);
+
+    /// <summary>The pointer in design pixels (origin top left, y down); outside 0..design size on the bars.</summary>
+    public Vector2 PointerPosition { get; private set; }
+
+    /// <summary>Pointer movement since the previous frame in design pixels.</summary>
+    public Vector2 PointerDelta { get; private set; }
+
+    public void OnFrameStart()
+    {
+        IWindowBackend window = backend.Window;
+        Letterbox = window.Letterbox;
+        ScreenInfo.Update(window.Width, window.Height, window.SafeArea);
+
+        Snapshot.ClearEdges();
+        backend.Input.Sample(Snapshot);
+
+        Vector2 position = Letterbox.WindowToDesign(Snapshot.MousePosition);
+        PointerDelta = position - PointerPosition;
+        PointerPosition = position;
+        Pointer.Process(Snapshot, Letterbox);
+    }
+
+    public void OnShutdown()
+    {
+        if (Current == this)
+        {
+            Current = null;
+        }
+    }
+}

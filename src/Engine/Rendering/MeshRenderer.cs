@@ -1,0 +1,36 @@
+namespace Arcadence.Engine.Rendering;
+
+/// <summary>Draws a mesh with a material at its transform. The mesh is its own <see cref="Mesh"/>,
+/// or else that of the object's <see cref="MeshFilter"/>.</summary>
+public sealed class MeshRenderer : Component
+{
+    private MeshFilter? filter;
+
+    public Mesh? Mesh { get; set; }
+
+    public Material? Material { get; set; }
+
+    /// <summary>Added to the material's sorting order for translucent surfaces.</summary>
+    public int SortingOrder { get; set; }
+
+    /// <summary>The mesh that will be drawn.</summary>
+    public Mesh? DrawnMesh
+    {
+        get
+        {
+            if (Mesh != null)
+            {
+                return Mesh;
+            }
+            if (filter == null || filter.IsDestroyed)
+            {
+                filter = GetComponent<MeshFilter>();
+            }
+            return filter?.Mesh;
+        }
+    }
+
+    protected internal override void OnEnable() => RenderRegistry.Add(RenderRegistry.MeshRenderers, this);
+
+    protected internal override void OnDisable() => RenderRegistry.Remove(RenderRegistry.MeshRenderers, this);
+}

@@ -1,0 +1,6 @@
+namespace Velmora.Kelvara.Core;
+
+public interface IStatefulService
+{
+    ServiceStatus GetStatus();
+}

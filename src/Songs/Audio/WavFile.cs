@@ -1,0 +1,63 @@
+using System.Buffers.Binary;
+using System.Text;
+
+namespace Arcadence.Songs.Audio;
+
+/// <summary>RIFF WAVE files: writes 16-bit PCM; reads 8/16/24-bit PCM and 32-bit float.</summary>
+public static class WavFile
+{
+
+    private const short FormatPcm = 1;
+
+    /// <summary>Writes the audio as 16-bit PCM.</summary>
+    public static void Write(Stream stream, AudioData audio)
+    {
+        short[] pcm = audio.ToPcm16();
+        int dataBytes = checked(pcm.Length * 2);
+        var header = new byte[44];
+        var h = header.AsSpan();
+        Encoding.ASCII.GetBytes("RIFF").CopyTo(h);
+        BinaryPrimitives.WriteInt32LittleEndian(h.Slice(4), 36 + dataBytes);
+        Encoding.ASCII.GetBytes("WAVEfmt ").CopyTo(h.Slice(8));
+        BinaryPrimitives.WriteInt32LittleEndian(h.Slice(16), 16);
+        BinaryPrimitives.WriteInt16LittleEndian(h.Slice(20), FormatPcm);
+        BinaryPrimitives.WriteInt16LittleEndian(h.Slice(22), (short)audio.Channels);
+        BinaryPrimitives.WriteInt32LittleEndian(h.Slice(24), audio.SampleRate);
+        BinaryPrimitives.WriteInt32LittleEndian(h.Slice(28), audio.SampleRate * audio.Channels * 2);
+        BinaryPrimitives.WriteInt16LittleEndian(h.Slice(32), (short)(audio.Channels * 2));
+        BinaryPrimitives.WriteInt16LittleEndian(h.Slice(34), 16);
+        Encoding.ASCII.GetBytes("data").CopyTo(h.Slice(36));
+        BinaryPrimitives.WriteInt32LittleEndian(h.Slice(40), dataBytes);
+        stream.Write(header);
+
+        var chunk = new byte[64 * 1024];
+        int pos = 0;
+        while (pos < pcm.Length)
+        {
+            int n = Math.Min(chunk.Length / 2, pcm.Length - pos);
+            for (int i = 0; i < n; i++)
+                BinaryPrimitives.WriteInt16LittleEndian(chunk.AsSpan(i * 2), pcm[pos + i]);
+            stream.Write(chunk, 0, n * 2);
+            pos += n;
+        }
+    }
+
+    public static void Write(string path, AudioData audio)
+    {
+        using var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None);
+        Write(stream, audio);
+    }
+
+    /// <summary>Reads a WAV file; throws <see cref="InvalidDataException"/> saying what is wrong with a bad one.</summary>
+    public static AudioData Read(string path)
+    {
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+        return Read(stream, Path.GetFileName(path));
+    }
+
+    public static AudioData Read(Stream stream, string origin = "wav")
+    {
+        var reader = new WavReader(stream, origin);
+        return reader.ReadAll();
+    }
+}

@@ -1,0 +1,12 @@
+namespace Arcadence.Songs.Scores;
+
+public enum DrumKind
+{
+    Kick,
+    Snare,
+    Clap,
+    Hat,
+    OpenHat,
+    Tom,
+    Crash,
+}

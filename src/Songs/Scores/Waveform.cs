@@ -1,0 +1,10 @@
+namespace Arcadence.Songs.Scores;
+
+public enum Waveform
+{
+    Saw,
+    Square,
+    Pulse,
+    Triangle,
+    Sine,
+}

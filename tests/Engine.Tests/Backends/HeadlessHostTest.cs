@@ -1,0 +1,27 @@
+using Arcadence.Engine.Backends;
+using Arcadence.Engine.Backends.Headless;
+using Arcadence.Engine.Hosting;
+using Arcadence.Engine.Rendering;
+
+namespace Arcadence.Engine.Tests.Backends;
+
+/// <summary>A fresh headless host with input and rendering installed, per test.</summary>
+public abstract class HeadlessHostTest : IDisposable
+{
+    protected HeadlessHostTest(int width = 540, int height = 960, double step = 1.0 / 60.0)
+    {
+        Backend = new HeadlessBackend(step, width, height);
+        Host = new EngineHost(Backend);
+        Render = BackendSystems.Install(Host);
+    }
+
+    internal HeadlessBackend Backend { get; }
+
+    internal EngineHost Host { get; }
+
+    internal RenderSystem Render { get; }
+
+    internal HeadlessGraphics Graphics => Backend.Graphics;
+
+    public virtual void Dispose() => Host.Dispose();
+}

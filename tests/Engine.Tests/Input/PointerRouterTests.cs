@@ -1,0 +1,176 @@
+using System.Numerics;
+using Arcadence.Engine.Input;
+using Arcadence.Engine.Rendering;
+
+namespace Arcadence.Engine.Tests.Input;
+
+public sealed class PointerRouterTests
+{
+    private readonly InputSnapshot input = new();
+    private readonly PointerRouter router = new();
+    private readonly List<string> events = new();
+    private readonly List<Vector2> drags = new();
+    private Letterbox box = Letterbox.Fit(540, 960, 540, 960);
+
+    public PointerRouterTests()
+    {
+        router.PointerDown += e => events.Add("down");
+        router.BeginDrag += e => events.Add("begin");
+        router.Drag += e =>
+        {
+            events.Add("drag");
+            drags.Add(e.Delta);
+        };
+        router.EndDrag += e => events.Add("end");
+        router.PointerUp += e => events.Add("up");
+        router.Click += e => events.Add("click");
+    }
+
+    [Theory]
+    [InlineData(0f, "down up click")]
+    [InlineData(9.9f, "down up click")] // a wobble under the threshold is still a tap
+    [InlineData(10f, "down begin drag end up")]
+    [InlineData(120f, "down begin drag end up")]
+    public void OnlyAGestureThatNeverPassedTheThresholdClicks(float distance, string expected)
+    {
+        Frame(new Vector2(100f, 100f), true);
+        Frame(new Vector2(100f + distance, 100f), true);
+        Frame(new Vector2(100f, 100f), false);
+        Assert.Equal(expected, string.Join(' ', Compact()));
+    }
+
+    [Fact]
+    public void DragDeltasAddUpToTheWholeMovement()
+    {
+        Frame(new Vector2(100f, 500f), true);
+        Frame(new Vector2(104f, 500f), true);
+        Frame(new Vector2(130f, 505f), true);
+        Frame(new Vector2(130f, 505f), true); // no movement, no drag event
+        Frame(new Vector2(90f, 505f), true);
+        Frame(new Vector2(90f, 505f), false);
+
+        Assert.Equal(2, drags.Count);
+        Assert.Equal(new Vector2(-10f, 5f), drags[0] + drags[1]);
+        Assert.DoesNotContain("click", events);
+    }
+
+    [Fact]
+    public void PositionsAreDesignPixelsThroughTheLetterbox()
+    {
+        box = Letterbox.Fit(1920, 1080, 540, 960); // picture at x 656..1264, scale 1.125
+        PointerEvent? down = null;
+        router.PointerDown += e => down = e;
+        Frame(new Vector2(960f, 540f), true);
+        Assert.NotNull(down);
+        Assert.Equal(270f, down.Value.Position.X, 0.5f);
+        Assert.Equal(480f, down.Value.Position.Y, 0.5f);
+        Assert.Equal(new Vector2(960f, 540f), down.Value.WindowPosition);
+    }
+
+    [Fact]
+    public void PressOnABarIsIgnored()
+    {
+        box = Letterbox.Fit(1920, 1080, 540, 960);
+        Frame(new Vector2(100f, 540f), true);
+        Frame(new Vector2(900f, 540f), true);
+        Frame(new Vector2(900f, 540f), false);
+        Assert.Empty(events);
+    }
+
+    [Fact]
+    public void LosingFocusEndsTheGestureWithoutAClick()
+    {
+        Frame(new Vector2(100f, 100f), true);
+        input.ClearEdges();
+        input.Focused = false;
+        input.ReleaseAll();
+        router.Process(input, box);
+        Assert.Equal("down up", string.Join(' ', Compact()));
+    }
+
+    [Fact]
+    public void TopmostHandlerOwnsTheGestureWhereverItGoes()
+    {
+        var back = new FakeHandler(0, new Vector2(0f, 0f), new Vector2(540f, 960f));
+        var button = new FakeHandler(5, new Vector2(200f, 200f), new Vector2(300f, 300f));
+        router.AddHandler(back);
+        router.AddHandler(button);
+
+        Frame(new Vector2(250f, 250f), true);
+        Frame(new Vector2(500f, 800f), true);
+        Frame(new Vector2(500f, 800f), false);
+        Assert.Equal("down begin drag end up", string.Join(' ', button.Calls));
+        Assert.Empty(back.Calls);
+
+        Frame(new Vector2(50f, 50f), true);
+        Frame(new Vector2(50f, 50f), false);
+        Assert.Equal("down up click", string.Join(' ', back.Calls));
+    }
+
+    [Fact]
+    public void AThrowingListenerDoesNotStopTheGesture()
+    {
+        router.PointerDown += e => throw new InvalidOperationException("boom");
+        Frame(new Vector2(10f, 10f), true);
+        Frame(new Vector2(10f, 10f), false);
+        Assert.Contains("click", events);
+        Assert.False(router.IsPressed);
+    }
+
+    private void Frame(Vector2 window, bool down)
+    {
+        input.ClearEdges();
+        input.MousePosition = window;
+        input.SetButton(MouseButton.Left, down);
+        router.Process(input, box);
+    }
+
+    private IEnumerable<string> Compact()
+    {
+        // Repeated drag steps say nothing about the gesture's shape.
+        for (int i = 0; i < events.Count; i++)
+        {
+            if (i == 0 || events[i] != "drag" || events[i - 1] != "drag")
+            {
+                yield return events[i];
+            }
+        }
+    }
+
+    private sealed class FakeHandler : IPointerHandler
+    {
+        private readonly Vector2 min;
+        private readonly Vector2 max;
+
+        public FakeHandler(int order, Vector2 min, Vector2 max)
+        {
+            PointerOrder = order;
+            this.min = min;
+            this.max = max;
+        }
+
+        public List<string> Calls { get; } = new();
+
+        public int PointerOrder { get; }
+
+        public bool HitTest(Vector2 p) => p.X >= min.X && p.Y >= min.Y && p.X < max.X && p.Y < max.Y;
+
+        public void OnPointerDown(in PointerEvent e) => Calls.Add("down");
+
+        public void OnBeginDrag(in PointerEvent e) => Calls.Add("begin");
+
+        public void OnDrag(in PointerEvent e)
+        {
+            if (Calls.Count == 0 || Calls[^1] != "drag")
+            {
+                Calls.Add("drag");
+            }
+        }
+
+        public void OnEndDrag(in PointerEvent e) => Calls.Add("end");
+
+        public void OnPointerUp(in PointerEvent e) => Calls.Add("up");
+
+        public void OnClick(in PointerEvent e) => Calls.Add("click");
+    }
+}

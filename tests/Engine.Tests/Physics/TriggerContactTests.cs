@@ -1,0 +1,115 @@
+using System.Numerics;
+using Arcadence.Engine.Physics;
+using R3;
+
+namespace Arcadence.Engine.Tests.Physics;
+
+public sealed class TriggerContactTests : PhysicsTest
+{
+    private (SphereCollider Sphere, TriggerLog Log) Ball(Vector3 at, bool trigger = false)
+    {
+        var go = new GameObject("ball");
+        go.Transform.Position = at;
+        SphereCollider sphere = go.AddComponent<SphereCollider>();
+        sphere.Radius = 0.5f;
+        sphere.IsTrigger = trigger;
+        return (sphere, go.AddComponent<TriggerLog>());
+    }
+
+    [Fact]
+    public void PairEntersOnceWhileTouchingAndExitsOnceWhenApart()
+    {
+        var (box, boxLog) = Character();
+        var (ball, ballLog) = Ball(new Vector3(5f, 0f, 0f));
+        var streamed = new List<Collider>();
+        box.TriggerEntered.Subscribe(streamed.Add);
+        Host.RunFrames(5);
+        Assert.Empty(boxLog.Entered);
+
+        ball.Transform.Position = CharacterSpot + new Vector3(0.6f, 0f, 0f);
+        Host.RunFrames(10);
+        Assert.Equal(new Collider[] { ball }, boxLog.Entered);
+        Assert.Equal(new Collider[] { box }, ballLog.Entered);
+        Assert.Equal(new Collider[] { ball }, streamed);
+        Assert.Equal(1, World.ContactCount);
+
+        ball.Transform.Position = new Vector3(5f, 0f, 0f);
+        Host.RunFrames(5);
+        Assert.Equal(new Collider[] { ball }, boxLog.Exited);
+        Assert.Equal(new Collider[] { box }, ballLog.Exited);
+        Assert.Single(boxLog.Entered);
+        Assert.Equal(0, World.ContactCount);
+    }
+
+    [Fact]
+    public void SwitchingAColliderOffEndsItsContactsForTheOtherSideOnly()
+    {
+        var (box, boxLog) = Character();
+        var (ball, ballLog) = Ball(CharacterSpot);
+        Host.RunFrames(3);
+        Assert.Single(boxLog.Entered);
+
+        ball.GameObject.SetActive(false);
+        Host.RunFrames(3);
+        Assert.Equal(new Collider[] { ball }, boxLog.Exited);
+        Assert.Empty(ballLog.Exited);
+
+        ball.GameObject.SetActive(true);
+        Host.RunFrames(3);
+        Assert.Equal(2, boxLog.Entered.Count);
+
+        ball.Enabled = false;
+        Host.RunFrames(3);
+        Assert.Equal(2, boxLog.Exited.Count);
+    }
+
+    [Fact]
+    public void ReleasingTheOtherObjectInsideTheEnterCallbackEndsTheContact()
+    {
+        var (_, boxLog) = Character();
+        var (ball, ballLog) = Ball(CharacterSpot);
+        boxLog.OnEnter = other => other.GameObject.SetActive(false);
+        Host.RunFrames(5);
+
+        Assert.Single(boxLog.Entered);
+        // The box was told first and switched the ball off, so the ball never heard of it.
+        Assert.Empty(ballLog.Entered);
+        Assert.Equal(new Collider[] { ball }, boxLog.Exited);
+        Assert.Equal(0, World.ContactCount);
+    }
+
+    [Fact]
+    public void PairsWithoutATriggerAndIgnoredLayersNeverTouch()
+    {
+        var (a, aLog) = Ball(Vector3.Zero);
+        var (b, _) = Ball(new Vector3(0.2f, 0f, 0f));
+        Host.RunFrames(3);
+        Assert.Empty(aLog.Entered);
+
+        a.IsTrigger = true;
+        a.Layer = 3;
+        b.Layer = 5;
+        World.IgnoreLayerCollision(3, 5);
+        Host.RunFrames(3);
+        Assert.Empty(aLog.Entered);
+
+        World.IgnoreLayerCollision(3, 5, false);
+        Host.RunFrames(3);
+        Assert.Single(aLog.Entered);
+    }
+
+    [Fact]
+    public void AFailingHandlerDoesNotStopTheOthers()
+    {
+        var (box, boxLog) = Character();
+        var (ball, ballLog) = Ball(CharacterSpot);
+        boxLog.OnEnter = _ => throw new InvalidOperationException("handler fault");
+        var streamed = new List<Collider>();
+        box.TriggerEntered.Subscribe(streamed.Add);
+        Host.RunFrames(3);
+
+        Assert.Single(boxLog.Entered);
+        Assert.Single(streamed);
+        Assert.Single(ballLog.Entered);
+    }
+}

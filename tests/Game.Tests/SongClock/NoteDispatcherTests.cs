@@ -1,0 +1,116 @@
+using Arcadence.Engine;
+using Common.Audio;
+using GameSpace.Levels;
+using GameSpace.Notes;
+using GameSpace.Tests.Support;
+
+namespace GameSpace.Tests.SongClock;
+
+public sealed class NoteDispatcherTests : SongHostTest
+{
+    private readonly List<(int Index, long Frame, float SongTime)> released = new();
+    private readonly NoteDispatcher dispatcher = new();
+    private AudioPlayer? player;
+    private float completedAt = -1;
+
+    public NoteDispatcherTests()
+    {
+        dispatcher.NoteDetected += (_, index) => released.Add((index, Time.FrameCount, player!.CurrentTime));
+        dispatcher.WorkCompleted += () => completedAt = player!.CurrentTime;
+    }
+
+    [Fact]
+    public void TheWorkedExampleSkipsTheEarlyNoteAndNeverReleasesTheLast()
+    {
+        Start(20, 2.5f, 1.0f, 3.0f, 3.0f, 6.0f, 8.0f);
+        RunSeconds(12);
+        Assert.Equal(new[] { 1, 2, 3 }, released.Select(r => r.Index));
+        Assert.InRange(released[0].SongTime, 0.5f, 0.55f);
+        Assert.Equal(released[0].Frame + 1, released[1].Frame);
+        Assert.InRange(released[2].SongTime, 3.5f, 3.55f);
+        Assert.InRange(completedAt, 7.95f, 8.1f);
+    }
+
+    [Fact]
+    public void ANoteExactlyOneFlightTimeInIsReleasedOnTheFirstTick()
+    {
+        Start(10, 2f, 2f, 4f, 6f);
+        Host.RunFrame();
+        Assert.Equal(0, Assert.Single(released).Index);
+    }
+
+    [Fact]
+    public void ASingleLateEnoughNoteIsReleasedAndTheRunEnds()
+    {
+        Start(20, 2f, 5f);
+        RunSeconds(9);
+        Assert.Equal(0, Assert.Single(released).Index);
+        Assert.InRange(completedAt, 3f + 2f + 2f - 0.05f, 3f + 2f + 2f + 0.05f);
+    }
+
+    [Fact]
+    public void NotesOfOneMomentGoOnConsecutiveFrames()
+    {
+        Start(10, 1f, 2f, 2f, 2f, 5f);
+        RunSeconds(2);
+        Assert.Equal(new[] { 0, 1, 2 }, released.Select(r => r.Index));
+        Assert.Equal(new[] { 1L, 1L }, new[] { released[1].Frame - released[0].Frame, released[2].Frame - released[1].Frame });
+    }
+
+    [Fact]
+    public void APausedGameReleasesNothingAndHoldsTheCompletion()
+    {
+        Start(20, 1f, 1.5f, 3f);
+        RunSeconds(0.2);
+        Time.TimeScale = 0f;
+        RunSeconds(5);
+        Assert.Empty(released);
+        Time.TimeScale = 1f;
+        RunSeconds(1);
+        Assert.Single(released);
+        Time.TimeScale = 0f;
+        RunSeconds(10);
+        Assert.Equal(-1, completedAt);
+        Time.TimeScale = 1f;
+        RunSeconds(3.5);
+        Assert.True(completedAt > 0);
+    }
+
+    [Theory]
+    [InlineData(new float[0])]
+    [InlineData(new[] { 0.5f, 1f, 1.5f })]
+    public void AListWithoutAReleasableNoteCompletesWithAWarning(float[] times)
+    {
+        Start(20, 2f, times);
+        RunSeconds(4.5);
+        Assert.Empty(released);
+        Assert.True(completedAt > 0);
+        Assert.Equal(1, Logs.Entries.Count(e => e.Message.Contains("no obstacle will be released", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void StopDispatchingReleasesNothingMore()
+    {
+        Start(20, 1f, 1f, 2f, 3f, 4f);
+        RunSeconds(0.1);
+        dispatcher.StopDispatching();
+        RunSeconds(5);
+        Assert.Equal(0, Assert.Single(released).Index);
+    }
+
+    private void Start(double songLength, float flight, params float[] times)
+    {
+        player = NewPlayer();
+        player.Initialize(SilentClip(songLength), string.Empty, 0);
+        var notes = times.Select(t => new NoteData { timeAppear = t }).ToList();
+        dispatcher.StartDispatching(player, notes, flight);
+        player.PlayImmediate();
+    }
+
+    public override void Dispose()
+    {
+        dispatcher.Dispose();
+        player?.Dispose();
+        base.Dispose();
+    }
+}

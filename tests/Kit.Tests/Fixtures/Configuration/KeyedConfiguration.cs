@@ -1,0 +1,8 @@
+namespace Velmora.Kelvara.Core.Tests.Fixtures.Configuration;
+
+public class KeyedConfiguration
+{
+    public string? appKey;
+
+    public int retries;
+}

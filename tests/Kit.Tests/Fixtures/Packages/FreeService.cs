@@ -1,0 +1,6 @@
+namespace Velmora.Kelvara.Core.Tests.Fixtures.Packages;
+
+[InjectService]
+public class FreeService
+{
+}

@@ -1,0 +1,9 @@
+using Velmora.Kelvara.Core.Tests.Support;
+
+namespace Velmora.Kelvara.Core.Tests.Fixtures.Platforms;
+
+[InjectService]
+[StartupService]
+public class Everywhere : RecordingService
+{
+}

@@ -1,0 +1,6 @@
+namespace Velmora.Kelvara.Core.Tests.Fixtures.Sorting;
+
+[InjectService(Order = -3)]
+public class EarlyY
+{
+}

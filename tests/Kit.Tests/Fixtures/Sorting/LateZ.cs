@@ -1,0 +1,6 @@
+namespace Velmora.Kelvara.Core.Tests.Fixtures.Sorting;
+
+[InjectService(Order = 5)]
+public class LateZ
+{
+}

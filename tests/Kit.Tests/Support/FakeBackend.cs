@@ -1,0 +1,29 @@
+using Arcadence.Engine.Backends;
+
+namespace Velmora.Kelvara.Core.Tests.Support;
+
+/// <summary>A backend with a manual clock that advances a fixed step per frame.</summary>
+internal sealed class FakeBackend : IBackend, IFrameClock
+{
+    public FakeBackend(double step = 1.0 / 60.0)
+    {
+        Step = step;
+    }
+
+    public double Step { get; set; }
+
+    public double Now { get; private set; }
+
+    public IFrameClock Clock => this;
+
+    public bool CloseRequested { get; set; }
+
+    public void BeginFrame()
+    {
+        Now += Step;
+    }
+
+    public void EndFrame() { }
+
+    public void Dispose() { }
+}
