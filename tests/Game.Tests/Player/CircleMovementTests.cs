@@ -1,25 +1,15 @@
 using System.Numerics;
 using Arcadence.Engine;
 using Arcadence.Engine.Diagnostics;
-using Arcadence.Engine.Platform;
 using GameSpace.Controllers;
 using GameSpace.Tests.Support;
 
 namespace GameSpace.Tests.Player;
 
-public sealed class CircleMovementTests : GameHostTest
+public sealed class CircleMovementTests : DeviceHostTest
 {
-    private Transform pivot = null!;
     private Transform marker = null!;
     private Transform character = null!;
-
-    public CircleMovementTests() => ScreenInfo.Update(1080, 1920);
-
-    public override void Dispose()
-    {
-        ScreenInfo.Reset();
-        base.Dispose();
-    }
 
     [Theory]
     [InlineData(1080f, 1f, 30f, 10f)]
@@ -34,10 +24,10 @@ public sealed class CircleMovementTests : GameHostTest
     [Fact]
     public void CreationMeasuresTheRingAndPutsTheMarkerBelowTheCentre()
     {
-        CircleMovement movement = Build(new Vector3(2f, 1f, 0f), markerAt: new Vector3(5f, 5f, 0f));
+        CircleMovement movement = Build(new Vector3(2f, 1f, 0f), new Vector3(5f, 5f, 0f), out marker, out character);
 
         Assert.Equal(5f, movement.Radius, 4);
-        Assert.Equal(1080f, movement.ScreenWidth);
+        Assert.Equal(540f, movement.ScreenWidth); // the design width, in which pointer deltas come
         Assert.Equal(Vector3.UnitZ, movement.RotationAxis);
         AssertNear(new Vector3(2f, -4f, 0f), marker.Position);
         AssertNear(marker.Position, character.Position);
@@ -46,10 +36,10 @@ public sealed class CircleMovementTests : GameHostTest
     [Fact]
     public void DragToTheRightMovesTheCharacterTowardsPlusX()
     {
-        CircleMovement movement = Build(Vector3.Zero, markerAt: new Vector3(0f, 3f, 0f));
+        CircleMovement movement = Build(Vector3.Zero, new Vector3(0f, 3f, 0f), out marker, out character);
         Host.RunFrames(1);
 
-        movement.OnInput(new Vector2(270f, 0f)); // a quarter turn
+        movement.OnInput(new Vector2(135f, 0f)); // a quarter turn
         AssertNear(new Vector3(3f, 0f, 0f), marker.Position);
         Host.RunFrames(1);
         AssertNear(new Vector3(3f, 0f, 0f), character.Position);
@@ -58,13 +48,13 @@ public sealed class CircleMovementTests : GameHostTest
     [Fact]
     public void VerticalDragDoesNotTurnAndTheAngleAccumulatesPastAFullTurn()
     {
-        CircleMovement movement = Build(Vector3.Zero, markerAt: new Vector3(0f, -2f, 0f));
+        CircleMovement movement = Build(Vector3.Zero, new Vector3(0f, -2f, 0f), out marker, out character);
         movement.OnInput(new Vector2(0f, 300f));
         AssertNear(new Vector3(0f, -2f, 0f), marker.Position);
 
         for (int i = 0; i < 5; i++)
         {
-            movement.OnInput(new Vector2(270f, 0f)); // five quarter turns: one and a quarter
+            movement.OnInput(new Vector2(135f, 0f)); // five quarter turns: one and a quarter
         }
         AssertNear(new Vector3(2f, 0f, 0f), marker.Position);
     }
@@ -72,28 +62,18 @@ public sealed class CircleMovementTests : GameHostTest
     [Fact]
     public void CharacterOnlyFollowsWhenTheMarkerMoves()
     {
-        Build(Vector3.Zero, markerAt: new Vector3(0f, -2f, 0f));
+        Build(Vector3.Zero, new Vector3(0f, -2f, 0f), out marker, out character);
         Host.RunFrames(2);
         character.Position = new Vector3(9f, 9f, 9f); // someone else moved it; the still marker leaves it be
         Host.RunFrames(2);
         AssertNear(new Vector3(9f, 9f, 9f), character.Position);
     }
 
-    [Fact]
-    public void ScreenWithoutWidthFallsBackAndWarns()
-    {
-        ScreenInfo.Reset();
-        using var log = new LogCapture();
-        CircleMovement movement = Build(Vector3.Zero, markerAt: new Vector3(0f, -1f, 0f));
-        Assert.Equal(CircleMovement.FallbackScreenWidth, movement.ScreenWidth);
-        Assert.Contains(log.Entries, e => e.Message.Contains("no width", StringComparison.Ordinal));
-    }
-
-    private CircleMovement Build(Vector3 centre, Vector3 markerAt)
+    internal static CircleMovement Build(Vector3 centre, Vector3 markerAt, out Transform marker, out Transform character)
     {
         var root = new GameObject("Rig");
         root.SetActive(false);
-        pivot = new GameObject("Pivot").Transform;
+        Transform pivot = new GameObject("Pivot").Transform;
         pivot.SetParent(root.Transform);
         pivot.Position = centre;
         marker = new GameObject("Marker").Transform;
@@ -108,7 +88,7 @@ public sealed class CircleMovementTests : GameHostTest
         return movement;
     }
 
-    private static void AssertNear(Vector3 expected, Vector3 actual)
+    internal static void AssertNear(Vector3 expected, Vector3 actual)
     {
         Assert.True(Vector3.Distance(expected, actual) < 1e-3f, $"expected {expected}, got {actual}");
     }

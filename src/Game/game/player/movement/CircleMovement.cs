@@ -1,7 +1,6 @@
 using System.Numerics;
 using Arcadence.Engine;
 using Arcadence.Engine.Diagnostics;
-using Arcadence.Engine.Platform;
 
 namespace GameSpace.Controllers;
 
@@ -12,8 +11,8 @@ namespace GameSpace.Controllers;
 /// </summary>
 public sealed class CircleMovement : Component
 {
-    /// <summary>Width used when the screen has not reported a size yet, so a drag never divides by zero.</summary>
-    public const float FallbackScreenWidth = 1080f;
+    /// <summary>Width used when the picture has no width, so a drag never divides by zero.</summary>
+    public const float FallbackScreenWidth = 540f;
 
     private Transform? pivot;
     private Transform? pivotChild;
@@ -61,10 +60,11 @@ public sealed class CircleMovement : Component
 
     protected override void Awake()
     {
-        screenWidth = ScreenInfo.Width;
+        // Pointer deltas come in design pixels, so the width is the picture's design width.
+        screenWidth = DragSpace.Width;
         if (screenWidth <= 0f)
         {
-            Log.Warning($"CircleMovement: the screen has no width yet; drags are measured against {FallbackScreenWidth} px.");
+            Log.Warning($"CircleMovement: the picture has no width; drags are measured against {FallbackScreenWidth} px.");
             screenWidth = FallbackScreenWidth;
         }
         if (pivot == null || pivotChild == null)
