@@ -1,6 +1,7 @@
 using Arcadence.Engine;
 using Arcadence.Engine.Diagnostics;
 using Arcadence.Engine.Rendering;
+using Arcadence.Engine.UI;
 using GameSpace.Effects;
 using GameSpace.Tests.Support;
 
@@ -44,19 +45,19 @@ public sealed class TuningSwitchTests : GameHostTest
         var stack = new GameObject("Full stack");
         BloomEffect single = new GameObject("Single pass").AddComponent<BloomEffect>();
         PPSwitcher switcher = new GameObject("PP").AddComponent<PPSwitcher>();
-        var labels = new List<string>();
+        UILabel label = new GameObject("Label").AddComponent<UILabel>();
         switcher.PostProcess = stack;
         switcher.SinglePassBloom = single;
-        switcher.BloomLabel = labels.Add;
+        switcher.BloomLabel = label;
         Host.RunFrames(1);
-        Assert.Equal((1, true, false), (switcher.Index, stack.ActiveSelf, single.Enabled));
+        Assert.Equal((1, true, false, "Full stack"), (switcher.Index, stack.ActiveSelf, single.Enabled, label.Text));
 
         switcher.SwitchPP();
-        Assert.Equal((2, false, true), (switcher.Index, stack.ActiveSelf, single.Enabled));
+        Assert.Equal((2, false, true, "Single pass"), (switcher.Index, stack.ActiveSelf, single.Enabled, label.Text));
         switcher.SwitchPP();
-        Assert.Equal((0, false, false), (switcher.Index, stack.ActiveSelf, single.Enabled));
+        Assert.Equal((0, false, false, PPSwitcher.OffLabel), (switcher.Index, stack.ActiveSelf, single.Enabled, label.Text));
         switcher.SwitchPP();
-        Assert.Equal(new[] { "Full stack", "Single pass", PPSwitcher.OffLabel, "Full stack" }, labels);
+        Assert.Equal((1, "Full stack"), (switcher.Index, label.Text));
     }
 
     [Fact]
@@ -78,15 +79,16 @@ public sealed class TuningSwitchTests : GameHostTest
         var material = new Material(ShaderKind.Unlit, "tunnel");
         material.SetColor(OpacitySwitcher.ColorProperty, new Rgba(0.2f, 0.4f, 0.6f, 1f));
         OpacitySwitcher switcher = new GameObject("Opacity").AddComponent<OpacitySwitcher>();
-        var labels = new List<string>();
+        UILabel label = new GameObject("Label").AddComponent<UILabel>();
         switcher.Materials = new[] { material };
-        switcher.Label = labels.Add;
+        switcher.Label = label;
         Host.RunFrames(1);
+        Assert.Equal(OpacitySwitcher.FullLabel, label.Text);
 
         switcher.SwitchOpacity();
         Rgba c = material.GetColor(OpacitySwitcher.ColorProperty);
         Assert.Equal((0.2f, 0.4f, 0.6f, 0.4f), (c.R, c.G, c.B, c.A));
-        Assert.Equal(new[] { OpacitySwitcher.FullLabel, OpacitySwitcher.HalfLabel }, labels);
+        Assert.Equal(OpacitySwitcher.HalfLabel, label.Text);
         switcher.SwitchOpacity();
         Assert.Equal(1f, material.GetColor(OpacitySwitcher.ColorProperty).A);
     }

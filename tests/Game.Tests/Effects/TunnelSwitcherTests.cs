@@ -1,4 +1,5 @@
 using Arcadence.Engine;
+using Arcadence.Engine.UI;
 using GameSpace.Effects;
 using GameSpace.Tests.Support;
 
@@ -10,15 +11,19 @@ public sealed class TunnelSwitcherTests : GameHostTest
     public void CyclesThroughTheTunnelsAndLabelsUnnamedOnes()
     {
         var tunnels = new[] { new GameObject("A"), new GameObject("B"), new GameObject("C") };
+        UILabel label = new GameObject("Label").AddComponent<UILabel>();
         var labels = new List<string>();
         TunnelSwitcher switcher = new GameObject("Switch").AddComponent<TunnelSwitcher>();
         switcher.Tunnels = tunnels;
         switcher.Names = new[] { "neon", "glass" };
-        switcher.TunnelLabel = labels.Add;
+        switcher.TunnelLabel = label;
         Host.RunFrames(1);
+        labels.Add(label.Text);
 
         switcher.SwitchIndex();
+        labels.Add(label.Text);
         switcher.SwitchIndex();
+        labels.Add(label.Text);
         Assert.Equal(new[] { "neon", "glass", TunnelSwitcher.NoName }, labels);
         Assert.Equal(new[] { false, false, true }, tunnels.Select(t => t.ActiveSelf));
 

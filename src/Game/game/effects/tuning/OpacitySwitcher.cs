@@ -1,4 +1,5 @@
 using Arcadence.Engine;
+using Arcadence.Engine.UI;
 using Arcadence.Engine.Rendering;
 
 namespace GameSpace.Effects;
@@ -12,15 +13,14 @@ public sealed class OpacitySwitcher : Component
 
     private Material[] materials = Array.Empty<Material>();
     private float opacity = 0.4f;
-    private Action<string>? label;
+    private UILabel? label;
     private bool opaque = true;
 
     public Material[] Materials { get => materials; set => materials = value ?? Array.Empty<Material>(); }
 
     public float Opacity { get => opacity; set => opacity = value; }
 
-    /// <summary>Where the current state is shown (a text label's setter).</summary>
-    public Action<string>? Label { get => label; set => label = value; }
+    public UILabel? Label { get => label; set => label = value; }
 
     public bool Opaque => opaque;
 
@@ -43,6 +43,14 @@ public sealed class OpacitySwitcher : Component
                 m.SetColor(ColorProperty, m.GetColor(ColorProperty).WithAlpha(alpha));
             }
         }
-        label?.Invoke(opaque ? FullLabel : HalfLabel);
+        SetLabel(opaque ? FullLabel : HalfLabel);
+    }
+
+    private void SetLabel(string text)
+    {
+        if (label != null)
+        {
+            label.Text = text;
+        }
     }
 }

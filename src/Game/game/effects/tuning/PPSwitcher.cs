@@ -1,4 +1,5 @@
 using Arcadence.Engine;
+using Arcadence.Engine.UI;
 using Arcadence.Engine.Diagnostics;
 using Arcadence.Engine.Rendering;
 
@@ -11,15 +12,14 @@ public sealed class PPSwitcher : Component
 
     private GameObject? postProcess;
     private BloomEffect? singlePassBloom;
-    private Action<string>? bloomLabel;
+    private UILabel? bloomLabel;
     private int index = 1;
 
     public GameObject? PostProcess { get => postProcess; set => postProcess = value; }
 
     public BloomEffect? SinglePassBloom { get => singlePassBloom; set => singlePassBloom = value; }
 
-    /// <summary>Where the current choice is shown (a text label's setter).</summary>
-    public Action<string>? BloomLabel { get => bloomLabel; set => bloomLabel = value; }
+    public UILabel? BloomLabel { get => bloomLabel; set => bloomLabel = value; }
 
     /// <summary>0 off, 1 full stack, 2 single-pass bloom.</summary>
     public int Index { get => index; set => index = value; }
@@ -37,17 +37,17 @@ public sealed class PPSwitcher : Component
         switch (index)
         {
             case 0:
-                bloomLabel?.Invoke(OffLabel);
+                SetLabel(OffLabel);
                 postProcess?.SetActive(false);
                 SetSinglePass(false);
                 break;
             case 1:
-                bloomLabel?.Invoke(postProcess?.Name ?? string.Empty);
+                SetLabel(postProcess?.Name ?? string.Empty);
                 postProcess?.SetActive(true);
                 SetSinglePass(false);
                 break;
             case 2:
-                bloomLabel?.Invoke(singlePassBloom?.Name ?? string.Empty);
+                SetLabel(singlePassBloom?.Name ?? string.Empty);
                 postProcess?.SetActive(false);
                 SetSinglePass(true);
                 break;
@@ -62,6 +62,14 @@ public sealed class PPSwitcher : Component
         if (singlePassBloom != null)
         {
             singlePassBloom.Enabled = enabled;
+        }
+    }
+
+    private void SetLabel(string text)
+    {
+        if (bloomLabel != null)
+        {
+            bloomLabel.Text = text;
         }
     }
 }

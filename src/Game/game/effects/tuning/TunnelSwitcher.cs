@@ -1,4 +1,5 @@
 using Arcadence.Engine;
+using Arcadence.Engine.UI;
 using Arcadence.Engine.Diagnostics;
 
 namespace GameSpace.Effects;
@@ -9,14 +10,13 @@ public sealed class TunnelSwitcher : Component
     public const string NoName = "no name";
 
     private GameObject[] tunnels = Array.Empty<GameObject>();
-    private Action<string>? tunnelLabel;
+    private UILabel? tunnelLabel;
     private string[] names = Array.Empty<string>();
     private int index;
 
     public GameObject[] Tunnels { get => tunnels; set => tunnels = value ?? Array.Empty<GameObject>(); }
 
-    /// <summary>Where the current tunnel's name is shown (a text label's setter).</summary>
-    public Action<string>? TunnelLabel { get => tunnelLabel; set => tunnelLabel = value; }
+    public UILabel? TunnelLabel { get => tunnelLabel; set => tunnelLabel = value; }
 
     public string[] Names { get => names; set => names = value ?? Array.Empty<string>(); }
 
@@ -41,6 +41,14 @@ public sealed class TunnelSwitcher : Component
         {
             tunnels[i]?.SetActive(i == index);
         }
-        tunnelLabel?.Invoke(index < names.Length ? names[index] : NoName);
+        SetLabel(index < names.Length ? names[index] : NoName);
+    }
+
+    private void SetLabel(string text)
+    {
+        if (tunnelLabel != null)
+        {
+            tunnelLabel.Text = text;
+        }
     }
 }
