@@ -1,5 +1,22 @@
 using Arcadence.Bench.AudioClock;
+using Arcadence.Bench.FrameLoop;
 
-if (args.Length > 0 && args[0] == "audio-clock")
-    return AudioClockBench.Run(args[1..]);
-return 0;
+const string Usage = "usage: Arcadence.Bench audio-clock [seconds] [fps] [--trace file.csv] | frame-loop [components] [frames]";
+
+if (args.Length == 0)
+{
+    Console.WriteLine(Usage);
+    return 0;
+}
+return args[0] switch
+{
+    "audio-clock" => AudioClockBench.Run(args[1..]),
+    "frame-loop" => FrameLoopBench.Run(args[1..]),
+    _ => Fail(),
+};
+
+static int Fail()
+{
+    Console.Error.WriteLine(Usage);
+    return 2;
+}

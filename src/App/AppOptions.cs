@@ -18,6 +18,8 @@ public sealed class AppOptions
           --exit-on-finish     exit when the play (or, without --play, the whole run) ends
           --data-dir DIR       keep settings, caches and logs under DIR
           --content DIR        read levels and songs from DIR (default: the content folder)
+          --screenshot FILE    save a PNG of the last frame (with --frames)
+          --demo               the song-clock demo instead of the game
           --debug              debug behaviour: tuning panel, on-screen log (F1)
           --help               this text
         """;
@@ -39,6 +41,10 @@ public sealed class AppOptions
     public string? ContentDir { get; private set; }
 
     public bool Debug { get; private set; }
+
+    public string? Screenshot { get; private set; }
+
+    public bool Demo { get; private set; }
 
     public bool Help { get; private set; }
 
@@ -63,6 +69,16 @@ public sealed class AppOptions
                     break;
                 case "--debug":
                     o.Debug = true;
+                    break;
+                case "--demo":
+                    o.Demo = true;
+                    break;
+                case "--screenshot":
+                    if (!TakeText(args, ref i, out string? shot, out error))
+                    {
+                        return null;
+                    }
+                    o.Screenshot = shot;
                     break;
                 case "--help":
                 case "-h":

@@ -153,7 +153,11 @@ internal sealed class AudioPlayback
     {
         if (clip == null)
         {
-            Log.Warning("Audio: " + Owner + " has no clip to set the time of; the time stays 0.");
+            // Rewinding an empty source is a common first step before a clip is set; only a real move is a mistake.
+            if (seconds != 0)
+            {
+                Log.Warning("Audio: " + Owner + " has no clip to set the time of; the time stays 0.");
+            }
             return;
         }
 

@@ -1,0 +1,72 @@
+using Arcadence.Engine;
+using Arcadence.Engine.Audio;
+using Arcadence.Engine.Backends;
+using Arcadence.Engine.Backends.Headless;
+using Arcadence.Engine.Backends.Headless.Audio;
+using Arcadence.Engine.Backends.Raylib;
+using Arcadence.Engine.Backends.Raylib.Audio;
+using Arcadence.Engine.Diagnostics;
+using Arcadence.Engine.Hosting;
+using Arcadence.Engine.Platform;
+using Arcadence.Engine.Rendering;
+using Arcadence.Engine.Storage;
+using GameApplication;
+using GameSpace.Scenes;
+
+namespace Arcadence.App;
+
+/// <summary>Wires storage, the backend, audio and the scenes, then runs the loop.</summary>
+public static class Launcher
+{
+    public static int Run(AppOptions options)
+    {
+        var paths = StoragePaths.Resolve(options.DataDir);
+        StoragePaths.Current = paths;
+        Log.OpenFile(paths.LogFile);
+        Prefs.Current = new PreferenceStore(paths.PreferencesFile);
+        PlatformInfo.IsDebugBuild = options.Debug;
+        if (options.ContentDir != null)
+        {
+            GameContent.Root = options.ContentDir;
+        }
+
+        IBackend backend;
+        try
+        {
+            backend = options.Headless
+                ? new HeadlessBackend(1.0 / options.Fps)
+                : new RaylibBackend(new RaylibOptions());
+        }
+        catch (InvalidOperationException e)
+        {
+            Log.Error("The window cannot open: " + e.Message + " Run with --headless to play without one.");
+            Log.Shutdown();
+            return 1;
+        }
+
+        using (var host = new EngineHost(backend))
+        {
+            BackendSystems.Install(host);
+            AudioSystem.Install(host, options.Headless ? new HeadlessAudioBackend(backend.Clock) : new RaylibAudioBackend());
+            GameScenes.RegisterAll(host.Scenes);
+            host.Scenes.LoadSceneNow(GameScenes.Demo);
+            if (options.Frames is int frames)
+            {
+                host.RunFrames(frames - 1);
+                if (options.Screenshot != null)
+                {
+                    ScreenCapture.Request(options.Screenshot);
+                }
+                host.RunFrame();
+            }
+            else
+            {
+                host.Run();
+            }
+            Log.Info($"Arcadence ran {Time.FrameCount} frames.");
+        }
+        Prefs.Save();
+        Log.Shutdown();
+        return 0;
+    }
+}

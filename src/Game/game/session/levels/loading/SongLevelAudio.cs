@@ -1,0 +1,76 @@
+using Arcadence.Engine.Audio;
+using Arcadence.Engine.Diagnostics;
+using Arcadence.Songs.Caching;
+using Arcadence.Songs.Hits;
+using Arcadence.Songs.Scores;
+
+namespace GameSpace.Levels.Loading;
+
+/// <summary>Level audio from our own scores (rendered once, then read from the cache folder) or from audio files.</summary>
+public sealed class SongLevelAudio : ILevelAudioSource
+{
+    private readonly SongCache cache;
+    private readonly Dictionary<string, AudioClip> hitSounds = new(StringComparer.OrdinalIgnoreCase);
+
+    public SongLevelAudio(string cacheFolder)
+    {
+        cache = new SongCache(cacheFolder, message => Log.Warning(message));
+    }
+
+    public AudioClip? LoadSong(string fullPath, out string? error)
+    {
+        error = null;
+        string stem = Path.GetFileNameWithoutExtension(fullPath);
+        if (!fullPath.EndsWith(".json", StringComparison.OrdinalIgnoreCase))
+        {
+            return Loaded(AudioClip.Load(fullPath, stem), fullPath, out error);
+        }
+        try
+        {
+            Score score = ScoreJson.Load(fullPath);
+            string wav = cache.Ensure(score);
+            // The clip's name is the song's name in every screen and event, so it comes from the score.
+            string name = string.IsNullOrWhiteSpace(score.Name) ? stem : score.Name;
+            return Loaded(AudioClip.Load(wav, name), wav, out error);
+        }
+        catch (ScoreFormatException e)
+        {
+            error = e.Message;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            error = "cannot read or cache the score: " + e.Message;
+        }
+        return null;
+    }
+
+    public AudioClip? LoadSound(string fullPath, out string? error) =>
+        Loaded(AudioClip.Load(fullPath), fullPath, out error);
+
+    public AudioClip? BuiltInSound(string name, out string? error)
+    {
+        error = null;
+        if (hitSounds.TryGetValue(name, out var known))
+        {
+            return known;
+        }
+        if (!HitSounds.TryRender(name, out var audio))
+        {
+            return null;
+        }
+        var clip = AudioClip.Create(name, audio.Samples, audio.Channels, audio.SampleRate);
+        if (clip == null)
+        {
+            error = "the hit sound could not be made";
+            return null;
+        }
+        hitSounds[name] = clip;
+        return clip;
+    }
+
+    private static AudioClip? Loaded(AudioClip? clip, string path, out string? error)
+    {
+        error = clip == null ? "cannot load audio from " + Path.GetFileName(path) + " (see the log above)" : null;
+        return clip;
+    }
+}
