@@ -2,12 +2,13 @@ using System.Numerics;
 using Arcadence.Engine;
 using Arcadence.Engine.Animation;
 using Arcadence.Engine.Diagnostics;
+using Common.Audio;
 using R3;
 
 namespace GameSpace.Movement;
 
 /// <summary>
-/// Flies its object in a straight line, on game time (or on the song clock), and sizes it along
+/// Flies its object in a straight line, on the song clock (or on game time), and sizes it along
 /// <see cref="SizeCurve"/> by flight progress. Positions are not clamped: past the end the object
 /// goes on along the same line.
 /// </summary>
@@ -18,9 +19,18 @@ public sealed class LineMovementComponent : Component
     private float moveProgress;
     private Vector3 objectSize;
 
+    // Song-clock flight.
+    private float passedTime;
+    private AudioPlayer? audioPlayer;
+    private float startTime;
+    private float normolizedTime;
+    private float timeToMove;
+
     // Game-time flight.
     private float currentTime;
     private float time;
+
+    // Both flights.
     private Vector3 start;
     private Vector3 end;
 
@@ -35,6 +45,24 @@ public sealed class LineMovementComponent : Component
 
     /// <summary>The last scale applied.</summary>
     public Vector3 ObjectSize => objectSize;
+
+    /// <summary>
+    /// Flies on the song clock: at song time <paramref name="startTime"/> the object is at
+    /// <paramref name="start"/>, <paramref name="timeToMove"/> seconds later at <paramref name="end"/>.
+    /// A late launch starts part-way, and the object stands still while the song is paused.
+    /// </summary>
+    public void StartMove(Vector3 start, Vector3 end, AudioPlayer audioPlayer, float startTime, float timeToMove)
+    {
+        ArgumentNullException.ThrowIfNull(audioPlayer);
+        BeginFlight();
+        this.start = start;
+        this.end = end;
+        this.audioPlayer = audioPlayer;
+        this.startTime = startTime;
+        this.timeToMove = PositiveOr(timeToMove, "song-clock");
+        Transform.Position = start;
+        update = Observable.EveryUpdate().Subscribe(this, static (_, self) => self.SongStep());
+    }
 
     /// <summary>Flies from <paramref name="start"/> to <paramref name="end"/> in <paramref name="time"/> seconds of game time, starting at the next flight frame.</summary>
     public void StartMove(Vector3 start, Vector3 end, float time)
@@ -56,6 +84,13 @@ public sealed class LineMovementComponent : Component
     }
 
     protected override void OnDestroy() => Stop();
+
+    private void SongStep()
+    {
+        passedTime = audioPlayer!.CurrentTime - startTime;
+        normolizedTime = timeToMove > 0f ? passedTime / timeToMove : 1f;
+        Place(normolizedTime);
+    }
 
     private void GameTimeStep()
     {
