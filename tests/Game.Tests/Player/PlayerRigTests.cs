@@ -1,0 +1,71 @@
+using System.Numerics;
+using Arcadence.Engine;
+using Arcadence.Engine.Diagnostics;
+using Arcadence.Engine.Rendering;
+using GameSpace.Controllers;
+using GameColor = GameSpace.Colors.Color;
+
+namespace GameSpace.Tests.Player;
+
+public sealed class PlayerRigTests : DeviceHostTest
+{
+    [Fact]
+    public void BuiltPlayerStandsAtTheBottomOfTheRingAndSteers()
+    {
+        using var log = new LogCapture();
+        PlayerRigParts parts = PlayerRig.Build(null, new Vector3(0f, 0f, 0f), 4f);
+        parts.Input.Input += parts.Movement.OnInput;
+        Host.RunFrames(2);
+
+        Assert.DoesNotContain(log.Entries, e => e.Type is LogType.Error or LogType.Warning or LogType.Exception);
+        Assert.Equal(4f, parts.Movement.Radius, 3);
+        CircleMovementTests.AssertNear(new Vector3(0f, -4f, 0f), parts.Character.Transform.Position);
+
+        parts.Input.OnDrag(new Vector2(135f, 0f)); // a quarter turn of the 540-wide picture
+        Host.RunFrames(1);
+        CircleMovementTests.AssertNear(new Vector3(4f, 0f, 0f), parts.Character.Transform.Position);
+    }
+
+    [Theory]
+    [InlineData(GameColor.Red, "Blade Red")]
+    [InlineData(GameColor.Purple, "Blade Purple")]
+    [InlineData(GameColor.Default, "Blade Red")]
+    public void AimPaintsTheBladeOfTheBuiltPlayer(GameColor color, string blade)
+    {
+        PlayerRigParts parts = PlayerRig.Build(null, Vector3.Zero, 4f);
+        parts.Aim.SetColor(color);
+        Assert.Equal(blade, parts.Blade.GameObject.GetComponent<MeshRenderer>()!.Material!.Name);
+    }
+
+    [Fact]
+    public void SwingTriggersPlayAndTheMeshesAreSound()
+    {
+        PlayerRigParts parts = PlayerRig.Build(null, Vector3.Zero, 4f);
+        Host.RunFrames(1);
+        Quaternion rest = parts.Blade.Rotation;
+        foreach (string trigger in parts.SwingTriggers)
+        {
+            parts.Animator.SetTrigger(trigger);
+            Host.RunFrames(5);
+            Assert.True(parts.Animator.IsPlaying(trigger));
+            Assert.NotEqual(rest, parts.Blade.Rotation);
+            Host.RunFrames(30);
+            Assert.False(parts.Animator.IsPlaying(trigger));
+        }
+
+        var renderers = new List<MeshRenderer>();
+        parts.Root.GetComponentsInChildren(renderers);
+        Assert.Equal(4, renderers.Count);
+        Assert.All(renderers, r => Assert.Null(r.Mesh!.Validate()));
+    }
+
+    [Fact]
+    public void AccelerationSuspendsThePosing()
+    {
+        PlayerRigParts parts = PlayerRig.Build(null, Vector3.Zero, 4f);
+        parts.Posing.Acceleration(true);
+        Assert.False(parts.Posing.Enabled);
+        parts.Posing.Acceleration(false);
+        Assert.True(parts.Posing.Enabled);
+    }
+}
