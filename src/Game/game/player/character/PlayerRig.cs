@@ -74,10 +74,10 @@ public static class PlayerRig
 
         SphereCollider hitVolume = Trigger(Child("Hit Volume", character, new Vector3(0f, 0.5f * s, 0f)), 0.6f * s);
 
-        Transform aimObject = Child("Aim", character, new Vector3(0f, 0.45f * s, 0.4f * s));
+        Transform aimObject = Child("Aim", character, new Vector3(0f, 0.3f * s, 1.2f * s));
         SpriteRenderer sprite = aimObject.GameObject.AddComponent<SpriteRenderer>();
         sprite.Shape = SpriteShape.Ring;
-        sprite.Size = new Vector2(0.7f * s);
+        sprite.Size = new Vector2(0.45f * s);
         sprite.Blend = BlendMode.Additive;
         sprite.Intensity = 2f;
         Transform laserEnd = Child("Laser End", aimObject, new Vector3(0f, 0f, laserLength));
