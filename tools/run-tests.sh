@@ -1,5 +1,5 @@
 #!/usr/bin/env bash
-# Runs every test. Starts a virtual display and a null audio sink when they are missing, so the
+# Runs every test. Starts a virtual display (kept from resetting between windows, which would race the next one) and a null audio sink when they are missing, so the
 # window and audio-clock tests run for real; without them those tests say why they were skipped.
 set -euo pipefail
 cd "$(dirname "$0")/.."
@@ -10,7 +10,7 @@ trap 'for pid in "${cleanup[@]:-}"; do [ -n "$pid" ] && kill "$pid" 2>/dev/null 
 if [ -z "${DISPLAY:-}" ] && command -v Xvfb >/dev/null 2>&1; then
   for n in 97 98 99 100 101; do
     if [ ! -e "/tmp/.X11-unix/X$n" ]; then
-      Xvfb ":$n" -screen 0 1280x1024x24 -nolisten tcp >/dev/null 2>&1 &
+      Xvfb ":$n" -screen 0 1280x1024x24 -nolisten tcp -noreset >/dev/null 2>&1 &
       cleanup+=($!)
       export DISPLAY=":$n"
       for _ in $(seq 50); do [ -e "/tmp/.X11-unix/X$n" ] && break; sleep 0.1; done

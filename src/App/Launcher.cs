@@ -49,7 +49,7 @@ public static class Launcher
             BackendSystems.Install(host);
             AudioSystem.Install(host, options.Headless ? new HeadlessAudioBackend(backend.Clock) : new RaylibAudioBackend());
             GameScenes.RegisterAll(host.Scenes);
-            host.Scenes.LoadSceneNow(GameScenes.Demo);
+            host.Scenes.LoadSceneNow(options.PlayLevel != null ? GameScenes.Game : GameScenes.Demo);
             if (options.Frames is int frames)
             {
                 host.RunFrames(frames - 1);

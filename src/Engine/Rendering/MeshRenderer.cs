@@ -1,10 +1,15 @@
+using Arcadence.Engine.Geometry;
+
 namespace Arcadence.Engine.Rendering;
 
 /// <summary>Draws a mesh with a material at its transform. The mesh is its own <see cref="Mesh"/>,
-/// or else that of the object's <see cref="MeshFilter"/>.</summary>
+/// or else that of the object's <see cref="MeshFilter"/>, or else a copy of the generated mesh in
+/// the object's <see cref="MeshHolder"/>.</summary>
 public sealed class MeshRenderer : Component
 {
     private MeshFilter? filter;
+    private MeshHolder? holder;
+    private MeshDataMirror? mirror;
 
     public Mesh? Mesh { get; set; }
 
@@ -26,7 +31,21 @@ public sealed class MeshRenderer : Component
             {
                 filter = GetComponent<MeshFilter>();
             }
-            return filter?.Mesh;
+            if (filter?.Mesh != null)
+            {
+                return filter.Mesh;
+            }
+            if (holder == null || holder.IsDestroyed)
+            {
+                holder = GetComponent<MeshHolder>();
+            }
+            var data = holder?.Mesh;
+            if (data == null || data.VertexCount == 0)
+            {
+                return null;
+            }
+            mirror ??= new MeshDataMirror();
+            return mirror.From(data);
         }
     }
 

@@ -1,6 +1,7 @@
 using Arcadence.Engine;
 using Arcadence.Engine.Scenes;
 using GameSpace.Scenes.Demo;
+using GameSpace.Scenes.Game;
 
 namespace GameSpace.Scenes;
 
@@ -9,8 +10,11 @@ public static class GameScenes
 {
     public const string Demo = "Demo";
 
+    public const string Game = "Game";
+
     public static void RegisterAll(SceneCatalog catalog)
     {
         catalog.Register(Demo, _ => new GameObject("Timeline demo").AddComponent<TimelineDemo>());
+        catalog.Register(Game, _ => GameSceneBuilder.Build());
     }
 }

@@ -72,7 +72,8 @@ public sealed class SongCache
 
     private void Store(Score score, string path, AudioData audio)
     {
-        string temp = path + ".tmp";
+        // Named per process, so the game and a tool filling the same folder never share a temp file.
+        string temp = $"{path}.{Environment.ProcessId}.tmp";
         try
         {
             Directory.CreateDirectory(folder);

@@ -53,8 +53,9 @@ internal sealed class Reverb
     }
 
     /// <summary>Reads the send and adds the reverberation into left and right.</summary>
-    public void Process(float[] send, float[] left, float[] right, int count)
+    public void Process(ReadOnlySpan<float> send, Span<float> left, Span<float> right)
     {
+        int count = send.Length;
         float[] l0 = line0, l1 = line1, l2 = line2, l3 = line3;
         float[] a0 = diffuser0, a1 = diffuser1, pre = preDelay;
         int p0 = pos0, p1 = pos1, p2 = pos2, p3 = pos3, q0 = diffusePos0, q1 = diffusePos1, pp = prePos;

@@ -1,3 +1,5 @@
+using System.Buffers;
+
 namespace Arcadence.Songs.Effects;
 
 /// <summary>
@@ -11,6 +13,8 @@ internal static class ReverbPass
     public const double TailSeconds = 3.5;
     private const double ChunkSeconds = 8;
 
+    private static float[]? silence;
+
     /// <param name="send">Mono reverb send, one value per frame.</param>
     /// <param name="interleaved">Stereo output the reverberation is added into.</param>
     public static void Apply(float[] send, float[] interleaved, int frames, int sampleRate, double seconds, double wetGain)
@@ -19,33 +23,47 @@ internal static class ReverbPass
         int tail = (int)(TailSeconds * sampleRate);
         int chunks = (frames + chunk - 1) / chunk;
         var tails = new (float[] Left, float[] Right)[chunks];
+        var pool = ArrayPool<float>.Shared;
         Parallel.For(0, chunks, c =>
         {
             int start = c * chunk;
             int length = Math.Min(chunk, frames - start);
             int total = length + tail;
-            var input = new float[total];
-            Array.Copy(send, start, input, 0, length);
-            var left = new float[total];
-            var right = new float[total];
-            new Reverb(sampleRate, seconds, wetGain).Process(input, left, right, total);
+            var left = pool.Rent(total);
+            var right = pool.Rent(total);
+            left.AsSpan(0, total).Clear();
+            right.AsSpan(0, total).Clear();
+            var reverb = new Reverb(sampleRate, seconds, wetGain);
+            reverb.Process(send.AsSpan(start, length), left.AsSpan(0, length), right.AsSpan(0, length));
+            reverb.Process(Silence(tail), left.AsSpan(length, tail), right.AsSpan(length, tail));
             for (int i = 0; i < length; i++)
             {
                 interleaved[(start + i) * 2] += left[i];
                 interleaved[((start + i) * 2) + 1] += right[i];
             }
-            tails[c] = (left[length..], right[length..]);
+            tails[c] = (left, right);
         });
         for (int c = 0; c < chunks; c++)
         {
             int start = (c * chunk) + Math.Min(chunk, frames - (c * chunk));
             var (left, right) = tails[c];
-            int n = Math.Min(left.Length, frames - start);
+            int offset = Math.Min(chunk, frames - (c * chunk));
+            int n = Math.Min(tail, frames - start);
             for (int i = 0; i < n; i++)
             {
-                interleaved[(start + i) * 2] += left[i];
-                interleaved[((start + i) * 2) + 1] += right[i];
+                interleaved[(start + i) * 2] += left[offset + i];
+                interleaved[((start + i) * 2) + 1] += right[offset + i];
             }
+            pool.Return(left);
+            pool.Return(right);
         }
+    }
+
+    private static ReadOnlySpan<float> Silence(int length)
+    {
+        var zeros = silence;
+        if (zeros == null || zeros.Length < length)
+            silence = zeros = new float[length];
+        return zeros.AsSpan(0, length);
     }
 }

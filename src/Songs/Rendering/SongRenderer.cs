@@ -11,7 +11,7 @@ namespace Arcadence.Songs.Rendering;
 public static class SongRenderer
 {
     /// <summary>Bump whenever the sound of any score changes; cached renders then expire.</summary>
-    public const int SynthVersion = 1;
+    public const int SynthVersion = 2;
 
     // Large blocks keep the per-block hand-off between the parallel track players cheap.
     private const int BlockSize = 1 << 18;

@@ -1,3 +1,5 @@
+using System.Buffers;
+
 namespace Arcadence.Songs.Voices;
 
 /// <summary>Runs a voice until it falls silent and keeps what it played.</summary>
@@ -9,28 +11,45 @@ internal static class SoundRenderer
     public static RenderedSound Render(Voice voice, int sampleRate, double maxSeconds = 30)
     {
         int max = (int)(maxSeconds * sampleRate);
-        var left = new float[Chunk];
-        var right = new float[voice.Stereo ? Chunk : 0];
-        int length = 0;
-        while (!voice.Finished && length < max)
+        // Work buffers come from the shared pool: sounds are made on many threads at once, and a
+        // fresh large array for every doubling would have them all queue for new memory pages.
+        var pool = ArrayPool<float>.Shared;
+        var left = pool.Rent(Chunk * 16);
+        var right = pool.Rent(Chunk * 16);
+        try
         {
-            if (length + Chunk > left.Length)
+            int length = 0;
+            while (!voice.Finished && length < max)
             {
-                Array.Resize(ref left, left.Length * 2);
+                int n = Math.Min(Chunk, max - length);
+                if (length + n > left.Length)
+                {
+                    left = Grow(pool, left, length);
+                    right = Grow(pool, right, voice.Stereo ? length : 0);
+                }
+                left.AsSpan(length, n).Clear();
                 if (voice.Stereo)
-                    Array.Resize(ref right, right.Length * 2);
+                    right.AsSpan(length, n).Clear();
+                voice.Render(left, right, length, n);
+                length += n;
             }
-            int n = Math.Min(Chunk, max - length);
-            voice.Render(left, right, length, n);
-            length += n;
+            // Trim the unused end of the last chunk: a finished voice wrote zeros there.
+            while (length > 1 && left[length - 1] == 0 && (!voice.Stereo || right[length - 1] == 0))
+                length--;
+            return new RenderedSound(left[..length], voice.Stereo ? right[..length] : null);
         }
-        // Trim the unused end of the last chunk: a finished voice wrote zeros there.
-        while (length > 1 && left[length - 1] == 0 && (!voice.Stereo || right[length - 1] == 0))
-            length--;
-        Array.Resize(ref left, length);
-        if (!voice.Stereo)
-            return new RenderedSound(left, null);
-        Array.Resize(ref right, length);
-        return new RenderedSound(left, right);
+        finally
+        {
+            pool.Return(left);
+            pool.Return(right);
+        }
+    }
+
+    private static float[] Grow(ArrayPool<float> pool, float[] buffer, int keep)
+    {
+        var bigger = pool.Rent(buffer.Length * 2);
+        Array.Copy(buffer, bigger, keep);
+        pool.Return(buffer);
+        return bigger;
     }
 }

@@ -1,0 +1,72 @@
+using System.Numerics;
+using Arcadence.Engine;
+using Arcadence.Engine.Rendering;
+using S = GameSpace.Scenes.Game.GameSceneSettings;
+
+namespace GameSpace.Scenes.Game;
+
+/// <summary>The tunnel: a dotted wall and rings of light receding into the fog.</summary>
+public static class TunnelBuilder
+{
+    public static GameObject Build(ScenePalette palette)
+    {
+        var tunnel = new GameObject("Tunnel");
+
+        var wall = new GameObject("Wall");
+        wall.Transform.SetParent(tunnel.Transform, false);
+        wall.Transform.LocalPosition = new Vector3(0f, 0f, -12f);
+        var wallRenderer = wall.AddComponent<MeshRenderer>();
+        wallRenderer.Mesh = MeshShapes.Tube(S.TunnelRadius + 0.4f, S.TunnelLength, S.TunnelSegments, inward: true, uPerTurn: 1f, vPerLength: 1f / 12f, name: "Tunnel Wall");
+        wallRenderer.Material = palette.Wall;
+
+        var flow = tunnel.AddComponent<TunnelFlow>();
+        var ringMesh = MeshShapes.Annulus(S.TunnelRadius - S.LightRingWidth, S.TunnelRadius + S.LightRingWidth, S.TunnelSegments, "Light Ring");
+        for (int i = 0; i < S.LightRingCount; i++)
+        {
+            var ring = new GameObject("Light Ring " + i);
+            ring.Transform.SetParent(tunnel.Transform, false);
+            ring.Transform.LocalPosition = new Vector3(0f, 0f, i * S.LightRingSpacing);
+            var renderer = ring.AddComponent<MeshRenderer>();
+            renderer.Mesh = ringMesh;
+            renderer.Material = palette.RingLight;
+            flow.Add(ring.Transform);
+        }
+        // A soft light at the far end, where the fog swallows the wall.
+        var far = new GameObject("Far Glow");
+        far.Transform.SetParent(tunnel.Transform, false);
+        far.Transform.LocalPosition = new Vector3(0f, 0f, S.TunnelLength - 20f);
+        var glow = far.AddComponent<SpriteRenderer>();
+        glow.Shape = SpriteShape.SoftGlow;
+        glow.Billboard = true;
+        glow.Size = new Vector2(22f, 22f);
+        glow.Color = S.FarGlow;
+        glow.Blend = BlendMode.Additive;
+        return tunnel;
+    }
+
+    /// <summary>The camera, its bloom and the light of the scene.</summary>
+    public static Camera BuildCamera()
+    {
+        var go = new GameObject("Main Camera");
+        go.Transform.Position = S.CameraPosition;
+        go.Transform.Rotation = Arcadence.Engine.Rotations.LookRotation(Vector3.Normalize(S.CameraLookAt - S.CameraPosition), Vector3.UnitY);
+        var camera = go.AddComponent<Camera>();
+        camera.FieldOfView = S.CameraFieldOfView;
+        camera.Background = CameraBackground.Gradient;
+        camera.BackgroundTop = S.BackgroundTop;
+        camera.BackgroundBottom = S.Background;
+        camera.ClearColor = S.Background;
+        camera.FogStart = S.FogStart;
+        camera.FogEnd = S.FogEnd;
+        camera.FogColor = S.Background;
+        camera.FarClip = 200f;
+        var bloom = go.AddComponent<BloomEffect>();
+        bloom.Threshold = S.BloomThreshold;
+        bloom.Intensity = S.BloomIntensity;
+
+        var light = new GameObject("Light");
+        light.Transform.Rotation = Arcadence.Engine.Rotations.LookRotation(Vector3.Normalize(new Vector3(0.3f, -0.6f, 1f)), Vector3.UnitY);
+        light.AddComponent<DirectionalLight>().Intensity = 1.1f;
+        return camera;
+    }
+}

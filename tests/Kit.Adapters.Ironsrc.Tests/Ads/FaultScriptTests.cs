@@ -1,0 +1,69 @@
+using Velmora.Kelvara.Core;
+using Arcadence.Sdk.Ads;
+
+namespace Velmora.Kelvara.Ironsrc.Tests.Ads;
+
+/// <summary>What the game hears from the rewarded adapter under each scripted fault of the mediation.</summary>
+public sealed class FaultScriptTests : AdsTest
+{
+    public enum Fault
+    {
+        NeverAvailable,
+        AlwaysFailing,
+        CloseBeforeReward,
+        RewardAfterClose,
+        DuplicateReward,
+        NoNetwork,
+        Watched,
+    }
+
+    [Theory]
+    [InlineData(Fault.Watched, "opened,rewarded 1,closed")]
+    [InlineData(Fault.NeverAvailable, "failed: Timeout")]
+    [InlineData(Fault.AlwaysFailing, "failed: Show Fail - Advert could not be shown")]
+    [InlineData(Fault.CloseBeforeReward, "opened,closed")]
+    [InlineData(Fault.RewardAfterClose, "opened,closed,rewarded 1")]
+    [InlineData(Fault.DuplicateReward, "opened,rewarded 1,rewarded 1,closed")]
+    [InlineData(Fault.NoNetwork, "failed: NotReachable")]
+    public void TheGameHearsWhatTheMediationDid(Fault fault, string expected)
+    {
+        switch (fault)
+        {
+            case Fault.NeverAvailable:
+                Script.FillRate = 0;
+                break;
+            case Fault.AlwaysFailing:
+                Script.ShowFailureCode = AdErrorCodes.ShowFailed;
+                break;
+            case Fault.RewardAfterClose:
+                Script.RewardOrder = RewardOrder.AfterClose;
+                break;
+            case Fault.DuplicateReward:
+                Script.DuplicateReward = true;
+                break;
+            case Fault.NoNetwork:
+                Script.Network = static () => false;
+                Arcadence.Engine.Platform.PlatformInfo.NetworkReachabilityOverride = Arcadence.Engine.Platform.NetworkReachability.NotReachable;
+                break;
+        }
+        Script.RewardedSeconds = 3;
+        StartAds();
+        var calls = new List<string>();
+        Video.onVideoAdsOpenedEvent += () => calls.Add("opened");
+        Video.onVideoAdsClosedEvent += () => calls.Add("closed");
+        Video.onVideoAdRewardedEvent += (_, _, amount) => calls.Add("rewarded " + amount);
+        Video.onVideoAdShowFailedEvent += reason => calls.Add("failed: " + reason);
+        Host.RunFrames(2);
+
+        Video.ShowRewardedVideo();
+        RunSeconds(fault == Fault.CloseBeforeReward ? 1 : 6);
+        Mediation.Presenter.PressClose();
+        Host.RunFrames(2);
+
+        Assert.Equal(expected.Split(','), calls);
+        Assert.False(Video.IsLoading);
+        Assert.False(Mediation.Presenter.IsShowing);
+        Assert.Equal(1f, Arcadence.Engine.Time.TimeScale);
+        Assert.False(Arcadence.Engine.Audio.AudioListener.Pause);
+    }
+}
