@@ -21,10 +21,10 @@ public static class PlayerRig
     /// <param name="parent">Where the player goes; null for the scene's top level.</param>
     /// <param name="ringCentre">The tunnel's axis at the player's ring, in world space.</param>
     /// <param name="ringRadius">How far from the axis the character stands.</param>
-    /// <param name="size">Height of the figure, about; the rigs' offsets scale with it.</param>
-    /// <param name="laserLength">How far down the tunnel the aim's laser reaches.</param>
-    public static PlayerRigParts Build(Transform? parent, Vector3 ringCentre, float ringRadius, float size = 1f, float laserLength = 80f)
+    /// <param name="options">Size, reach of the laser and colours; the defaults when null.</param>
+    public static PlayerRigParts Build(Transform? parent, Vector3 ringCentre, float ringRadius, PlayerRigOptions? options = null)
     {
+        PlayerRigOptions o = options ?? new PlayerRigOptions();
         var root = new GameObject("Player");
         root.SetActive(false);
         if (parent != null)
@@ -41,21 +41,21 @@ public static class PlayerRig
 
         Transform character = Child("Character", root.Transform);
         character.Position = marker.Position;
-        float s = size;
+        float s = o.Size;
         Transform strafeRig = Child("Strafe Rig", character, new Vector3(0f, 2.2f * s, 0f));
         Transform turnRig = Child("Turn Rig", strafeRig, new Vector3(0f, -2.2f * s, 0f));
         Transform swayRig = Child("Sway Rig", turnRig);
 
         Transform body = Child("Body", swayRig, new Vector3(0f, 0.45f * s, 0f));
-        MeshRenderer bodyRenderer = Draw(body, CharacterMeshes.Capsule(0.22f * s, 0.45f * s), Lit(PlayerPalette.BodyColor, "Body"));
+        MeshRenderer bodyRenderer = Draw(body, MeshShapes.Capsule(0.22f * s, 0.45f * s), Lit(o.BodyColor, "Body"));
         Transform head = Child("Head", body, new Vector3(0f, 0.62f * s, 0f));
-        Draw(head, CharacterMeshes.Sphere(0.2f * s), Glow(PlayerPalette.HeadColor, 0.6f, "Head"));
+        Draw(head, MeshShapes.Sphere(0.2f * s), Glow(o.HeadColor, 0.6f, "Head"));
 
         // The blade rises from the right hand towards the upper left, as if raised to strike.
         Transform hand = Child("Blade Hand", body, new Vector3(0.3f * s, 0.05f * s, -0.1f * s));
         hand.LocalRotation = Rotations.Euler(0f, 0f, 40f);
         Transform blade = Child("Blade", hand, new Vector3(0f, 0.75f * s, 0f));
-        MeshRenderer swordRenderer = Draw(blade, CharacterMeshes.Box(new Vector3(0.07f, 1.5f, 0.07f) * s), null);
+        MeshRenderer swordRenderer = Draw(blade, MeshShapes.Box(new Vector3(0.07f, 1.5f, 0.07f) * s), null);
         Transform fan = Child("Fan", hand, new Vector3(0f, 0f, 0.02f * s));
         MeshRenderer fanRenderer = Draw(fan, CharacterMeshes.Fan(1.2f * s, 60f, 120f), null);
         SphereCollider bladeVolume = Trigger(Child("Blade Trigger", blade), 0.5f * s);
@@ -80,7 +80,7 @@ public static class PlayerRig
         sprite.Size = new Vector2(0.45f * s);
         sprite.Blend = BlendMode.Additive;
         sprite.Intensity = 2f;
-        Transform laserEnd = Child("Laser End", aimObject, new Vector3(0f, 0f, laserLength));
+        Transform laserEnd = Child("Laser End", aimObject, new Vector3(0f, 0f, o.LaserLength));
         LineRenderer laser = aimObject.GameObject.AddComponent<LineRenderer>();
         laser.StartWidth = 0.05f * s;
         laser.EndWidth = 0.015f * s;
@@ -95,18 +95,18 @@ public static class PlayerRig
         aim.LaserRenderer = laser;
         aim.SwordRenderer = swordRenderer;
         aim.FanRenderer = fanRenderer;
-        aim.Red = Glow(PlayerPalette.Red, 1.5f, "Aim Red", BlendMode.Additive);
-        aim.Purple = Glow(PlayerPalette.Purple, 1.5f, "Aim Purple", BlendMode.Additive);
-        aim.Blue = Glow(PlayerPalette.Blue, 1.5f, "Aim Blue", BlendMode.Additive);
-        aim.LaserRed = Glow(PlayerPalette.Red.WithAlpha(0.6f), 1f, "Laser Red", BlendMode.Additive);
-        aim.LaserPurple = Glow(PlayerPalette.Purple.WithAlpha(0.6f), 1f, "Laser Purple", BlendMode.Additive);
-        aim.LaserBlue = Glow(PlayerPalette.Blue.WithAlpha(0.6f), 1f, "Laser Blue", BlendMode.Additive);
-        aim.SwordLightRed = Glow(PlayerPalette.Red, 2.5f, "Blade Red");
-        aim.SwordLightPurple = Glow(PlayerPalette.Purple, 2.5f, "Blade Purple");
-        aim.SwordLightBlue = Glow(PlayerPalette.Blue, 2.5f, "Blade Blue");
-        aim.FanLightRed = Glow(PlayerPalette.Red.WithAlpha(0.25f), 0.8f, "Fan Red", BlendMode.Additive);
-        aim.FanLightPurple = Glow(PlayerPalette.Purple.WithAlpha(0.25f), 0.8f, "Fan Purple", BlendMode.Additive);
-        aim.FanLightBlue = Glow(PlayerPalette.Blue.WithAlpha(0.25f), 0.8f, "Fan Blue", BlendMode.Additive);
+        aim.Red = Glow(o.Red, 1.5f, "Aim Red", BlendMode.Additive);
+        aim.Purple = Glow(o.Purple, 1.5f, "Aim Purple", BlendMode.Additive);
+        aim.Blue = Glow(o.Blue, 1.5f, "Aim Blue", BlendMode.Additive);
+        aim.LaserRed = Glow(o.Red.WithAlpha(0.6f), 1f, "Laser Red", BlendMode.Additive);
+        aim.LaserPurple = Glow(o.Purple.WithAlpha(0.6f), 1f, "Laser Purple", BlendMode.Additive);
+        aim.LaserBlue = Glow(o.Blue.WithAlpha(0.6f), 1f, "Laser Blue", BlendMode.Additive);
+        aim.SwordLightRed = Glow(o.Red, 2.5f, "Blade Red");
+        aim.SwordLightPurple = Glow(o.Purple, 2.5f, "Blade Purple");
+        aim.SwordLightBlue = Glow(o.Blue, 2.5f, "Blade Blue");
+        aim.FanLightRed = Glow(o.Red.WithAlpha(0.25f), 0.8f, "Fan Red", BlendMode.Additive);
+        aim.FanLightPurple = Glow(o.Purple.WithAlpha(0.25f), 0.8f, "Fan Purple", BlendMode.Additive);
+        aim.FanLightBlue = Glow(o.Blue.WithAlpha(0.25f), 0.8f, "Fan Blue", BlendMode.Additive);
         aim.SetColor(Colors.Color.Blue);
 
         CircleMovement movement = pivot.GameObject.AddComponent<CircleMovement>();
