@@ -5,14 +5,16 @@ using Arcadence.Engine.Physics;
 using Arcadence.Engine.Rendering;
 using GameSpace.Effects;
 using GameSpace.Effects.Animations;
+using GameSpace.Movement;
+using GameSpace.Obstacles;
 
 namespace GameSpace.Controllers;
 
 /// <summary>
 /// Builds the player: the input area, the ring pivot and its marker, and the character on it —
-/// a glowing figure with a blade and a fan, its hover rigs, its animator with blade swings, and
-/// the aim with its laser down the tunnel. Everything is made inactive and switched on at the
-/// end, so each component is created with its references in place.
+/// a glowing figure with a blade and a fan, its hover rigs, its animator with a blade swing on
+/// every contact of the blade, and the aim with its laser down the tunnel. Everything is made
+/// inactive and switched on at the end, so each component is created with its references in place.
 /// </summary>
 public static class PlayerRig
 {
@@ -72,6 +74,12 @@ public static class PlayerRig
         posing.WeightBody = 0.3f;
         posing.WeightClamp = 0.5f;
 
+        SimpleTriggerDetector bladeDetector = bladeVolume.GameObject.AddComponent<SimpleTriggerDetector>();
+        CharacterAnimationBlade bladeAnimation = body.GameObject.AddComponent<CharacterAnimationBlade>();
+        bladeAnimation.Animator = animator;
+        bladeAnimation.TriggerDetector = bladeDetector;
+        bladeAnimation.TriggersNames = SwingTriggers;
+
         SphereCollider hitVolume = Trigger(Child("Hit Volume", character, new Vector3(0f, 0.5f * s, 0f)), 0.6f * s);
 
         Transform aimObject = Child("Aim", character, new Vector3(0f, 0.3f * s, 1.2f * s));
@@ -109,6 +117,13 @@ public static class PlayerRig
         aim.FanLightBlue = Glow(o.Blue.WithAlpha(0.25f), 0.8f, "Fan Blue", BlendMode.Additive);
         aim.SetColor(Colors.Color.Blue);
 
+        Hovering hovering = character.GameObject.AddComponent<Hovering>();
+        hovering.StrafeRig = strafeRig;
+        hovering.TurnRig = turnRig;
+        hovering.FreeStrafeRig = swayRig;
+        hovering.TurnRigMinValueY = -0.8f * s;
+        hovering.TurnRigMaxValueY = -2.2f * s;
+
         CircleMovement movement = pivot.GameObject.AddComponent<CircleMovement>();
         movement.Pivot = pivot;
         movement.PivotChild = marker;
@@ -123,6 +138,7 @@ public static class PlayerRig
             Pivot = pivot,
             Marker = marker,
             Character = character.GameObject,
+            Hovering = hovering,
             StrafeRig = strafeRig,
             TurnRig = turnRig,
             FreeStrafeRig = swayRig,
@@ -133,6 +149,7 @@ public static class PlayerRig
             Blade = blade,
             HitVolume = hitVolume,
             BladeVolume = bladeVolume,
+            BladeAnimation = bladeAnimation,
             SwingTriggers = SwingTriggers,
             BodyRenderer = bodyRenderer,
         };

@@ -3,6 +3,7 @@ using Arcadence.Engine.Animation;
 using Arcadence.Engine.Physics;
 using Arcadence.Engine.Rendering;
 using GameSpace.Effects.Animations;
+using GameSpace.Movement;
 
 namespace GameSpace.Controllers;
 
@@ -23,6 +24,8 @@ public sealed class PlayerRigParts
 
     /// <summary>The character, kept on the marker.</summary>
     public required GameObject Character { get; init; }
+
+    public required Hovering Hovering { get; init; }
 
     public required Transform StrafeRig { get; init; }
 
@@ -47,6 +50,8 @@ public sealed class PlayerRigParts
 
     /// <summary>The blade's own trigger, which swings it on contact.</summary>
     public required SphereCollider BladeVolume { get; init; }
+
+    public required CharacterAnimationBlade BladeAnimation { get; init; }
 
     /// <summary>The swing triggers the animator knows.</summary>
     public required string[] SwingTriggers { get; init; }
