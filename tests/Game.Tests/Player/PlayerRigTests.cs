@@ -3,6 +3,7 @@ using Arcadence.Engine;
 using Arcadence.Engine.Diagnostics;
 using Arcadence.Engine.Rendering;
 using GameSpace.Controllers;
+using GameSpace.Effects;
 using GameColor = GameSpace.Colors.Color;
 
 namespace GameSpace.Tests.Player;
@@ -60,12 +61,23 @@ public sealed class PlayerRigTests : DeviceHostTest
     }
 
     [Fact]
-    public void AccelerationSuspendsThePosing()
+    public void GateAccelerationHidesTheAimAndSuspendsThePosing()
     {
         PlayerRigParts parts = PlayerRig.Build(null, Vector3.Zero, 4f);
-        parts.Posing.Acceleration(true);
+        var go = new GameObject("Acceleration");
+        go.SetActive(false);
+        AccelerationEffect effect = go.AddComponent<AccelerationEffect>();
+        effect.AimObject = parts.AimObject;
+        effect.CharacterViewSource = parts.Posing.GameObject; // the blade's view sits there too; the posing is found first
+        effect.Camera = new GameObject("Camera").AddComponent<Camera>();
+        go.SetActive(true);
+        Host.RunFrames(1);
+
+        effect.TurnOn();
+        Assert.False(parts.AimObject.ActiveSelf);
         Assert.False(parts.Posing.Enabled);
-        parts.Posing.Acceleration(false);
+        RunSeconds(0.8);
+        Assert.True(parts.AimObject.ActiveSelf);
         Assert.True(parts.Posing.Enabled);
     }
 }
