@@ -1,6 +1,7 @@
 using System.Numerics;
 using Arcadence.Engine;
 using Arcadence.Engine.Diagnostics;
+using Arcadence.Engine.Physics;
 using Arcadence.Engine.Rendering;
 using GameSpace.Controllers;
 using GameSpace.Effects;
@@ -58,6 +59,24 @@ public sealed class PlayerRigTests : DeviceHostTest
         parts.Root.GetComponentsInChildren(renderers);
         Assert.Equal(4, renderers.Count);
         Assert.All(renderers, r => Assert.Null(r.Mesh!.Validate()));
+    }
+
+    [Fact]
+    public void SomethingTouchingTheBladeSwingsIt()
+    {
+        PhysicsSystem.Install(Host);
+        PlayerRigParts parts = PlayerRig.Build(null, Vector3.Zero, 4f);
+        Host.RunFrames(2);
+        Assert.Null(parts.Animator.LastTrigger);
+
+        SphereCollider passer = new GameObject("Obstacle").AddComponent<SphereCollider>();
+        passer.Radius = 0.3f;
+        passer.Transform.Position = parts.BladeVolume.Transform.Position + new Vector3(0f, 0f, 5f);
+        Host.RunFrames(2);
+        passer.Transform.Position = parts.BladeVolume.Transform.Position;
+        Host.RunFrames(2);
+
+        Assert.Contains(parts.Animator.LastTrigger, parts.SwingTriggers);
     }
 
     [Fact]
