@@ -2,6 +2,7 @@ using Arcadence.Engine;
 using Arcadence.Engine.Scenes;
 using GameSpace.Scenes.Demo;
 using GameSpace.Scenes.Game;
+using GameSpace.Scenes.Revive;
 
 namespace GameSpace.Scenes;
 
@@ -16,5 +17,6 @@ public static class GameScenes
     {
         catalog.Register(Demo, _ => new GameObject("Timeline demo").AddComponent<TimelineDemo>());
         catalog.Register(Game, _ => GameSceneBuilder.Build());
+        catalog.Register(ReviveSceneBuilder.SceneName, _ => ReviveSceneBuilder.Build());
     }
 }

@@ -1,0 +1,112 @@
+using System.Globalization;
+using System.Numerics;
+using Arcadence.Engine;
+using Arcadence.Engine.Rendering;
+using Arcadence.Engine.UI;
+using Arcadence.Sdk.Ads;
+
+/// <summary>
+/// Draws the advert mediation's full-screen placeholder advert over everything: a countdown,
+/// then "reward earned", and a close button that can be pressed at any time. Also draws the
+/// banner when one is shown. Lives for the whole run; reads the presenter once per frame.
+/// </summary>
+public sealed class AdvertOverlay : Component
+{
+    /// <summary>Over every screen of the game.</summary>
+    public const int SortOrder = 1000;
+
+    private static readonly string[] seconds = BuildSeconds(120);
+
+    internal GameObject? advertRoot;
+    internal GameObject? bannerRoot;
+    internal UILabel? headline;
+    internal UILabel? countdown;
+    internal ProgressBar? progress;
+    internal UIButton? closeButton;
+    internal UIButton? advertButton;
+    internal UIButton? bannerButton;
+    private int shownSeconds = -1;
+    private bool shownEarned;
+
+    /// <summary>What is on screen; nothing is drawn while it is null.</summary>
+    public IAdPresenter? Presenter { get; set; }
+
+    /// <summary>Makes the overlay on an object of its own that survives scene loads.</summary>
+    public static AdvertOverlay Create(IAdPresenter? presenter)
+    {
+        var go = new GameObject("Advert overlay");
+        go.SetActive(false);
+        GameObject.DontDestroyOnLoad(go);
+        AdvertOverlay overlay = go.AddComponent<AdvertOverlay>();
+        overlay.Presenter = presenter;
+        AdvertOverlayLayout.Build(overlay);
+        go.SetActive(true);
+        return overlay;
+    }
+
+    protected override void Start()
+    {
+        closeButton?.OnClick.AddListener(() => Presenter?.PressClose());
+        advertButton?.OnClick.AddListener(() => Presenter?.PressAdvert());
+        bannerButton?.OnClick.AddListener(() => Presenter?.PressBanner());
+        Refresh();
+    }
+
+    protected override void Update() => Refresh();
+
+    private void Refresh()
+    {
+        IAdPresenter? p = Presenter;
+        bool showing = p != null && p.IsShowing;
+        SetActive(advertRoot, showing);
+        SetActive(bannerRoot, p != null && p.BannerVisible && !showing);
+        if (p == null || !showing)
+        {
+            shownSeconds = -1;
+            return;
+        }
+        bool rewarded = p.Format == AdFormat.RewardedVideo;
+        bool done = p.SecondsLeft <= 0;
+        int left = (int)Math.Ceiling(p.SecondsLeft);
+        bool earned = rewarded && p.RewardEarned;
+        if (left != shownSeconds || earned != shownEarned)
+        {
+            shownSeconds = left;
+            shownEarned = earned;
+            if (headline != null)
+            {
+                headline.Text = earned ? "REWARD EARNED" : rewarded ? "WATCH TO EARN YOUR REWARD" : "ADVERTISEMENT";
+                headline.Color = earned ? AdvertOverlayLayout.Gold : AdvertOverlayLayout.Text;
+            }
+            if (countdown != null)
+            {
+                countdown.Text = done
+                    ? (rewarded ? "CLOSE TO COLLECT" : "YOU CAN CLOSE THIS ADVERT")
+                    : (rewarded ? "REWARD IN " : "CLOSES IN ") + seconds[Math.Clamp(left, 0, seconds.Length - 1)] + " S";
+            }
+        }
+        if (progress != null)
+        {
+            progress.Value = p.Duration > 0 ? (float)(1.0 - p.SecondsLeft / p.Duration) : 1f;
+            progress.Color = earned ? AdvertOverlayLayout.Gold : AdvertOverlayLayout.Cyan;
+        }
+    }
+
+    private static void SetActive(GameObject? go, bool active)
+    {
+        if (go != null && go.ActiveSelf != active)
+        {
+            go.SetActive(active);
+        }
+    }
+
+    private static string[] BuildSeconds(int count)
+    {
+        var texts = new string[count];
+        for (int i = 0; i < count; i++)
+        {
+            texts[i] = i.ToString(CultureInfo.InvariantCulture);
+        }
+        return texts;
+    }
+}

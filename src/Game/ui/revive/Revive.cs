@@ -1,0 +1,284 @@
+using System.Globalization;
+using System.Numerics;
+using Arcadence.Engine;
+using Arcadence.Engine.Diagnostics;
+using Arcadence.Engine.Rendering;
+using Arcadence.Engine.Streams;
+using Arcadence.Engine.Tweens;
+using Arcadence.Engine.UI;
+using GameApplication;
+using GameSpace.Initialization;
+using R3;
+
+/// <summary>
+/// The revive offer over the frozen game: one continue per play, paid by a rewarded advert. A
+/// pulsing continue button, a five-second countdown as a shrinking circle and a number, then an
+/// exit button that appears and becomes clickable. Everything here runs on real time.
+/// </summary>
+public sealed class Revive : Component
+{
+    public const int CountdownSeconds = 5;
+
+    /// <summary>Share of the circle emptied per real second.</summary>
+    public const float CircleSpeed = 0.2f;
+
+    /// <summary>Growth per real second of the exit tint's alpha measure, on a 0..255 scale.</summary>
+    public const float ExitAlphaSpeed = 318.75f;
+
+    public const float ExitAlphaFull = 255f;
+
+    internal UILabel? timerText;
+    internal CountdownCircle? circleImage;
+    internal GlowImage? continueButtonFXImage;
+    internal UIButton? reviveButton;
+    internal UIButton? exitButton;
+    internal ReviveSparkles? starsEffect;
+
+    // The alpha is a measure of the wait and runs past 1; only what is applied is clamped.
+    private Vector4 exitButtonColor;
+    private ButtonColors exitButtonColorBlock;
+    private IDisposable? textDisposable;
+    private IDisposable? circleDisposable;
+    private IDisposable? exitButtonDisposable;
+    private Sequence? glowFade;
+    private int counter;
+    private bool ended;
+    private readonly Action<AdsManager.AdsResult> adCallback;
+
+    public Revive()
+    {
+        adCallback = AdCallback;
+    }
+
+    /// <summary>The countdown's value: 5 at the start, 0 once it ran out.</summary>
+    public int Counter => counter;
+
+    /// <summary>The offer has ended (continued or left); later answers and presses change nothing.</summary>
+    public bool Ended => ended;
+
+    /// <summary>Bound to the continue button: asks for a rewarded video.</summary>
+    public void Continue()
+    {
+        if (ended)
+        {
+            return;
+        }
+        AdsManager? ads = AdsManager.Instance;
+        if (ads == null)
+        {
+            Log.Warning("Revive: there is no ads manager; the offer stays and exit is the way out.");
+            return;
+        }
+        ads.ShowAds(adCallback);
+    }
+
+    /// <summary>Bound to the exit button: gives up and opens the results.</summary>
+    public void Exit()
+    {
+        if (ended)
+        {
+            return;
+        }
+        ended = true;
+        UnloadComponents();
+        AdsManager.Instance?.Forget(adCallback);
+        ApplicationManager? app = ApplicationManager.Instance;
+        if (app == null)
+        {
+            Log.Warning("Revive: there is no application manager; the results cannot open.");
+            return;
+        }
+        app.FinishGame(true);
+    }
+
+    /// <summary>The advert's answer: a reward continues the play, a close ends it, a failure leaves the offer up.</summary>
+    public void AdCallback(AdsManager.AdsResult result)
+    {
+        if (ended)
+        {
+            return;
+        }
+        switch (result)
+        {
+            case AdsManager.AdsResult.Showed:
+                ended = true;
+                UnloadComponents();
+                ReviveAnalytics.Song_revive(SongName());
+                if (ApplicationManager.Instance is { } app)
+                {
+                    app.ContinueGame();
+                }
+                else
+                {
+                    Log.Warning("Revive: there is no application manager; the play cannot continue.");
+                }
+                break;
+            case AdsManager.AdsResult.Closed:
+                UnloadComponents();
+                Exit();
+                break;
+        }
+    }
+
+    /// <summary>Glow behind the continue button: a fade chain and a scale chain, restarted together.</summary>
+    public void ActivateContinueButtonPusle()
+    {
+        GlowImage? glow = continueButtonFXImage;
+        if (glow == null || ended)
+        {
+            return;
+        }
+        glowFade?.Kill();
+        glowFade = Tween.Sequence()
+            .Append(glow.TweenFade(() => glow.Color.A, a => glow.Color = glow.Color.WithAlpha(a), 0f, 0.5f))
+            .Append(glow.TweenFade(() => glow.Color.A, a => glow.Color = glow.Color.WithAlpha(a), 1f, 0.5f))
+            .Append(glow.TweenFade(() => glow.Color.A, a => glow.Color = glow.Color.WithAlpha(a), 0f, 0.5f))
+            .SetTarget(glow)
+            .SetUpdate(true);
+        Transform t = glow.Transform;
+        t.LocalScale = Vector3.Zero;
+        Tween.Sequence()
+            .Append(t.TweenScale(new Vector3(1.3f, 1.1f, 1f), 0.7f))
+            .Append(t.TweenScale(Vector3.One, 0.7f))
+            .SetTarget(t)
+            .SetUpdate(true)
+            .OnComplete(ActivateContinueButtonPusle);
+    }
+
+    /// <summary>The countdown: the circle empties over five real seconds while the number counts 4 to 0.</summary>
+    public void StartTimer()
+    {
+        counter = CountdownSeconds;
+        circleDisposable = Observable.EveryUpdate(EngineStreams.Update).Subscribe(this, static (_, self) => self.OnCircleFrame());
+        textDisposable = Observable.Interval(TimeSpan.FromSeconds(1), EngineStreams.RealTime).Subscribe(this, static (_, self) => self.OnTimerTick());
+        Disposables.Add(circleDisposable);
+        Disposables.Add(textDisposable);
+    }
+
+    /// <summary>The sparkles move on real time, so they live while the game clock stands still.</summary>
+    public void ShowEffects()
+    {
+        Disposables.Add(Observable.EveryUpdate(EngineStreams.Update).Subscribe(this, static (_, self) => self.starsEffect?.Simulate(Time.UnscaledDeltaTime)));
+    }
+
+    /// <summary>The exit button appears at once and becomes clickable about 0.8 s later.</summary>
+    public void ShowExitButton()
+    {
+        exitButtonDisposable = Observable.EveryUpdate(EngineStreams.Update).Subscribe(this, static (_, self) => self.OnExitFrame());
+        Disposables.Add(exitButtonDisposable);
+    }
+
+    /// <summary>Kills the glow's tweens without completing them.</summary>
+    public void UnloadComponents()
+    {
+        if (continueButtonFXImage == null)
+        {
+            return;
+        }
+        TweenRunner.Kill(continueButtonFXImage);
+        TweenRunner.Kill(continueButtonFXImage.Transform);
+        glowFade = null;
+    }
+
+    protected override void Awake()
+    {
+        if (exitButton != null)
+        {
+            exitButtonColorBlock = ButtonColors.Of(exitButton);
+        }
+        exitButtonColor = new Vector4(1f, 1f, 1f, 1f);
+        exitButtonColorBlock.DisabledColor = new Rgba(1f, 1f, 1f, 0f);
+        if (reviveButton != null)
+        {
+            reviveButton.Interactable = false;
+        }
+    }
+
+    protected override void Start()
+    {
+        GameManager? game = GameManager.Instance;
+        if (game == null || game.ChanceToContinueIsUsed)
+        {
+            if (game == null)
+            {
+                Log.Warning("Revive: there is no play to continue; the results open instead.");
+            }
+            Exit();
+            return;
+        }
+        game.ChanceToContinueIsUsed = true;
+        ActivateContinueButtonPusle();
+        StartTimer();
+        ShowEffects();
+        if (reviveButton != null)
+        {
+            reviveButton.Interactable = true;
+            reviveButton.OnClick.RemoveAllListeners();
+            reviveButton.OnClick.AddListener(Continue);
+        }
+        if (exitButton != null)
+        {
+            exitButton.OnClick.RemoveAllListeners();
+            exitButton.OnClick.AddListener(Exit);
+        }
+        ReviveAnalytics.Continue_impression(SongName());
+    }
+
+    protected override void OnDestroy()
+    {
+        UnloadComponents();
+        // An answer that comes after the screen went must not reach it.
+        AdsManager.Instance?.Forget(adCallback);
+    }
+
+    private void OnCircleFrame()
+    {
+        if (counter == 0)
+        {
+            circleDisposable?.Dispose();
+            ShowExitButton();
+            return;
+        }
+        if (circleImage != null)
+        {
+            circleImage.FillAmount -= CircleSpeed * Time.UnscaledDeltaTime;
+        }
+    }
+
+    private void OnTimerTick()
+    {
+        if (counter <= 0)
+        {
+            return;
+        }
+        counter--;
+        if (timerText != null)
+        {
+            timerText.Text = counter.ToString(CultureInfo.InvariantCulture);
+        }
+        if (counter == 0)
+        {
+            textDisposable?.Dispose();
+        }
+    }
+
+    private void OnExitFrame()
+    {
+        if (exitButton == null)
+        {
+            exitButtonDisposable?.Dispose();
+            return;
+        }
+        if (exitButtonColor.W < ExitAlphaFull)
+        {
+            exitButtonColor.W += ExitAlphaSpeed * Time.UnscaledDeltaTime;
+            exitButtonColorBlock.DisabledColor = new Rgba(exitButtonColor.X, exitButtonColor.Y, exitButtonColor.Z, MathF.Min(1f, exitButtonColor.W));
+            exitButtonColorBlock.ApplyTo(exitButton);
+            return;
+        }
+        exitButton.Interactable = true;
+        exitButtonDisposable?.Dispose();
+    }
+
+    private static string SongName() => GameManager.Instance?.LevelData?.AudioClip?.Name ?? string.Empty;
+}
