@@ -1,0 +1,277 @@
+using Arcadence.Engine;
+using Arcadence.Engine.Diagnostics;
+using Arcadence.Engine.Hosting;
+using Arcadence.Engine.Platform;
+using Arcadence.Engine.Scenes;
+using Arcadence.Engine.Storage;
+using GameSpace.Initialization;
+using GameSpace.Levels;
+using Timer = Common.Timer.Timer;
+
+namespace GameApplication;
+
+/// <summary>
+/// The one component that loads and unloads scenes, for the whole run. Every load is additive;
+/// requests complete in later frames in the order made.
+/// </summary>
+public sealed class ApplicationManager : Component
+{
+    public const float AdsCloseDelay = 1.5f;
+    public const float ReviveRewindMargin = 0.5f;
+
+    private static bool isApplicationLoaded;
+    private static LevelData? directLevel;
+    private bool hasFocus = true;
+
+    /// <summary>The levels in menu order; a level's position is its storage key.</summary>
+    public LevelsList levelsList = new();
+
+    public static ApplicationManager? Instance { get; private set; }
+
+    /// <summary>The results screen is asked for; true when the play ended at the revive offer.</summary>
+    public event Action<bool>? FinishRequested;
+
+    /// <summary>The game was frozen for the revive offer.</summary>
+    public event Action? GameOverRequested;
+
+    /// <summary>The revive offer was accepted.</summary>
+    public event Action? ContinueRequested;
+
+    /// <summary>The window gained (true) or lost (false) the focus; progress is saved before a loss is announced.</summary>
+    public event Action<bool>? FocusChanged;
+
+    /// <summary>The main menu has been shown once in this process.</summary>
+    public static bool IsApplicationLoaded => isApplicationLoaded;
+
+    public bool HasFocus => hasFocus;
+
+    /// <summary>Runs the launch: the loading screen, then the application scene, then the main menu.</summary>
+    public static void Launch(SceneCatalog scenes) => Launch(scenes, null);
+
+    /// <summary>
+    /// Runs the launch, but plays <paramref name="level"/> straight away instead of showing the
+    /// main menu; the results screen's menu button still leads to the menu.
+    /// </summary>
+    public static void Launch(SceneCatalog scenes, LevelData? level)
+    {
+        directLevel = level;
+        scenes.LoadSceneNow(SceneNames.LoadingScreen);
+    }
+
+    /// <summary>The loading screen goes the first time the menu starts; later calls do nothing.</summary>
+    public void ApplicationLoaded()
+    {
+        if (isApplicationLoaded)
+        {
+            return;
+        }
+        isApplicationLoaded = true;
+        Unload(SceneNames.LoadingScreen);
+    }
+
+    /// <summary>From the song list: leaves the menu and plays <paramref name="levelData"/>.</summary>
+    public void StartGame(LevelData levelData)
+    {
+        FlowAnalytics.Song_click(SongName(levelData));
+        Unload(SceneNames.MainMenu);
+        levelData.PreloadData();
+        LoadGame(levelData);
+    }
+
+    /// <summary>From a suggestion on the results screen: leaves the play and plays <paramref name="levelData"/>.</summary>
+    public void StartNextSound(LevelData levelData)
+    {
+        FlowAnalytics.Song_click(SongName(levelData));
+        Unload(SceneNames.Game);
+        Unload(SceneNames.FinishScreen);
+        levelData.PreloadData();
+        LoadGame(levelData);
+    }
+
+    /// <summary>Plays the current level again; its maximum score is kept as computed.</summary>
+    public void RestartGame()
+    {
+        LevelData? level = GameManager.Instance?.LevelData;
+        if (level == null)
+        {
+            Log.Warning("ApplicationManager: restart without a game scene; nothing to restart.");
+            return;
+        }
+        FlowAnalytics.Song_click(SongName(level));
+        Unload(SceneNames.Game);
+        Unload(SceneNames.FinishScreen);
+        LoadGame(level);
+    }
+
+    /// <summary>Opens the results over the game scene; the time scale is left as it is.</summary>
+    public void FinishGame(bool isGameOver)
+    {
+        Log.Info("ApplicationManager: FinishGame(" + (isGameOver ? "true" : "false") + ")");
+        Load(SceneNames.FinishScreen);
+        Unload(SceneNames.GameInfoScreen);
+        if (isGameOver)
+        {
+            Unload(SceneNames.ReviveScreen);
+        }
+        FinishRequested?.Invoke(isGameOver);
+    }
+
+    /// <summary>Stops time (the song pauses with it) and opens the revive offer.</summary>
+    public void GameOver()
+    {
+        Time.TimeScale = 0f;
+        Log.Info("ApplicationManager: GameOver");
+        GameOverRequested?.Invoke();
+        SceneCatalog? scenes = Scenes;
+        if (scenes != null && !scenes.IsRegistered(SceneNames.ReviveScreen))
+        {
+            // Without the offer there is nothing to wait for: the play ends as a failed one.
+            Log.Warning("ApplicationManager: there is no revive screen; the play ends without the offer.");
+            FinishGame(false);
+            return;
+        }
+        Load(SceneNames.ReviveScreen);
+    }
+
+    /// <summary>
+    /// After a rewarded revive: time runs again, one life comes back and the song is rewound by
+    /// the flight time less half a second, taking the obstacles in flight back with it.
+    /// </summary>
+    public void ContinueGame()
+    {
+        Time.TimeScale = 1f;
+        Log.Info("ApplicationManager: ContinueGame");
+        Unload(SceneNames.ReviveScreen);
+        ContinueRequested?.Invoke();
+        GameManager? game = GameManager.Instance;
+        if (game == null)
+        {
+            Log.Warning("ApplicationManager: revive without a game scene; nothing to continue.");
+            return;
+        }
+        game.Lives = game.Lives + 1;
+        float flightTime = game.LevelData.ObstacleMoveTimeByDifficulty;
+        game.AudioPlayer.SetTime(game.AudioPlayer.CurrentTime - (flightTime - ReviveRewindMargin));
+    }
+
+    /// <summary>From the results: keeps the better result under the level's position, then back to the menu.</summary>
+    public void BackToMainMenu(LevelData levelData, LevelResult levelResult)
+    {
+        LevelsStorage.SeveLevelResult(IndexOf(levelData), levelResult);
+        Unload(SceneNames.Game);
+        Unload(SceneNames.FinishScreen);
+        Load(SceneNames.MainMenu);
+    }
+
+    /// <summary>From the revive offer: back to the menu without a result.</summary>
+    public void BackToMainMenu()
+    {
+        Unload(SceneNames.Game);
+        Unload(SceneNames.ReviveScreen);
+        Load(SceneNames.MainMenu);
+    }
+
+    /// <summary>An advert window closed: whatever is showing, the game clock runs again 1.5 s of real time later.</summary>
+    public void OnAdsWindowClose()
+    {
+        Timer.Set(AdsCloseDelay, () =>
+        {
+            Time.TimeScale = 1f;
+            Log.Info("Ads Window is closed! Time Scale = " + Time.TimeScale.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        }, true);
+    }
+
+    /// <summary>The window's focus changed; a loss stores the progress.</summary>
+    public void OnApplicationFocus(bool focus)
+    {
+        if (hasFocus == focus)
+        {
+            return;
+        }
+        hasFocus = focus;
+        if (!focus)
+        {
+            SaveProgress();
+        }
+        FocusChanged?.Invoke(focus);
+    }
+
+    /// <summary>The level's position in <see cref="levelsList"/>, or −1.</summary>
+    public int IndexOf(LevelData levelData) => levelsList.Levels.IndexOf(levelData);
+
+    internal static string SongName(LevelData? levelData) => levelData?.AudioClip?.Name ?? string.Empty;
+
+    /// <summary>Forgets that the menu was shown; for a new run in the same process (tests).</summary>
+    internal static void ResetProcessState()
+    {
+        isApplicationLoaded = false;
+        directLevel = null;
+    }
+
+    protected override void Awake()
+    {
+        Instance = this;
+        if (PlatformInfo.IsDebugBuild)
+        {
+            Load(SceneNames.Reporter);
+        }
+        LevelsStorage.Load();
+    }
+
+    protected override void Start()
+    {
+        // The remote song list and the advert manager start here once they are part of the run.
+        LevelData? level = directLevel;
+        directLevel = null;
+        if (level == null)
+        {
+            Load(SceneNames.MainMenu);
+            return;
+        }
+        // A play asked for on the command line stands in for the menu's first start.
+        ApplicationLoaded();
+        level.PreloadData();
+        LoadGame(level);
+    }
+
+    protected override void Update()
+    {
+        EngineHost? host = EngineHost.Current;
+        if (host != null)
+        {
+            OnApplicationFocus(host.Backend.Window.Focused);
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        SaveProgress();
+        if (Instance == this)
+        {
+            Instance = null;
+        }
+    }
+
+    private static void SaveProgress()
+    {
+        if (Prefs.HasCurrent)
+        {
+            LevelsStorage.Save();
+        }
+    }
+
+    private static SceneCatalog? Scenes => EngineHost.Current?.Scenes;
+
+    private static void Load(string name) => Scenes?.LoadSceneAsync(name);
+
+    private static void Unload(string name) => Scenes?.UnloadSceneAsync(name);
+
+    private static void LoadGame(LevelData level)
+    {
+        var go = new GameObject("Game Initializer");
+        GameObject.DontDestroyOnLoad(go);
+        go.AddComponent<GameInitializer>().LevelData = level;
+        Load(SceneNames.Game);
+        Load(SceneNames.GameInfoScreen);
+    }
+}
