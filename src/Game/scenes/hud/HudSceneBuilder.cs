@@ -60,11 +60,13 @@ public static class HudSceneBuilder
         return panel.GameObject;
     }
 
-    private static UIImage LifePoint(Transform parent)
+    private static UIGraphic LifePoint(Transform parent)
     {
         UIRect rect = F.Node("Life point", parent, new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(20f, 20f));
         rect.Pivot = new Vector2(0f, 0.5f);
-        return F.Image(rect, UiColors.LifeOn, ImageShape.Circle);
+        GlowDot dot = rect.AddComponent<GlowDot>();
+        dot.Color = UiColors.LifeOn;
+        return dot;
     }
 
     private static void BuildProgress(Transform parent)

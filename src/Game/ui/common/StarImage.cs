@@ -28,7 +28,7 @@ public sealed class StarImage : UIGraphic
         float a = Color.A * alpha;
         if (Sprite.Glow.A > 0f)
         {
-            canvas.FillGlow(c, r * 1.7f, Sprite.Glow.WithAlpha(Sprite.Glow.A * a));
+            canvas.FillGlow(c, r * 1.45f, Sprite.Glow.WithAlpha(Sprite.Glow.A * a));
         }
         UiDraw.Star(canvas, c, r, Rotation, Sprite.Edge.WithAlpha(Sprite.Edge.A * a));
         UiDraw.Star(canvas, c, r * 0.8f, Rotation, Sprite.Fill.WithAlpha(Sprite.Fill.A * a));

@@ -51,13 +51,16 @@ public static class UiDraw
             }
             case IconKind.Restart:
             {
-                canvas.FillRing(c, h * 0.5f, h * 0.74f, -60f, 230f, color);
-                float a = -60f * MathF.PI / 180f;
-                Vector2 end = c + new Vector2(MathF.Cos(a), MathF.Sin(a)) * h * 0.62f;
+                // A counter-clockwise arrow: the arc's head at its upper right end points into the gap.
+                canvas.FillRing(c, h * 0.46f, h * 0.72f, -50f, 235f, color);
+                float a = -50f * MathF.PI / 180f;
+                var radial = new Vector2(MathF.Cos(a), MathF.Sin(a));
+                var back = new Vector2(radial.Y, -radial.X);
+                Vector2 end = c + radial * h * 0.59f;
                 Span<Vector2> t = stackalloc Vector2[3];
-                t[0] = end + new Vector2(-h * 0.36f, -h * 0.12f);
-                t[1] = end + new Vector2(h * 0.3f, -h * 0.34f);
-                t[2] = end + new Vector2(h * 0.12f, h * 0.34f);
+                t[0] = end + back * h * 0.5f;
+                t[1] = end + radial * h * 0.42f;
+                t[2] = end - radial * h * 0.42f;
                 canvas.FillPolygon(t, color);
                 break;
             }

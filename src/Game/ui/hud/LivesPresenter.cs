@@ -15,16 +15,16 @@ public sealed class LivesPresenter : Component
     internal UILabel? lives;
 
     /// <summary>Makes one life point under the given parent; the point must carry an image.</summary>
-    internal Func<Transform, UIImage>? livePoint;
+    internal Func<Transform, UIGraphic>? livePoint;
     internal Transform? livesPointsTransform;
     internal Rgba enableLiveColor = Rgba.White;
     internal Rgba disableLiveColor = new(1f, 1f, 1f, 0.3f);
     internal float pointSpacing = 26f;
-    private readonly List<UIImage> livePointImages = new();
+    private readonly List<UIGraphic> livePointImages = new();
     private int maxLives;
     private GameManager? game;
 
-    internal IReadOnlyList<UIImage> LivePointImages => livePointImages;
+    internal IReadOnlyList<UIGraphic> LivePointImages => livePointImages;
 
     protected override void Start()
     {
@@ -35,7 +35,7 @@ public sealed class LivesPresenter : Component
         {
             for (int i = 0; i < maxLives; i++)
             {
-                UIImage image = livePoint(livesPointsTransform);
+                UIGraphic image = livePoint(livesPointsTransform);
                 if (image.GetComponent<UIRect>() is { } rect)
                 {
                     rect.AnchoredPosition += new Vector2(i * pointSpacing, 0f);

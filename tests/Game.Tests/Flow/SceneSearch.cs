@@ -1,0 +1,35 @@
+using Arcadence.Engine;
+using Arcadence.Engine.Hosting;
+
+namespace GameSpace.Tests.Flow;
+
+/// <summary>Finds a live component of a type in any loaded scene or the persistent one.</summary>
+internal static class SceneSearch
+{
+    public static T? Find<T>() where T : class
+    {
+        EngineHost host = EngineHost.Current!;
+        for (int i = 0; i < host.Scenes.LoadedCount; i++)
+        {
+            if (FindIn<T>(host.Scenes.GetLoaded(i)) is { } found)
+            {
+                return found;
+            }
+        }
+        return FindIn<T>(host.Scenes.Persistent);
+    }
+
+    private static T? FindIn<T>(Arcadence.Engine.Scenes.Scene scene) where T : class
+    {
+        var roots = new List<GameObject>();
+        scene.GetRootObjects(roots);
+        foreach (GameObject root in roots)
+        {
+            if (root.GetComponentInChildren<T>(true) is { } found)
+            {
+                return found;
+            }
+        }
+        return null;
+    }
+}
