@@ -34,8 +34,8 @@ public sealed class GameInitializer : Component
         {
             return;
         }
-        Unsubscribe();
         scenes?.SetActiveScene(scene);
+        Unsubscribe();
         GameManager? game = GameManager.Instance;
         if (game == null || LevelData == null)
         {
