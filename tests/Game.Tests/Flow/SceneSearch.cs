@@ -19,6 +19,41 @@ internal static class SceneSearch
         return FindIn<T>(host.Scenes.Persistent);
     }
 
+    /// <summary>The first object named <paramref name="name"/>, active or not, in any loaded scene.</summary>
+    public static GameObject? FindObject(string name)
+    {
+        EngineHost host = EngineHost.Current!;
+        for (int i = 0; i < host.Scenes.LoadedCount; i++)
+        {
+            var roots = new List<GameObject>();
+            host.Scenes.GetLoaded(i).GetRootObjects(roots);
+            foreach (GameObject root in roots)
+            {
+                if (Named(root.Transform, name) is { } found)
+                {
+                    return found;
+                }
+            }
+        }
+        return null;
+    }
+
+    private static GameObject? Named(Transform node, string name)
+    {
+        if (node.GameObject.Name == name)
+        {
+            return node.GameObject;
+        }
+        for (int i = 0; i < node.ChildCount; i++)
+        {
+            if (Named(node.GetChild(i), name) is { } found)
+            {
+                return found;
+            }
+        }
+        return null;
+    }
+
     private static T? FindIn<T>(Arcadence.Engine.Scenes.Scene scene) where T : class
     {
         var roots = new List<GameObject>();

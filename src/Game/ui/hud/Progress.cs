@@ -29,7 +29,7 @@ public sealed class Progress : Component
             .Subscribe(this, static (_, self) => self.Tick()));
     }
 
-    private void Tick()
+    internal void Tick()
     {
         float now = GameManager.Instance?.AudioPlayer?.CurrentTime ?? 0f;
         float ratio = soundLength > 0f ? now / soundLength * 100f : 0f;
