@@ -111,7 +111,21 @@ public sealed class FinishScreenTests : FlowHostTest
         Assert.False(Screen.canvas!.ActiveSelf);
         RunSeconds(0.15);
         Assert.True(Screen.canvas!.ActiveSelf);
-        Assert.Equal("0", ScoreLabel.Text);
+    }
+
+    [Fact]
+    public void OpenedOverAFrozenGameTheCountRunsOnRealTime()
+    {
+        StagePlay();
+        Game.Score = 64.5f;
+        SceneSearch.Find<PauseMenu>()!.Pause();
+        SceneSearch.Find<PauseMenu>()!.Exit();
+        RunSeconds(3);
+
+        Assert.Equal(0f, Time.TimeScale);
+        Assert.True(Screen.RunsOnRealTime);
+        Assert.Equal("64", ScoreLabel.Text);
+        Assert.Equal(0, WonStars());
     }
 
     [Fact]

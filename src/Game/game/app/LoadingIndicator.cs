@@ -21,7 +21,8 @@ public sealed class LoadingIndicator : Component
     protected override void Start()
     {
         Label ??= GetComponent<UILabel>();
-        // There is no vibration motor on the desktop: the heartbeat that opens the screen is not played.
+        // No heartbeat pattern plays on the desktop: the fallback light impact stands for it.
+        Haptics.LightImpact();
         Animate();
     }
 

@@ -47,12 +47,19 @@ public sealed class Finish : Component
     internal GameObject? starEffect;
 
     private int shownCount = int.MinValue;
+    private bool realTime;
+
+    /// <summary>
+    /// The screen opened with the game clock stopped (left from the pause overlay, or the revive
+    /// offer declined): its count and stars then run on real time, so they do not stand still.
+    /// </summary>
+    public bool RunsOnRealTime => realTime;
 
     /// <summary>Starts the count and, after <see cref="startDelay"/>, the falling stars.</summary>
     public IEnumerator RefreshScore(int stars, int score)
     {
         StartCoroutine(ScoreCounting(fallingTime + startDelay + chainDelay * stars, score));
-        yield return new WaitForSeconds(startDelay);
+        yield return realTime ? new WaitForSecondsRealtime(startDelay) : new WaitForSeconds(startDelay);
         ChangeScore(stars);
     }
 
@@ -65,16 +72,16 @@ public sealed class Finish : Component
         }
         Transform label = scoreInfoText.Transform;
         label.LocalScale = new Vector3(scoreStartSize);
-        label.TweenScale(scoreTweenSize, time);
+        label.TweenScale(scoreTweenSize, time).SetUpdate(realTime);
         float t = 0f;
         while (t < time)
         {
             yield return WaitForEndOfFrame.Instance;
-            t += Time.DeltaTime;
+            t += realTime ? Time.UnscaledDeltaTime : Time.DeltaTime;
             ShowCount(FinishGrading.CountAt(t / time, finalScore));
         }
         ShowCount(finalScore);
-        label.TweenScale(1f, scoreTweenTime).SetEase(scoreTweenEase);
+        label.TweenScale(1f, scoreTweenTime).SetEase(scoreTweenEase).SetUpdate(realTime);
     }
 
     /// <summary>Flies a star into each of the slots 0 .. stars − 1.</summary>
@@ -104,6 +111,7 @@ public sealed class Finish : Component
 
     protected override void Start()
     {
+        realTime = Time.TimeScale == 0f;
         GameManager? game = GameManager.Instance;
         if (game != null && game.LevelSuccese && game.LevelData != null)
         {
@@ -148,6 +156,7 @@ public sealed class Finish : Component
         copy.AnchoredPosition = target + fallingStarStartOffset;
         copy.TweenVector(() => copy.AnchoredPosition, v => copy.AnchoredPosition = v, target, fallingTime)
             .SetDelay(chainDelay * i)
+            .SetUpdate(realTime)
             .OnComplete(() => Land(i, copy));
     }
 
@@ -156,6 +165,7 @@ public sealed class Finish : Component
         starsImages[i].Sprite = starSprite;
         if (i < starsEffects.Length)
         {
+            starsEffects[i].UseRealTime = realTime;
             starsEffects[i].Play();
         }
         Timer.Set(StarCopyLifetime, () =>
@@ -164,7 +174,7 @@ public sealed class Finish : Component
             {
                 GameObject.Destroy(copy.GameObject);
             }
-        });
+        }, realTime);
     }
 
     private void ShowCount(int value)
