@@ -225,6 +225,12 @@ public sealed class ApplicationManager : Component
         directLevel = null;
         if (level == null)
         {
+            if (Scenes is { } scenes && !scenes.IsRegistered(SceneNames.MainMenu))
+            {
+                // A build without the menu (a direct play set up by the host) has nothing to show here.
+                Log.Warning("ApplicationManager: this build has no main menu; none was loaded.");
+                return;
+            }
             Load(SceneNames.MainMenu);
             return;
         }
