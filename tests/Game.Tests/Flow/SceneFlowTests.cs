@@ -97,6 +97,23 @@ public sealed class SceneFlowTests : FlowHostTest
     }
 
     [Fact]
+    public void AResultIsStoredUnderItsListPositionOrNotAtAll()
+    {
+        LaunchToMenu();
+        Levels[2].SourcePath = "/content/levels/moon.json";
+        var sameFile = new LevelData("moon") { SourcePath = "/content/levels/moon.json" };
+        var elsewhere = new LevelData("stray") { SourcePath = "/tmp/stray.json" };
+
+        App.SeveLevelResult(sameFile, new LevelResult { Score = 10f });
+        App.SeveLevelResult(elsewhere, new LevelResult { Score = 20f });
+
+        Assert.True(LevelsStorage.GetLevelResult(2, out LevelResult stored));
+        Assert.Equal(10f, stored.Score);
+        Assert.Equal(new[] { 2 }, LevelsStorage.Results.Keys);
+        Assert.True(Logs.Contains(LogType.Warning, "stray", "not in the song list"));
+    }
+
+    [Fact]
     public void DecliningTheReviveLeavesTheFrozenGameUnderTheResults()
     {
         StagePlay();

@@ -157,7 +157,7 @@ public sealed class ApplicationManager : Component
     /// <summary>From the results: keeps the better result under the level's position, then back to the menu.</summary>
     public void BackToMainMenu(LevelData levelData, LevelResult levelResult)
     {
-        LevelsStorage.SeveLevelResult(IndexOf(levelData), levelResult);
+        SeveLevelResult(levelData, levelResult);
         Unload(SceneNames.Game);
         Unload(SceneNames.FinishScreen);
         Load(SceneNames.MainMenu);
@@ -196,8 +196,40 @@ public sealed class ApplicationManager : Component
         FocusChanged?.Invoke(focus);
     }
 
-    /// <summary>The level's position in <see cref="levelsList"/>, or −1.</summary>
-    public int IndexOf(LevelData levelData) => levelsList.Levels.IndexOf(levelData);
+    /// <summary>
+    /// The level's position in <see cref="levelsList"/>, or −1. A level loaded on its own from a
+    /// file of the list (a play asked for on the command line) is found by that file.
+    /// </summary>
+    public int IndexOf(LevelData levelData)
+    {
+        List<LevelData> levels = levelsList.Levels;
+        int index = levels.IndexOf(levelData);
+        if (index >= 0 || levelData.SourcePath == null)
+        {
+            return index;
+        }
+        for (int i = 0; i < levels.Count; i++)
+        {
+            if (string.Equals(levels[i].SourcePath, levelData.SourcePath, StringComparison.Ordinal))
+            {
+                return i;
+            }
+        }
+        return -1;
+    }
+
+    /// <summary>Keeps the better result under the level's position; a level outside the list has no position and keeps nothing.</summary>
+    public void SeveLevelResult(LevelData levelData, LevelResult levelResult)
+    {
+        int index = IndexOf(levelData);
+        if (index < 0)
+        {
+            // Storing it under −1 would leave a record no level owns.
+            Log.Warning($"ApplicationManager: '{levelData.Name}' is not in the song list; its result was not stored.");
+            return;
+        }
+        LevelsStorage.SeveLevelResult(index, levelResult);
+    }
 
     internal static string SongName(LevelData? levelData) => levelData?.AudioClip?.Name ?? string.Empty;
 

@@ -132,8 +132,7 @@ public sealed class Finish : Component
         LevelData level = game.LevelData;
         int stars = FinishGrading.Stars(game.Score, level.MaxScore);
         game.LevelResult.Stars = stars;
-        int index = ApplicationManager.Instance?.IndexOf(level) ?? -1;
-        LevelsStorage.SeveLevelResult(index, game.LevelResult);
+        ApplicationManager.Instance?.SeveLevelResult(level, game.LevelResult);
         string song = ApplicationManager.SongName(level);
         FlowAnalytics.Song_end(song);
         FlowAnalytics.Song_result(song, stars, 0, 0);

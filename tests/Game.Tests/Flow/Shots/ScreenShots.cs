@@ -73,7 +73,7 @@ public sealed class ScreenShots : IDisposable
         host.Scenes.LoadSceneNow(SceneNames.Game);
         LevelData level = Level("NightRider_v2", DifficultyLevel.Normal);
         app.levelsList = new LevelsList(new List<LevelData> { level, Level("SuperHero", DifficultyLevel.Hard), Level("MoonWalk_remix", DifficultyLevel.Easy) });
-        var game = new GameObject("Game manager").AddComponent<GameManager>();
+        GameManager game = GameManager.Instance ?? new GameObject("Game manager").AddComponent<GameManager>();
         game.SetGameData(level);
         game.AudioPlayer.PlayImmediate();
         game.AudioPlayer.SetTime(22.9f);
