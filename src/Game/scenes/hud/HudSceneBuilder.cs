@@ -74,9 +74,11 @@ public static class HudSceneBuilder
         UIRect text = F.Node("Completed", parent, F.BottomLeft, new Vector2(26f, -58f), new Vector2(320f, 30f));
         UILabel label = F.Label(text, "0% COMPLETED", UiSizes.Small, UiColors.TextSoft, TextAlign.Left);
         UIRect track = F.Node("Progress bar", parent, F.BottomCenter, new Vector2(0f, -30f), new Vector2(488f, 12f));
-        F.Image(track, UiColors.Track, ImageShape.RoundedRectangle, 6f);
+        // The bar only shows: a press on it still steers.
+        F.Image(track, UiColors.Track, ImageShape.RoundedRectangle, 6f).RaycastTarget = false;
         UIRect fillRect = F.Fill("Fill", track.Transform);
         UIImage fill = F.Image(fillRect, UiColors.Cyan, ImageShape.RoundedRectangle, 6f);
+        fill.RaycastTarget = false;
         UISlider slider = track.AddComponent<UISlider>();
         slider.Fill = fill;
         slider.MinValue = 0f;

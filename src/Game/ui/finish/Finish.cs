@@ -152,6 +152,12 @@ public sealed class Finish : Component
         }
         Vector2 target = slotRect.AnchoredPosition;
         UIRect copy = fallingStar(fallingStarParent);
+        // The copy lands exactly over its slot, so the swap to the slot's own star does not show.
+        copy.SizeDelta = slotRect.SizeDelta;
+        if (copy.GetComponent<StarImage>() is { } look)
+        {
+            look.Rotation = slot.Rotation;
+        }
         copy.AnchoredPosition = target + fallingStarStartOffset;
         copy.TweenVector(() => copy.AnchoredPosition, v => copy.AnchoredPosition = v, target, fallingTime)
             .SetDelay(chainDelay * i)
