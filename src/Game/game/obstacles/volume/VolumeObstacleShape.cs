@@ -17,16 +17,17 @@ public sealed record VolumeObstacleShape
     public int SegmentsOut { get; init; } = 96;
 
     /// <summary>Mass of each half: with the default force of 100 a half leaves at several units per second.</summary>
-    public float SliceMass { get; init; } = 0.2f;
+    public float SliceMass { get; init; } = 0.15f;
 
     /// <summary>Diagonal of each half's inertia tensor; small, so the random spin tumbles it visibly.</summary>
     public float SliceInertia { get; init; } = 0.25f;
 
-    public bool SliceGravity { get; init; } = true;
+    /// <summary>Off: the halves sail down the tunnel instead of dropping through its wall within half a second.</summary>
+    public bool SliceGravity { get; init; }
 
     /// <summary>Where the explosion comes from, in the force pivot's frame (x along the slab's centre angle):
-    /// on the slab's mid radius, a little in front of it, so the halves part sideways and fly down the tunnel.</summary>
-    public float ForceOriginDepth { get; init; } = -0.3f;
+    /// on the slab's mid radius, this far in front of it, so the halves part and fly on down the tunnel.</summary>
+    public float ForceOriginDepth { get; init; } = -2f;
 
     public float Force { get; init; } = 100f;
 

@@ -80,13 +80,14 @@ public static class VolumeObstacleTemplate
     /// <summary>A solid, lit slab material in <paramref name="color"/>, with a rim of its own light.</summary>
     public static Material SlabMaterial(string name, Rgba color)
     {
+        // Darker than the colour itself: the light lifts the faces that meet it, and the bloom
+        // would wash a full-strength face out to white.
         var m = new Material(ShaderKind.Lit, name)
         {
-            Color = color,
-            Emission = 0.15f,
+            Color = color.Scaled(0.62f),
         };
-        m.SetColor("_RimColor", Rgba.Lerp(color, Rgba.White, 0.3f).WithAlpha(0.9f));
-        m.SetFloat("_RimPower", 2.5f);
+        m.SetColor("_RimColor", Rgba.Lerp(color, Rgba.White, 0.15f).WithAlpha(0.7f));
+        m.SetFloat("_RimPower", 2.2f);
         return m;
     }
 
