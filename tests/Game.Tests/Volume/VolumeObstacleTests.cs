@@ -1,5 +1,6 @@
 using System.Numerics;
 using Arcadence.Engine;
+using Arcadence.Engine.Rendering;
 using GameSpace.Levels;
 using GameSpace.Obstacles;
 using GameColor = GameSpace.Colors.Color;
@@ -110,8 +111,13 @@ public sealed class VolumeObstacleTests : VolumeSceneTest
         Game.Combo = 2f;
         ObstacleViewVoluem view = Launch(level);
         Vector3 rest1 = view.slice1.Body!.Transform.Position;
+        ParticleBurst burst = Burst(view);
+        Aim.Transform.Position = new Vector3(0.5f, -2.5f, 0f);
 
         Assert.True(view.Hit());
+
+        Assert.True(burst.IsAlive, "the effect taken at launch played");
+        Assert.Equal(Aim.Transform.Position, burst.Transform.Position);
 
         Assert.Equal((3f, 20.6f, 1, 3), (Game.Combo, Game.Score, Game.LevelResult.Hits, Game.Lives));
         Assert.Equal(new[] { (ObstacleViewBase)view }, Hits);
@@ -154,14 +160,16 @@ public sealed class VolumeObstacleTests : VolumeSceneTest
         ObstacleViewVoluem view = Launch(level);
         GameSpace.Effects.VisualEffect? effect = view.Explosion;
         Assert.NotNull(effect);
+        ParticleBurst burst = Burst(view);
         Assert.Equal(GameColor.Blue, view.Color); // the level's colour
 
         RunUntilSong(8.4f);
-        RunSeconds(2.0);
-
         Assert.Equal(0f, Game.Combo);
         Assert.Equal(new[] { (ObstacleViewBase)view }, Missed);
-        // Taken at launch and never played, so it never went back to its pool.
+        Assert.False(burst.IsAlive);
+
+        // Taken at launch and never played, so it never goes back to its pool.
+        RunSeconds(2.0);
         Assert.True(effect!.GameObject.ActiveSelf);
         Assert.DoesNotContain(effect, Spawner.BlueEffectsPool!.GetAllItems());
         AssertAtRest(view.slice1);

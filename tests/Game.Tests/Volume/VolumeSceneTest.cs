@@ -22,6 +22,15 @@ public abstract class VolumeSceneTest : PlaySceneTest
         return Assert.IsType<ObstacleViewVoluem>(Created[^1]);
     }
 
+    /// <summary>Gives the effect the view holds a burst to play, so playing it shows.</summary>
+    internal static ParticleBurst Burst(ObstacleViewVoluem view)
+    {
+        GameSpace.Effects.VisualEffect effect = view.Explosion!;
+        ParticleBurst burst = effect.GameObject.AddComponent<ParticleBurst>();
+        effect.Particles = burst;
+        return burst;
+    }
+
     /// <summary>At rest: under its anchor, inactive, kinematic, unturned.</summary>
     internal static void AssertAtRest(SliceParts slice)
     {

@@ -9,6 +9,7 @@ using Arcadence.Engine.Physics;
 using Arcadence.Engine.Rendering;
 using Arcadence.Engine.Storage;
 using GameApplication;
+using GameSpace.Controllers;
 using GameSpace.Effects;
 using GameSpace.Initialization;
 using GameSpace.Levels;
@@ -25,8 +26,8 @@ namespace GameSpace.Tests.Volume.Shots;
 
 /// <summary>
 /// Pictures of the volume obstacle and the blade trail in the game's tunnel: a slab flies in
-/// across the character, is cut by the contact, and its halves tumble away; the blade swings
-/// with its trail throughout.
+/// across the character, is cut by the contact, and its halves tumble away; the character
+/// sweeps to and fro along the ring with its blade's trail behind it.
 /// </summary>
 public sealed class VolumeShotTests
 {
@@ -48,7 +49,7 @@ public sealed class VolumeShotTests
             new GameObject("Application").AddComponent<ApplicationManager>();
             host.RunFrame();
 
-            GameManager game = BuildScene(out LevelData level, out ObstacleSpawner spawner, out Transform blade);
+            GameManager game = BuildScene(out LevelData level, out ObstacleSpawner spawner, out CircleMovement movement);
             game.AudioPlayer.Play();
             // Each note launches one flight time before it reaches the ring.
             var pending = new Queue<int>(Enumerable.Range(0, level.noteDatas.Count));
@@ -65,6 +66,8 @@ public sealed class VolumeShotTests
                     int i = pending.Dequeue();
                     spawner.OnNoteDetected(level.noteDatas[i], i);
                 }
+                // Sweep to and fro across the bottom of the ring, as a player dragging would.
+                movement.OnInput(new Vector2(MathF.Cos(frame * 0.15f) * 7f, 0f));
                 if (cut != null && float.IsNaN(hitAt))
                 {
                     hitAt = (float)Time.GameTime;
@@ -91,7 +94,7 @@ public sealed class VolumeShotTests
         }
     }
 
-    private static GameManager BuildScene(out LevelData level, out ObstacleSpawner spawner, out Transform blade)
+    private static GameManager BuildScene(out LevelData level, out ObstacleSpawner spawner, out CircleMovement movement)
     {
         var palette = new ScenePalette();
         TunnelBuilder.BuildCamera();
@@ -135,35 +138,20 @@ public sealed class VolumeShotTests
         spawner.purpleEffect = PlaySceneTest.EffectTemplate(GameColor.Purple);
         spawnerObject.SetActive(true);
 
-        var character = new GameObject("Character");
-        character.Transform.Position = new Vector3(0f, -S.RingRadius, 0f);
-        character.SetActive(false);
-        SphereCollider body = character.AddComponent<SphereCollider>();
-        body.Radius = S.TriggerRadius;
-        body.IsTrigger = true;
-        character.AddComponent<Rigidbody>().IsKinematic = true;
-        ObstacleDetector detector = character.AddComponent<ObstacleDetector>();
-        ObstacleCollisionHandler handler = character.AddComponent<ObstacleCollisionHandler>();
-        Aim aim = character.AddComponent<Aim>();
-        character.SetActive(true);
-        var figure = new GameObject("Figure");
-        figure.Transform.SetParent(character.Transform, false);
-        figure.Transform.LocalPosition = new Vector3(0f, 0.45f, 0f);
-        figure.AddComponent<MeshRenderer>().Mesh = MeshShapes.Capsule(0.16f, 0.5f);
-        figure.GetComponent<MeshRenderer>()!.Material = new Material(ShaderKind.Lit, "Figure") { Color = new Rgba(0.85f, 0.85f, 0.95f) };
-
-        var hand = new GameObject("Blade Hand");
-        hand.Transform.SetParent(character.Transform, false);
-        hand.Transform.LocalPosition = new Vector3(0.2f, 0.5f, -0.1f);
-        hand.AddComponent<Swing>();
-        var bladeObject = new GameObject("Blade");
-        bladeObject.Transform.SetParent(hand.Transform, false);
-        bladeObject.Transform.LocalPosition = new Vector3(0f, 0.6f, 0f);
-        MeshRenderer bladeRenderer = bladeObject.AddComponent<MeshRenderer>();
-        bladeRenderer.Mesh = MeshShapes.Box(new Vector3(0.05f, 1.2f, 0.05f));
-        bladeRenderer.Material = new Material(ShaderKind.Unlit, "Blade Blue") { Color = S.Blue, Emission = 2.5f };
-        blade = hand.Transform;
-        BladeTrailTemplate.Build(hand.Transform, 0.15f, 1.2f, Rgba.White.WithAlpha(0.55f), colorSource: bladeRenderer);
+        PlayerRigParts player = PlayerRig.Build(null, Vector3.Zero, S.RingRadius);
+        GameObject hitVolume = player.HitVolume.GameObject;
+        hitVolume.SetActive(false);
+        if (hitVolume.GetComponent<Rigidbody>() == null)
+        {
+            hitVolume.AddComponent<Rigidbody>().IsKinematic = true;
+        }
+        ObstacleDetector detector = hitVolume.GetComponent<ObstacleDetector>() ?? hitVolume.AddComponent<ObstacleDetector>();
+        ObstacleCollisionHandler handler = hitVolume.GetComponent<ObstacleCollisionHandler>() ?? hitVolume.AddComponent<ObstacleCollisionHandler>();
+        hitVolume.SetActive(true);
+        Aim aim = player.Aim;
+        // The blade box is 1.5 long about its own origin; the ribbon covers its outer part.
+        BladeTrailTemplate.Build(player.Blade, -0.45f, 0.75f, Rgba.White.WithAlpha(0.6f), colorSource: aim.SwordRenderer);
+        movement = player.Movement;
 
         var managerObject = new GameObject("GameManager");
         managerObject.SetActive(false);
@@ -174,7 +162,8 @@ public sealed class VolumeShotTests
         game.obstacleSpawner = spawner;
         game.obstacleDetector = detector;
         game.obstacleCollisionHandler = handler;
-        game.playerInput = managerObject.AddComponent<GameSpace.Controllers.PlayerInput>();
+        game.playerInput = player.Input;
+        game.circleMovement = player.Movement;
         managerObject.SetActive(true);
         game.SetGameData(level);
         return game;

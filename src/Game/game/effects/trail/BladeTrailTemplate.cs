@@ -19,7 +19,7 @@ public static class BladeTrailTemplate
         float radiusIn,
         float radiusOut,
         Rgba color,
-        float glow = 1.5f,
+        float glow = 1f,
         MeshRenderer? colorSource = null,
         Transform? meshParent = null,
         float lifeTime = 0.1f)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Arcadence.Engine;
+using Arcadence.Engine.Animation;
 using Arcadence.Engine.Geometry;
 using Arcadence.Engine.Physics;
 using Arcadence.Engine.Rendering;
@@ -19,7 +20,8 @@ public static class VolumeObstacleTemplate
     /// One configured volume obstacle. The slab and both halves share the three materials (see
     /// <see cref="SlabMaterial"/>); the object comes back active, ready for a pool.
     /// </summary>
-    public static GameObject Build(Material red, Material purple, Material blue, VolumeObstacleShape? shape = null, Transform? parent = null)
+    /// <param name="sizeCurve">The flight's size over its progress (as the flat obstacle's); none keeps the size.</param>
+    public static GameObject Build(Material red, Material purple, Material blue, VolumeObstacleShape? shape = null, Transform? parent = null, AnimationCurve? sizeCurve = null)
     {
         ArgumentNullException.ThrowIfNull(red);
         ArgumentNullException.ThrowIfNull(purple);
@@ -39,6 +41,7 @@ public static class VolumeObstacleTemplate
         MeshRenderer slabRenderer = root.AddComponent<MeshRenderer>();
         slabRenderer.Material = red;
         LineMovementComponent flight = root.AddComponent<LineMovementComponent>();
+        flight.SizeCurve = sizeCurve;
 
         float midRadius = (o.RadiusIn + o.RadiusOut) * 0.5f;
         Transform forcePivot = Child("Force Pivot", root.Transform, Vector3.Zero);
@@ -74,8 +77,8 @@ public static class VolumeObstacleTemplate
     }
 
     /// <summary>The template as a recipe for the spawner's pool.</summary>
-    public static Prefab Prefab(Material red, Material purple, Material blue, VolumeObstacleShape? shape = null) =>
-        new("Volume Obstacle", parent => Build(red, purple, blue, shape, parent));
+    public static Prefab Prefab(Material red, Material purple, Material blue, VolumeObstacleShape? shape = null, AnimationCurve? sizeCurve = null) =>
+        new("Volume Obstacle", parent => Build(red, purple, blue, shape, parent, sizeCurve));
 
     /// <summary>A solid, lit slab material in <paramref name="color"/>, with a rim of its own light.</summary>
     public static Material SlabMaterial(string name, Rgba color)
