@@ -207,11 +207,31 @@ public sealed class VolumeObstacleTests : VolumeSceneTest
     {
         LevelData level = OneNote(GameColor.Red);
         ObstacleViewVoluem view = Launch(level);
+        ParticleBurst held = Burst(view);
         view.SetColor((GameColor)9);
 
         Assert.True(view.Hit());
+
+        Assert.False(held.IsAlive);
         Assert.Equal(2, Game.Lives);
         AssertThrown(view.slice1);
+    }
+
+    [Fact]
+    public void APlayedEffectIsLetGoSoALaterHitCannotPlayItAgainFromItsPool()
+    {
+        LevelData level = Level(60f, (8f, GameColor.Blue), (9f, GameColor.Default));
+        BuildVolumeScene(level);
+        ObstacleViewVoluem view = Launch(level, 0);
+        Assert.True(view.Hit());
+        Assert.Null(view.Explosion);
+
+        // Relaunched with a colour that takes no effect: the hit plays none.
+        view.GameObject.SetActive(true);
+        view.StartWork(level.noteDatas[1], level.additionalObstacleDatas[1]);
+        view.SetColor(GameColor.Default);
+        Assert.Null(view.Explosion);
+        Assert.True(view.Hit());
     }
 
     [Fact]

@@ -136,13 +136,16 @@ public sealed class ObstacleViewVoluem : ObstacleViewBase
 
         game.AudioSourceForBeats?.PlayOneShot(game.LevelData.GetBeat(noteData?.trackName));
         ThrowSlices();
-        if (explosion != null)
+        // A colour outside the three plays nothing, even while an effect from an earlier colouring is held.
+        if (explosion != null && ObstacleView.EffectsPoolFor(game.ObstacleSpawner, Color) != null)
         {
             explosion.Play();
             if (game.Aim != null)
             {
                 explosion.Transform.Position = game.Aim.Transform.Position;
             }
+            // Played, it goes back to its pool by itself: holding on would play it again from there.
+            explosion = null;
         }
 
         MovementComponent?.Stop();
