@@ -59,6 +59,7 @@ public static class Launcher
                 play = runner.AddComponent<DirectPlay>();
                 play.LevelFile = options.PlayLevel;
                 play.Autoplay = options.Autoplay;
+                play.AutoplayMode = options.AutoplayHazards ? GameSpace.Autoplay.AutoplayMode.Hazards : GameSpace.Autoplay.AutoplayMode.Perfect;
                 play.ExitOnFinish = options.ExitOnFinish;
             }
             else
