@@ -10,7 +10,7 @@ namespace GameSpace.Scenes.Revive;
 /// <summary>Builds "ReviveScreen": the continue offer over the frozen game.</summary>
 public static class ReviveSceneBuilder
 {
-    public const string SceneName = "ReviveScreen";
+    public const string SceneName = GameApplication.SceneNames.ReviveScreen;
 
     /// <summary>Over the HUD, under the results and the loading screen.</summary>
     public const int SortOrder = 15;
