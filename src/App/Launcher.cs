@@ -50,6 +50,8 @@ public static class Launcher
             BackendSystems.Install(host);
             AudioSystem.Install(host, options.Headless ? new HeadlessAudioBackend(backend.Clock) : new RaylibAudioBackend());
             GameScenes.RegisterAll(host.Scenes);
+            // The service kit, the ads manager and the advert overlay come up before any scene.
+            KitSetup.Install(host, options.Headless);
             DirectPlay? play = null;
             if (options.PlayLevel != null)
             {

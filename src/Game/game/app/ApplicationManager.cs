@@ -22,6 +22,7 @@ public sealed class ApplicationManager : Component
     private static bool isApplicationLoaded;
     private static LevelData? directLevel;
     private bool hasFocus = true;
+    private AdsManager? ads;
 
     /// <summary>The levels in menu order; a level's position is its storage key.</summary>
     public LevelsList levelsList = new();
@@ -252,7 +253,7 @@ public sealed class ApplicationManager : Component
 
     protected override void Start()
     {
-        // The remote song list and the advert manager start here once they are part of the run.
+        // The remote song list starts here once it is part of the run.
         LevelData? level = directLevel;
         directLevel = null;
         if (level == null)
@@ -261,15 +262,33 @@ public sealed class ApplicationManager : Component
             {
                 // A build without the menu (a direct play set up by the host) has nothing to show here.
                 Log.Warning("ApplicationManager: this build has no main menu; none was loaded.");
-                return;
             }
-            Load(SceneNames.MainMenu);
+            else
+            {
+                Load(SceneNames.MainMenu);
+            }
+            StartAdverts();
             return;
         }
         // A play asked for on the command line stands in for the menu's first start.
         ApplicationLoaded();
         level.PreloadData();
         LoadGame(level);
+        StartAdverts();
+    }
+
+    /// <summary>The ads manager starts after the first screen was asked for; every advert close restarts the clock later.</summary>
+    private void StartAdverts()
+    {
+        ads = AdsManager.Instance;
+        if (ads == null || ads.IsDestroyed)
+        {
+            ads = null;
+            Log.Warning("ApplicationManager: there is no ads manager; adverts stay off for this run.");
+            return;
+        }
+        ads.OnStart();
+        ads.AdsWindowClose += OnAdsWindowClose;
     }
 
     protected override void Update()
@@ -283,6 +302,11 @@ public sealed class ApplicationManager : Component
 
     protected override void OnDestroy()
     {
+        if (ads != null)
+        {
+            ads.AdsWindowClose -= OnAdsWindowClose;
+            ads = null;
+        }
         SaveProgress();
         if (Instance == this)
         {
