@@ -16,6 +16,8 @@ public sealed class AppOptions
           --play FILE          start the level FILE (a level .json) directly in the game scene
           --autoplay           let the autoplay driver steer
           --autoplay-mode M    perfect (default) or hazards (steers into the other colours)
+          --revive R           at the revive offer autoplay presses: decline (default), watch
+                               (the advert to its end) or close (the advert as soon as it shows)
           --exit-on-finish     exit when the play (or, without --play, the whole run) ends
           --data-dir DIR       keep settings, caches and logs under DIR
           --content DIR        read levels and songs from DIR (default: the content folder)
@@ -37,6 +39,9 @@ public sealed class AppOptions
 
     /// <summary>True when the driver should steer into the other colours instead of its own.</summary>
     public bool AutoplayHazards { get; private set; }
+
+    /// <summary>What autoplay does at the revive offer.</summary>
+    public ReviveChoice Revive { get; private set; } = ReviveChoice.Decline;
 
     public bool ExitOnFinish { get; private set; }
 
@@ -114,6 +119,27 @@ public sealed class AppOptions
                     }
                     o.Autoplay = true;
                     o.AutoplayHazards = mode == "hazards";
+                    break;
+                case "--revive":
+                    if (!TakeText(args, ref i, out string? choice, out error))
+                    {
+                        return null;
+                    }
+                    switch (choice)
+                    {
+                        case "decline":
+                            o.Revive = ReviveChoice.Decline;
+                            break;
+                        case "watch":
+                            o.Revive = ReviveChoice.Watch;
+                            break;
+                        case "close":
+                            o.Revive = ReviveChoice.CloseEarly;
+                            break;
+                        default:
+                            error = $"--revive is decline, watch or close, not '{choice}'";
+                            return null;
+                    }
                     break;
                 case "--play":
                     if (!TakeText(args, ref i, out string? level, out error))

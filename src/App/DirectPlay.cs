@@ -27,6 +27,9 @@ internal sealed class DirectPlay : Component
 
     public bool ExitOnFinish { get; set; }
 
+    /// <summary>What autoplay does at the revive offer.</summary>
+    public ReviveChoice Revive { get; set; }
+
     /// <summary>The line printed when the play ended; null while it runs.</summary>
     public string? Result { get; private set; }
 
@@ -42,6 +45,11 @@ internal sealed class DirectPlay : Component
             return;
         }
         SceneManager.SceneLoaded += OnSceneLoaded;
+        if (Autoplay)
+        {
+            // Nobody is there to answer the revive offer.
+            GameObject.AddComponent<ReviveAutoplay>().Choice = Revive;
+        }
         ApplicationManager.Launch(EngineHost.Current!.Scenes, level);
     }
 

@@ -62,6 +62,7 @@ public static class Launcher
                 play.Autoplay = options.Autoplay;
                 play.AutoplayMode = options.AutoplayHazards ? GameSpace.Autoplay.AutoplayMode.Hazards : GameSpace.Autoplay.AutoplayMode.Perfect;
                 play.ExitOnFinish = options.ExitOnFinish;
+                play.Revive = options.Revive;
             }
             else if (options.Demo)
             {
