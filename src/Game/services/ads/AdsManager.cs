@@ -30,8 +30,14 @@ public partial class AdsManager : Component
         {
             return;
         }
+        Attach(Bootstrap.GetService<IVideoAds>());
+    }
+
+    /// <summary>Listens to <paramref name="service"/>; with none, every request is answered Unavailable.</summary>
+    internal void Attach(IVideoAds? service)
+    {
         started = true;
-        videoAds = Bootstrap.GetService<IVideoAds>();
+        videoAds = service;
         if (videoAds == null)
         {
             Log.Warning("AdsManager: there is no rewarded video service; every advert request is answered Unavailable.");
