@@ -27,8 +27,6 @@ public abstract class RevivePlayTest : PlaySceneTest
         Script.RewardedSeconds = VideoSeconds;
         Mediation = KitSetup.Install(Host, headless: false, Script);
         Host.Scenes.Register(SceneNames.ReviveScreen, _ => ReviveSceneBuilder.Build());
-        // The container starts, the mediation initialises and reports a video.
-        Host.RunFrames(3);
         Ads = AdsManager.Instance!;
         // What the application manager does when it starts after the kit, as in the app.
         Ads.OnStart();
@@ -57,6 +55,8 @@ public abstract class RevivePlayTest : PlaySceneTest
     /// <summary>Starts a 60 s play and runs it to song time <paramref name="songTime"/>.</summary>
     internal void StartPlay(float songTime = 10f)
     {
+        // The container starts and the mediation initialises under the script the test has set.
+        Host.RunFrames(3);
         PlayLevel = Level(60f, (50f, GameColor.Blue));
         BuildScene(PlayLevel);
         Game.LivesChanged += lives => MostLives = Math.Max(MostLives, lives);

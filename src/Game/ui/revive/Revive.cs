@@ -69,6 +69,11 @@ public sealed class Revive : Component
             Log.Warning("Revive: there is no ads manager; the offer stays and exit is the way out.");
             return;
         }
+        if (ads.IsWaiting)
+        {
+            // The answer to the last press is still to come; asking again could only cut it off.
+            return;
+        }
         ads.ShowAds(adCallback);
     }
 
