@@ -14,10 +14,10 @@ internal static class ReviveLook
 
     public const float TitleY = 150f;
     public const float SongY = 212f;
-    public const float CircleY = 420f;
+    public const float CircleY = 410f;
     public const float CircleSize = 232f;
-    public const float ButtonY = 650f;
+    public const float ButtonY = 690f;
     public const float ButtonWidth = 330f;
     public const float ButtonHeight = 100f;
-    public const float ExitY = 800f;
+    public const float ExitY = 840f;
 }

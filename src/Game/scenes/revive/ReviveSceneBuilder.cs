@@ -45,7 +45,7 @@ public static class ReviveSceneBuilder
         revive.circleImage.Color = L.Magenta;
         revive.circleImage.Thickness = 12f;
         revive.timerText = Label(Node("Number", circle.Transform).Stretch(), "5", 104f, L.Gold);
-        Label(Node("Caption", circle.Transform).Place(new Vector2(0.5f, 1f), new Vector2(0f, 34f), new Vector2(300f, 28f), Center),
+        Label(Node("Caption", circle.Transform).Place(new Vector2(0.5f, 1f), new Vector2(0f, 40f), new Vector2(400f, 28f), Center),
             "CONTINUE FOR ONE MORE LIFE", 18f, L.TextSoft);
 
         UIRect sparkles = Node("Sparkles", canvas).Place(TopCenter, new Vector2(0f, L.ButtonY - 40f), new Vector2(460f, 260f), Center);

@@ -18,10 +18,13 @@ public sealed class AdvertArt : UIGraphic
 
     public Rgba AccentColor { get; set; } = Rgba.FromHex(0xFFD15C, 0.7f);
 
+    /// <summary>Height of the rings' centre as a share of the picture; the text sits below it.</summary>
+    public float CenterHeight { get; set; } = 0.34f;
+
     protected override void Draw(Canvas2D canvas, RectF rect, float scale, float alpha)
     {
         canvas.FillRectGradient(rect, Faded(Top, alpha), Faded(Bottom, alpha));
-        var center = new Vector2(rect.X + rect.Width * 0.5f, rect.Y + rect.Height * 0.42f);
+        var center = new Vector2(rect.X + rect.Width * 0.5f, rect.Y + rect.Height * CenterHeight);
         float t = (float)(Time.RealTime % 1000.0);
         canvas.FillGlow(center, rect.Width * 0.6f, Faded(RingColor.WithAlpha(0.25f), alpha));
         for (int i = 0; i < 5; i++)

@@ -81,7 +81,7 @@ public sealed class AdvertOverlay : Component
             if (countdown != null)
             {
                 countdown.Text = done
-                    ? (rewarded ? "CLOSE TO COLLECT" : "YOU CAN CLOSE THIS ADVERT")
+                    ? "YOU CAN CLOSE THIS ADVERT"
                     : (rewarded ? "REWARD IN " : "CLOSES IN ") + seconds[Math.Clamp(left, 0, seconds.Length - 1)] + " S";
             }
         }

@@ -34,8 +34,8 @@ internal static class AdvertOverlayLayout
         overlay.advertButton.TargetGraphic = null;
 
         Label(Node("Sponsor", advert.Transform).Place(TopCenter, new Vector2(0f, 44f), new Vector2(300f, 24f), Center), "SPONSORED", 18f, TextSoft);
-        Label(Node("Brand", advert.Transform).Place(TopCenter, new Vector2(0f, 404f), new Vector2(480f, 70f), Center), "NEON DRIFT", 54f, Text);
-        Label(Node("Tagline", advert.Transform).Place(TopCenter, new Vector2(0f, 460f), new Vector2(480f, 30f), Center), "a placeholder advert", 22f, Cyan, FontWeight.Regular);
+        Label(Node("Brand", advert.Transform).Place(TopCenter, new Vector2(0f, 560f), new Vector2(480f, 70f), Center), "NEON DRIFT", 54f, Text);
+        Label(Node("Tagline", advert.Transform).Place(TopCenter, new Vector2(0f, 614f), new Vector2(480f, 30f), Center), "a placeholder advert", 22f, Cyan, FontWeight.Regular);
 
         UIRect panel = Node("Status", advert.Transform).Place(BottomCenter, new Vector2(0f, -120f), new Vector2(460f, 150f), Center);
         UIImage panelBody = panel.AddComponent<UIImage>();
