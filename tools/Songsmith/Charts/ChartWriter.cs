@@ -1,0 +1,270 @@
+using Arcadence.Songs.Events;
+using Arcadence.Songs.Hits;
+using Arcadence.Songs.Scores;
+using Arcadence.Songs.Timing;
+using GameSpace.Notes;
+using GameSpace.Obstacles;
+using Songsmith.Fairness;
+using GameColor = GameSpace.Colors.Color;
+
+namespace Songsmith.Charts;
+
+/// <summary>
+/// Writes a level from a score: obstacles of the player's colour on the phrase to follow (the lead
+/// where it plays, else the kick and snare), thinned to the difficulty; obstacles of other colours
+/// beside the way between them; a gate at each change of section. Deterministic.
+/// </summary>
+public static class ChartWriter
+{
+    /// <summary>Seconds around a gate kept free of other notes, so each meets a known colour.</summary>
+    public const double GateClearance = 0.45;
+
+    /// <summary>Degrees kept between a hazard and the player's path.</summary>
+    public const double HazardMargin = 8;
+
+    private const double FirstNoteMargin = 0.6;
+    private const double EndMargin = 1.5;
+    private const double HazardTimeClearance = 0.12;
+    private const float GateSize = 1.8f;
+    private const float ObstacleSize = 1.8f;
+    private static readonly GameColor[] Drawn = { GameColor.Red, GameColor.Purple, GameColor.Blue };
+
+    public static LevelChart Write(ScoreTimeline timeline, ChartOptions options)
+    {
+        var tuning = DifficultyTuning.For(options.Difficulty);
+        var rng = new ChartRandom($"{timeline.Score.Name}/{options.Difficulty}/{options.Color}/{options.Teach}");
+        var events = ScoreEvents.All(timeline);
+        var roles = new Dictionary<string, TrackRole>();
+        foreach (var track in timeline.Score.Tracks)
+            roles[track.Name] = track.Role;
+        double flight = options.FlightTime;
+        double end = timeline.DurationSeconds;
+
+        var gates = PlanGates(timeline, options.Color, flight, end);
+        var picked = TargetPicker.Pick(timeline, events, roles, tuning, options, flight + FirstNoteMargin, end - EndMargin, gates);
+        if (picked.Count == 0)
+            throw new InvalidOperationException($"score '{timeline.Score.Name}' has no note to chart after the first {flight + FirstNoteMargin:0.##} s");
+        gates.RemoveAll(g => g.Time > picked[^1].Time);
+
+        var targets = PlaceTargets(picked, roles, tuning, options, rng);
+        var hazards = PlaceHazards(timeline, events, targets, gates, tuning, options, rng);
+        var notes = new List<PlannedNote>(targets.Count + hazards.Count + gates.Count + 1);
+        notes.AddRange(targets);
+        notes.AddRange(hazards);
+        foreach (var (time, color) in gates)
+            notes.Add(new PlannedNote(time, 0, HitSoundChoice.Gate, ObstacleType.Gate, -180, 180, color));
+        notes.Add(FinalNote(events, targets[^1], tuning.MinGap, end));
+        notes.Sort((a, b) => a.Time != b.Time ? a.Time.CompareTo(b.Time) : a.Rank.CompareTo(b.Rank));
+        return Assemble(timeline, options, notes);
+    }
+
+    /// <summary>Where each section after the first begins, to the sample, with the colour its gate turns the player to.</summary>
+    private static List<(double Time, GameColor Color)> PlanGates(ScoreTimeline timeline, GameColor start, double flight, double end)
+    {
+        var gates = new List<(double, GameColor)>();
+        GameColor color = start;
+        foreach (var section in timeline.Sections.Skip(1))
+        {
+            double time = AtSample(timeline, section.StartBeat);
+            if (time <= flight + 1.0 || time >= end - 3.0)
+                continue;
+            color = Drawn[(Array.IndexOf(Drawn, color) + 1) % Drawn.Length];
+            gates.Add((time, color));
+        }
+        return gates;
+    }
+
+    private static double AtSample(ScoreTimeline timeline, double beat) =>
+        (double)timeline.SampleOf(beat, SongTime.DefaultSampleRate) / SongTime.DefaultSampleRate;
+
+    private static List<PlannedNote> PlaceTargets(
+        List<NoteEvent> picked, Dictionary<string, TrackRole> roles, DifficultyTuning tuning, ChartOptions options, ChartRandom rng)
+    {
+        var result = new List<PlannedNote>(picked.Count);
+        double at = PlayerReach.StartAngle;
+        double since = 0;
+        int direction = rng.Chance(0.5) ? 1 : -1;
+        int? lastPitch = null;
+        double width = options.Teach ? 90 : tuning.TargetWidth;
+        foreach (var note in picked)
+        {
+            double reach = Math.Min(tuning.TurnBudget * PlayerReach.TurnSpeed * (note.Time - since), tuning.MaxTurn);
+            if (options.Teach)
+                reach *= 0.6;
+            double step;
+            if (roles[note.Track] == TrackRole.Lead && note.Pitch >= 0)
+            {
+                // The melody leads the way: up the scale turns one way, down the other.
+                step = lastPitch is int p ? (note.Pitch - p) * 9.0 : 0;
+                if (Math.Abs(step) < 6)
+                    step = direction * rng.Between(0.15, 0.4) * reach;
+                lastPitch = note.Pitch;
+            }
+            else if (note.Drum is DrumKind.Snare or DrumKind.Clap)
+            {
+                direction = -direction;
+                step = direction * rng.Between(0.5, 1.0) * reach;
+            }
+            else
+            {
+                if (rng.Chance(0.2))
+                    direction = -direction;
+                step = direction * rng.Between(0.25, 0.8) * reach;
+            }
+            step = Math.Clamp(step, -reach, reach);
+            if (step != 0)
+                direction = Math.Sign(step);
+            double start = Math.Round(Ring.Wrap(at + step) - (width / 2), 1);
+            result.Add(new PlannedNote(note.Time, note.Duration, HitSoundChoice.For(note, roles[note.Track]), ObstacleType.Simple, start, start + width, GameColor.Default));
+            at = start + (width / 2);
+            since = note.Time;
+        }
+        return result;
+    }
+
+    private static List<PlannedNote> PlaceHazards(
+        ScoreTimeline timeline,
+        IReadOnlyList<NoteEvent> events,
+        List<PlannedNote> targets,
+        List<(double Time, GameColor Color)> gates,
+        DifficultyTuning tuning,
+        ChartOptions options,
+        ChartRandom rng)
+    {
+        var launches = new List<Launch>(targets.Count);
+        for (int i = 0; i < targets.Count; i++)
+            launches.Add(new Launch(i, (float)targets[i].Time, RingArc.Between((float)targets[i].StartAngle, (float)targets[i].EndAngle), false, true, GameColor.Default));
+        var legs = FairnessChecker.RouteLegs(launches, out _);
+        var onsets = events.Select(e => e.Time).Distinct().ToArray();
+        var sectionEnergy = timeline.Sections.Select(s => s.Energy).ToArray();
+        var energyAt = events.GroupBy(e => e.Time).ToDictionary(g => g.Key, g => sectionEnergy[g.First().SectionIndex]);
+        var result = new List<PlannedNote>();
+        double firstGate = gates.Count > 0 ? gates[0].Time : double.PositiveInfinity;
+        for (int i = 0; i < targets.Count; i++)
+        {
+            var leg = legs[i];
+            if (leg.To - leg.From < 0.25 || (options.Teach && leg.From < firstGate))
+                continue;
+            double energy = energyAt.TryGetValue(targets[i].Time, out double e) ? e : 0.6;
+            double chance = options.Teach ? 0.35 : tuning.HazardChance * (0.5 + (energy * 0.5));
+            if (!rng.Chance(chance))
+                continue;
+            double time = HazardTime(onsets, leg.From, leg.To);
+            if (time < options.FlightTime + FirstNoteMargin || gates.Any(g => Math.Abs(g.Time - time) < GateClearance))
+                continue;
+            var blocked = legs.Where(l => l.From <= time && time <= l.To).Select(l => l.Corridor.Widened(HazardMargin)).ToList();
+            double w = tuning.HazardWidth;
+            var c = leg.Corridor;
+            double[] places = { c.End + HazardMargin + (w / 2) + 2, c.Start - HazardMargin - (w / 2) - 2, c.Centre + 180 };
+            int first = (int)(rng.Next() * places.Length);
+            int placed = 0;
+            int wanted = tuning.PairedHazards && rng.Chance(0.4) ? 2 : 1;
+            var color = OtherColour(PlayerColour(options.Color, gates, time), rng);
+            for (int k = 0; k < places.Length && placed < wanted; k++)
+            {
+                double centre = Ring.Wrap(places[(first + k) % places.Length]);
+                double start = Math.Round(centre - (w / 2), 1);
+                var arc = new RingArc(start, w);
+                if (blocked.Any(b => b.Overlaps(arc)) || result.Any(h => h.Time == time && RingArc.Between(h.StartAngle, h.EndAngle).Overlaps(arc)))
+                    continue;
+                result.Add(new PlannedNote(time, 0, HitSoundChoice.Hazard, ObstacleType.Simple, start, start + w, color));
+                placed++;
+            }
+        }
+        return result;
+    }
+
+    /// <summary>A heard onset near the middle of the way, else the moment of the obstacle it leads to.</summary>
+    private static double HazardTime(double[] onsets, double from, double to)
+    {
+        double middle = (from + to) / 2;
+        double best = to;
+        double bestDistance = double.PositiveInfinity;
+        foreach (double t in onsets)
+        {
+            if (t <= from + HazardTimeClearance || t >= to - HazardTimeClearance)
+                continue;
+            double d = Math.Abs(t - middle);
+            if (d < bestDistance)
+            {
+                best = t;
+                bestDistance = d;
+            }
+        }
+        return best;
+    }
+
+    private static GameColor PlayerColour(GameColor start, List<(double Time, GameColor Color)> gates, double time)
+    {
+        GameColor color = start;
+        foreach (var gate in gates)
+        {
+            if (gate.Time < time)
+                color = gate.Color;
+        }
+        return color;
+    }
+
+    private static GameColor OtherColour(GameColor player, ChartRandom rng)
+    {
+        var others = Drawn.Where(c => c != player).ToArray();
+        return others[(int)(rng.Next() * others.Length)];
+    }
+
+    /// <summary>
+    /// The dispatcher never releases the last note, so the chart ends with one more default-coloured
+    /// note on the last heard onset it can use, over the last target: counted by the maximum score
+    /// as the game expects, and reachable should it ever fly.
+    /// </summary>
+    private static PlannedNote FinalNote(IReadOnlyList<NoteEvent> events, PlannedNote last, double gap, double end)
+    {
+        double time = last.Time + gap;
+        foreach (var e in events)
+        {
+            if (e.Time >= last.Time + gap)
+            {
+                time = e.Time;
+                break;
+            }
+        }
+        time = Math.Min(time, Math.Max(end, last.Time + 0.1));
+        return last with { Time = time, Duration = 0 };
+    }
+
+    private static LevelChart Assemble(ScoreTimeline timeline, ChartOptions options, List<PlannedNote> planned)
+    {
+        var chart = new LevelChart
+        {
+            Difficulty = options.Difficulty,
+            OpenForAds = options.OpenForAds,
+            Lives = options.Lives,
+            Color = options.Color,
+            BaseObstacleMoveTime = options.BaseFlightTime,
+            BinFileName = options.BinFileName ?? timeline.Score.Name,
+            AudioClip = options.AudioClip,
+        };
+        var used = new HashSet<string>(StringComparer.Ordinal);
+        for (int i = 0; i < planned.Count; i++)
+        {
+            var p = planned[i];
+            used.Add(p.Sound);
+            chart.Notes.Add(new NoteData
+            {
+                timeAppear = (float)p.Time,
+                duration = (float)p.Duration,
+                noteOrder = i,
+                trackName = p.Sound,
+            });
+            chart.Obstacles.Add(new AdditionalObstacleData
+            {
+                Type = p.Type,
+                StartAngle = (float)p.StartAngle,
+                EndAngle = (float)p.EndAngle,
+                Size = p.Type == ObstacleType.Gate ? GateSize : ObstacleSize,
+                Color = p.Color,
+            });
+        }
+        chart.BeatSounds.AddRange(HitSounds.Names.Where(used.Contains));
+        return chart;
+    }
+}
