@@ -17,6 +17,7 @@ return args[0] switch
     "render" => RenderCommand.Run(rest),
     "events" => EventsCommand.Run(rest),
     "chart" => ChartCommand.Run(rest),
+    "validate" => ValidateCommand.Run(rest),
     _ => Unknown(args[0]),
 };
 

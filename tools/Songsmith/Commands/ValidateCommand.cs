@@ -1,0 +1,63 @@
+using Arcadence.Engine.Audio;
+using Arcadence.Engine.Backends;
+using Arcadence.Engine.Backends.Headless.Audio;
+using Arcadence.Engine.Diagnostics;
+using GameSpace.Levels.Loading;
+using Songsmith.Validation;
+
+namespace Songsmith.Commands;
+
+/// <summary>validate [--content DIR] [--cache DIR]: checks every level of the list; exit 1 when any fails.</summary>
+internal static class ValidateCommand
+{
+    public const string Usage = "usage: songsmith validate [--content DIR] [--cache DIR]";
+
+    public static int Run(string[] args)
+    {
+        string content = "content";
+        string cache = Path.Combine(Path.GetTempPath(), "arcadence-songsmith", "songs");
+        for (int i = 0; i < args.Length; i++)
+        {
+            if (i + 1 < args.Length && args[i] == "--content")
+                content = args[++i];
+            else if (i + 1 < args.Length && args[i] == "--cache")
+                cache = args[++i];
+            else
+            {
+                Console.Error.WriteLine(Usage);
+                return 2;
+            }
+        }
+        if (!Directory.Exists(content))
+        {
+            Console.Error.WriteLine($"songsmith validate: no content folder at '{Path.GetFullPath(content)}' (run from the repository root or pass --content)");
+            return 2;
+        }
+
+        // The loader makes clips through the engine's audio; a silent device reads every file as the game would.
+        Log.ConsoleEnabled = false;
+        using var audio = new AudioSystem(new HeadlessAudioBackend(new ManualFrameClock()));
+        var loader = new LevelLoader(Path.GetFullPath(content), new SongLevelAudio(cache));
+        var validator = new LevelValidator(loader, Autoplay.Run);
+        var reports = validator.Run();
+
+        int failed = validator.ListFaults.Count;
+        foreach (string fault in validator.ListFaults)
+            Console.WriteLine($"FAIL {fault}");
+        foreach (var report in reports)
+        {
+            Console.WriteLine($"{(report.Passed ? "ok  " : "FAIL")} {report.File}{(report.Summary != null ? ": " + report.Summary : "")}");
+            foreach (string fault in report.Faults)
+                Console.WriteLine($"       {fault}");
+            if (!report.Passed)
+                failed++;
+        }
+        foreach (string file in validator.Unlisted)
+            Console.WriteLine($"note {file} is not in {LevelValidator.ListFile}, so the menu does not show it");
+        Console.WriteLine(Autoplay.Run == null
+            ? "autoplay: not run; the headless play loop is not available to this tool yet"
+            : "autoplay: every level that validated was played headless");
+        Console.WriteLine(failed == 0 ? $"{reports.Count} level(s) valid" : $"{failed} problem(s) in {content}");
+        return failed == 0 ? 0 : 1;
+    }
+}
