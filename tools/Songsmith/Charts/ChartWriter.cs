@@ -41,7 +41,9 @@ public static class ChartWriter
         double end = timeline.DurationSeconds;
 
         var gates = PlanGates(timeline, options.Color, flight, end);
-        var picked = TargetPicker.Pick(timeline, events, roles, tuning, options, flight + FirstNoteMargin, end - EndMargin, gates);
+        // The last heard onset is kept for the closing note.
+        double latest = Math.Min(end - EndMargin, events.Count > 0 ? events[^1].Time - 0.3 : end);
+        var picked = TargetPicker.Pick(timeline, events, roles, tuning, options, flight + FirstNoteMargin, latest, gates);
         if (picked.Count == 0)
             throw new InvalidOperationException($"score '{timeline.Score.Name}' has no note to chart after the first {flight + FirstNoteMargin:0.##} s");
         gates.RemoveAll(g => g.Time > picked[^1].Time);
@@ -53,7 +55,7 @@ public static class ChartWriter
         notes.AddRange(hazards);
         foreach (var (time, color) in gates)
             notes.Add(new PlannedNote(time, 0, HitSoundChoice.Gate, ObstacleType.Gate, -180, 180, color));
-        notes.Add(FinalNote(events, targets[^1], tuning.MinGap, end));
+        notes.Add(FinalNote(events, targets[^1], tuning.MinGap, AtSample(timeline, timeline.TotalBeats)));
         notes.Sort((a, b) => a.Time != b.Time ? a.Time.CompareTo(b.Time) : a.Rank.CompareTo(b.Rank));
         return Assemble(timeline, options, notes);
     }
@@ -218,17 +220,16 @@ public static class ChartWriter
     /// </summary>
     private static PlannedNote FinalNote(IReadOnlyList<NoteEvent> events, PlannedNote last, double gap, double end)
     {
-        double time = last.Time + gap;
+        // The first onset a full gap later, else any later onset, else the end of the form (a bar line).
+        double? later = null;
         foreach (var e in events)
         {
             if (e.Time >= last.Time + gap)
-            {
-                time = e.Time;
-                break;
-            }
+                return last with { Time = e.Time, Duration = 0 };
+            if (later == null && e.Time > last.Time)
+                later = e.Time;
         }
-        time = Math.Min(time, Math.Max(end, last.Time + 0.1));
-        return last with { Time = time, Duration = 0 };
+        return last with { Time = later ?? end, Duration = 0 };
     }
 
     private static LevelChart Assemble(ScoreTimeline timeline, ChartOptions options, List<PlannedNote> planned)
