@@ -31,7 +31,7 @@ public class FairnessCheckerTests
         { "target together with a gate", c => c.Gate(6f, GameColor.Red).Target(6f, -90), "together with the gate" },
         { "note before one flight time", c => new HandChart().Target(1f, -90).Target(3f, -90), "is never launched" },
         { "target exactly one flight time in", c => new HandChart().Target(2f, -90).Target(3f, -90), "not counted in the maximum score" },
-        { "target too narrow", c => c.Target(6f, -90, 12), "needs at least 20°" },
+        { "target too narrow", c => c.Target(6f, -90, 12), "an obstacle of the player's colour needs at least" },
     };
 
     [Theory]

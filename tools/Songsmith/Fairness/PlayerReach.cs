@@ -1,3 +1,5 @@
+using GameSpace.Scenes.Game;
+
 namespace Songsmith.Fairness;
 
 /// <summary>
@@ -14,13 +16,15 @@ public static class PlayerReach
     public const double StartAngle = -90.0;
 
     /// <summary>
-    /// Half the angle the character's body and blade cover on the ring: an obstacle touches the
-    /// player when its arc comes this close to the player's angle.
+    /// Half the angle the character covers on the ring: an obstacle touches the player when its arc
+    /// comes this close to the player's angle. The trigger sphere on the ring reaches
+    /// asin(trigger / ring) to each side (about 10.4°); two degrees more allow for a frame's turn.
     /// </summary>
-    public const double BodyHalfWidth = 10.0;
+    public static readonly double BodyHalfWidth =
+        (Math.Asin(GameSceneSettings.TriggerRadius / GameSceneSettings.RingRadius) * 180.0 / Math.PI) + 2.0;
 
     /// <summary>The narrowest arc of the player's colour a chart may use.</summary>
-    public const double NarrowestTarget = 2 * BodyHalfWidth;
+    public static readonly double NarrowestTarget = 2 * BodyHalfWidth;
 
     /// <summary>Seconds needed to turn through <paramref name="degrees"/>.</summary>
     public static double SecondsToTurn(double degrees) => Math.Abs(degrees) / TurnSpeed;
