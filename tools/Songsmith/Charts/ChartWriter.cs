@@ -113,6 +113,9 @@ public static class ChartWriter
                     direction = -direction;
                 step = direction * rng.Between(0.25, 0.8) * reach;
             }
+            // The way home to the bottom of the ring pulls harder the further off the player is.
+            double home = Ring.Delta(at + step, PlayerReach.StartAngle);
+            step += home * (options.Teach ? 0.5 : tuning.HomePull) * Math.Abs(home) / 180.0;
             step = Math.Clamp(step, -reach, reach);
             if (step != 0)
                 direction = Math.Sign(step);

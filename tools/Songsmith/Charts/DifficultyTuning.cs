@@ -10,6 +10,7 @@ namespace Songsmith.Charts;
 /// <param name="HazardChance">Chance that the way between two of them gets an obstacle of another colour beside it.</param>
 /// <param name="HazardWidth">Degrees of an obstacle of another colour.</param>
 /// <param name="PairedHazards">Whether hazards may come in pairs, one on each side of the way.</param>
+/// <param name="HomePull">How strongly the way bends back towards the bottom of the ring (0 none, 1 straight back from the top).</param>
 public sealed record DifficultyTuning(
     double MinGap,
     double TargetWidth,
@@ -17,13 +18,14 @@ public sealed record DifficultyTuning(
     double MaxTurn,
     double HazardChance,
     double HazardWidth,
-    bool PairedHazards)
+    bool PairedHazards,
+    double HomePull)
 {
     public static DifficultyTuning For(DifficultyLevel difficulty) => difficulty switch
     {
-        DifficultyLevel.Hard => new DifficultyTuning(0.28, 52, 0.6, 130, 0.6, 64, true),
-        DifficultyLevel.Normal => new DifficultyTuning(0.45, 64, 0.5, 100, 0.45, 56, false),
-        _ => new DifficultyTuning(0.9, 80, 0.35, 70, 0.3, 46, false),
+        DifficultyLevel.Hard => new DifficultyTuning(0.28, 52, 0.6, 130, 0.6, 64, true, 0.3),
+        DifficultyLevel.Normal => new DifficultyTuning(0.45, 64, 0.5, 100, 0.45, 56, false, 0.5),
+        _ => new DifficultyTuning(0.9, 80, 0.35, 70, 0.3, 46, false, 0.8),
     };
 
     /// <summary>Quiet sections get fewer obstacles.</summary>
