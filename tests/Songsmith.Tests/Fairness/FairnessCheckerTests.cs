@@ -12,7 +12,7 @@ public class FairnessCheckerTests
     {
         { "plain", c => c },
         { "hazard on the far side", c => c.Hazard(3.5f, 100, 160) },
-        { "hazard beside the way at the target's moment", c => c.Hazard(4f, 25, 70, GameColor.Purple) },
+        { "hazard beside the way at the target's moment", c => c.Hazard(4f, 35, 80, GameColor.Purple) },
         { "gate, then a hazard of the old colour", c => c.Gate(5.5f, GameColor.Red).Target(6.5f, -60).Hazard(6f, 60, 120, GameColor.Blue) },
         { "turning a half circle in 0.6 s", c => c.Target(5.6f, 90) },
     };
@@ -23,6 +23,7 @@ public class FairnessCheckerTests
         { "hazard on the way", c => c.Hazard(3.5f, -50, -40), "covers the player's path on the way to note" },
         { "hazard over the target", c => c.Hazard(4f, -10, 10, GameColor.Purple), "covers the player's path" },
         { "hazard just touching the player's body", c => c.Hazard(3.5f, 10f, 40f), "covers the player's path" },
+        { "hazard where the upright body reaches at the side", c => c.Hazard(4f, 22f, 60f), "covers the player's path" },
         { "obstacle in the player's own colour", c => c.Hazard(3.5f, 100, 160, GameColor.Blue), "the player's own colour" },
         { "own colour after a gate", c => c.Gate(5.5f, GameColor.Red).Target(6.5f, -90).Hazard(6f, 100, 160, GameColor.Red), "the player's own colour" },
         { "two targets at one moment", c => c.Target(5f, 90), "second default-coloured obstacle at one moment" },

@@ -48,7 +48,7 @@ public static class ChartWriter
             throw new InvalidOperationException($"score '{timeline.Score.Name}' has no note to chart after the first {flight + FirstNoteMargin:0.##} s");
         gates.RemoveAll(g => g.Time > picked[^1].Time);
 
-        var targets = PlaceTargets(picked, roles, tuning, options, rng);
+        var targets = PlaceTargets(picked, gates, roles, tuning, options, rng);
         var hazards = PlaceHazards(timeline, events, targets, gates, tuning, options, rng);
         var notes = new List<PlannedNote>(targets.Count + hazards.Count + gates.Count + 1);
         notes.AddRange(targets);
@@ -80,7 +80,12 @@ public static class ChartWriter
         (double)timeline.SampleOf(beat, SongTime.DefaultSampleRate) / SongTime.DefaultSampleRate;
 
     private static List<PlannedNote> PlaceTargets(
-        List<NoteEvent> picked, Dictionary<string, TrackRole> roles, DifficultyTuning tuning, ChartOptions options, ChartRandom rng)
+        List<NoteEvent> picked,
+        List<(double Time, GameColor Color)> gates,
+        Dictionary<string, TrackRole> roles,
+        DifficultyTuning tuning,
+        ChartOptions options,
+        ChartRandom rng)
     {
         var result = new List<PlannedNote>(picked.Count);
         double at = PlayerReach.StartAngle;
@@ -90,7 +95,15 @@ public static class ChartWriter
         double width = options.Teach ? 90 : tuning.TargetWidth;
         foreach (var note in picked)
         {
-            double reach = Math.Min(tuning.TurnBudget * PlayerReach.TurnSpeed * (note.Time - since), tuning.MaxTurn);
+            // Many players (and the autoplay driver) hold still through a gate, so the turn after one
+            // fits in the time after the gate.
+            double from = since;
+            foreach (var gate in gates)
+            {
+                if (gate.Time > since && gate.Time < note.Time)
+                    from = gate.Time;
+            }
+            double reach = Math.Min(tuning.TurnBudget * PlayerReach.TurnSpeed * (note.Time - from), tuning.MaxTurn);
             if (options.Teach)
                 reach *= 0.6;
             double step;

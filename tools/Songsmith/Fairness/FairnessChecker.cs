@@ -132,7 +132,7 @@ public static class FairnessChecker
         }
     }
 
-    /// <summary>The way from each obstacle of the player's colour to the next, widened by the player's body.</summary>
+    /// <summary>The way from each obstacle of the player's colour to the next, as far as the player's body reaches.</summary>
     public static List<RouteLeg> RouteLegs(IReadOnlyList<Launch> targets, out List<(int Index, double Need, double Have)> late)
     {
         late = new List<(int, double, double)>();
@@ -146,11 +146,11 @@ public static class FairnessChecker
             double have = target.Time - since;
             if (need > have + Slack)
                 late.Add((target.Index, need, have));
-            legs.Add(new RouteLeg(since, target.Time, RingArc.Swept(at, delta).Widened(PlayerReach.BodyHalfWidth), target.Index));
+            legs.Add(new RouteLeg(since, target.Time, PlayerReach.Sweep(at, delta), target.Index));
             at = target.Arc.Centre;
             since = target.Time;
         }
-        legs.Add(new RouteLeg(since, double.PositiveInfinity, new RingArc(at, 0).Widened(PlayerReach.BodyHalfWidth), -1));
+        legs.Add(new RouteLeg(since, double.PositiveInfinity, PlayerReach.Body(at), -1));
         return legs;
     }
 
