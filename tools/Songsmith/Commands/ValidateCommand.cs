@@ -1,3 +1,4 @@
+using System.Globalization;
 using Arcadence.Engine.Audio;
 using Arcadence.Engine.Backends;
 using Arcadence.Engine.Backends.Headless.Audio;
@@ -10,18 +11,27 @@ namespace Songsmith.Commands;
 /// <summary>validate [--content DIR] [--cache DIR]: checks every level of the list; exit 1 when any fails.</summary>
 internal static class ValidateCommand
 {
-    public const string Usage = "usage: songsmith validate [--content DIR] [--cache DIR]";
+    public const string Usage = "usage: songsmith validate [--content DIR] [--cache DIR] [--game PATH/Arcadence.dll] [--fps N] [--no-autoplay]";
 
     public static int Run(string[] args)
     {
         string content = "content";
         string cache = Path.Combine(Path.GetTempPath(), "arcadence-songsmith", "songs");
+        string? game = null;
+        bool autoplay = true;
+        int fps = 60;
         for (int i = 0; i < args.Length; i++)
         {
             if (i + 1 < args.Length && args[i] == "--content")
                 content = args[++i];
             else if (i + 1 < args.Length && args[i] == "--cache")
                 cache = args[++i];
+            else if (i + 1 < args.Length && args[i] == "--game")
+                game = args[++i];
+            else if (i + 1 < args.Length && args[i] == "--fps" && int.TryParse(args[i + 1], out fps) && fps is >= 10 and <= 240)
+                i++;
+            else if (args[i] == "--no-autoplay")
+                autoplay = false;
             else
             {
                 Console.Error.WriteLine(Usage);
@@ -38,10 +48,27 @@ internal static class ValidateCommand
         Log.ConsoleEnabled = false;
         using var audio = new AudioSystem(new HeadlessAudioBackend(new ManualFrameClock()));
         var loader = new LevelLoader(Path.GetFullPath(content), new SongLevelAudio(cache));
-        var validator = new LevelValidator(loader, Autoplay.Run);
+        IAutoplayRun? player = null;
+        int failed = 0;
+        if (autoplay)
+        {
+            string? error = null;
+            game ??= GameLocator.Find(content, out error);
+            if (game == null)
+            {
+                Console.WriteLine($"FAIL autoplay: {error}");
+                failed++;
+            }
+            else
+            {
+                string data = Path.Combine(Path.GetTempPath(), "arcadence-songsmith", "play-" + Environment.ProcessId.ToString(CultureInfo.InvariantCulture));
+                player = new ProcessAutoplay(Path.GetFullPath(game), Path.GetFullPath(content), data, fps);
+            }
+        }
+        var validator = new LevelValidator(loader, player);
         var reports = validator.Run();
 
-        int failed = validator.ListFaults.Count;
+        failed += validator.ListFaults.Count;
         foreach (string fault in validator.ListFaults)
             Console.WriteLine($"FAIL {fault}");
         foreach (var report in reports)
@@ -54,9 +81,9 @@ internal static class ValidateCommand
         }
         foreach (string file in validator.Unlisted)
             Console.WriteLine($"note {file} is not in {LevelValidator.ListFile}, so the menu does not show it");
-        Console.WriteLine(Autoplay.Run == null
-            ? "autoplay: not run; the headless play loop is not available to this tool yet"
-            : "autoplay: every level that validated was played headless");
+        Console.WriteLine(player == null
+            ? "autoplay: not run"
+            : $"autoplay: every level that passed the checks was played headless at {fps} fps");
         Console.WriteLine(failed == 0 ? $"{reports.Count} level(s) valid" : $"{failed} problem(s) in {content}");
         return failed == 0 ? 0 : 1;
     }
