@@ -23,7 +23,7 @@ public sealed record DifficultyTuning(
 {
     public static DifficultyTuning For(DifficultyLevel difficulty) => difficulty switch
     {
-        DifficultyLevel.Hard => new DifficultyTuning(0.28, 52, 0.6, 130, 0.6, 64, true, 0.3),
+        DifficultyLevel.Hard => new DifficultyTuning(0.28, 52, 0.6, 130, 0.6, 64, true, 0.5),
         DifficultyLevel.Normal => new DifficultyTuning(0.45, 64, 0.5, 100, 0.45, 56, false, 0.5),
         _ => new DifficultyTuning(0.9, 80, 0.35, 70, 0.3, 46, false, 0.8),
     };
