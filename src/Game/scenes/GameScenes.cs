@@ -1,7 +1,13 @@
 using Arcadence.Engine;
 using Arcadence.Engine.Scenes;
+using GameApplication;
+using GameSpace.Scenes.Application;
 using GameSpace.Scenes.Demo;
+using GameSpace.Scenes.Finish;
 using GameSpace.Scenes.Game;
+using GameSpace.Scenes.Hud;
+using GameSpace.Scenes.Loading;
+using GameSpace.Scenes.Reporter;
 
 namespace GameSpace.Scenes;
 
@@ -16,5 +22,10 @@ public static class GameScenes
     {
         catalog.Register(Demo, _ => new GameObject("Timeline demo").AddComponent<TimelineDemo>());
         catalog.Register(Game, _ => GameSceneBuilder.Build());
+        catalog.Register(SceneNames.LoadingScreen, _ => LoadingSceneBuilder.Build());
+        catalog.Register(SceneNames.Application, _ => ApplicationSceneBuilder.Build());
+        catalog.Register(SceneNames.Reporter, _ => ReporterSceneBuilder.Build());
+        catalog.Register(SceneNames.GameInfoScreen, _ => HudSceneBuilder.Build());
+        catalog.Register(SceneNames.FinishScreen, _ => FinishSceneBuilder.Build());
     }
 }
