@@ -13,7 +13,7 @@ level() {
   order+=("\"$song.json\"")
 }
 
-level demo         --difficulty easy   --color blue   --base-time 5   --lives 5 --teach
+level demo         --difficulty easy   --color blue   --base-time 5   --lives 3 --teach
 level slow-tide    --difficulty easy   --color purple --base-time 5.5 --lives 4
 level ember        --difficulty normal --color red    --base-time 4.6
 level neon-run     --difficulty normal --color blue   --base-time 4
