@@ -49,6 +49,7 @@ internal static class ValidateCommand
         using var audio = new AudioSystem(new HeadlessAudioBackend(new ManualFrameClock()));
         var loader = new LevelLoader(Path.GetFullPath(content), new SongLevelAudio(cache));
         IAutoplayRun? player = null;
+        string? playData = null;
         int failed = 0;
         if (autoplay)
         {
@@ -61,8 +62,8 @@ internal static class ValidateCommand
             }
             else
             {
-                string data = Path.Combine(Path.GetTempPath(), "arcadence-songsmith", "play-" + Environment.ProcessId.ToString(CultureInfo.InvariantCulture));
-                player = new ProcessAutoplay(Path.GetFullPath(game), Path.GetFullPath(content), data, fps);
+                playData = Path.Combine(Path.GetTempPath(), "arcadence-songsmith", "play-" + Environment.ProcessId.ToString(CultureInfo.InvariantCulture));
+                player = new ProcessAutoplay(Path.GetFullPath(game), Path.GetFullPath(content), playData, fps);
             }
         }
         var validator = new LevelValidator(loader, player);
@@ -85,6 +86,22 @@ internal static class ValidateCommand
             ? "autoplay: not run"
             : $"autoplay: every level that passed the checks was played headless at {fps} fps");
         Console.WriteLine(failed == 0 ? $"{reports.Count} level(s) valid" : $"{failed} problem(s) in {content}");
+        RemovePlayData(playData);
         return failed == 0 ? 0 : 1;
+    }
+
+    // The plays' settings, progress and song renders are of no use once they are judged.
+    private static void RemovePlayData(string? folder)
+    {
+        if (folder == null || !Directory.Exists(folder))
+            return;
+        try
+        {
+            Directory.Delete(folder, true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"songsmith validate: could not remove {folder}: {e.Message}");
+        }
     }
 }
