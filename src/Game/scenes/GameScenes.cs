@@ -2,6 +2,7 @@ using Arcadence.Engine;
 using Arcadence.Engine.Scenes;
 using GameSpace.Scenes.Demo;
 using GameSpace.Scenes.Game;
+using GameSpace.Scenes.Menu;
 
 namespace GameSpace.Scenes;
 
@@ -12,9 +13,12 @@ public static class GameScenes
 
     public const string Game = "Game";
 
+    public const string MainMenu = "MainMenu";
+
     public static void RegisterAll(SceneCatalog catalog)
     {
         catalog.Register(Demo, _ => new GameObject("Timeline demo").AddComponent<TimelineDemo>());
         catalog.Register(Game, _ => GameSceneBuilder.Build());
+        catalog.Register(MainMenu, _ => MainMenuSceneBuilder.Build());
     }
 }
