@@ -84,8 +84,6 @@ public static class MainMenuSceneBuilder
         text.FontSize = 50f;
         text.Spacing = 9f;
         text.Color = MenuStyle.Text;
-        UIRect subtitle = Element("Subtitle", h).Place(new Vector2(0.5f, 0f), new Vector2(0f, 150f), new Vector2(400f, 30f), new Vector2(0.5f, 0f));
-        Label(subtitle, "choose a song", 20f, MenuStyle.Accent, TextAlign.Center);
         return settingsButton;
     }
 
@@ -94,6 +92,9 @@ public static class MainMenuSceneBuilder
         UIRect panel = Element("Sounds Panel", root).Stretch(0f, MenuStyle.HeaderHeight, 0f, 0f);
         SoundsPanel sounds = panel.AddComponent<SoundsPanel>();
 
+        // The subtitle belongs to the list: the other panels name themselves.
+        UIRect subtitle = Element("Subtitle", panel.Transform).Place(new Vector2(0.5f, 0f), new Vector2(0f, 150f - MenuStyle.HeaderHeight), new Vector2(400f, 30f), new Vector2(0.5f, 0f));
+        Label(subtitle, "choose a song", 20f, MenuStyle.Accent, TextAlign.Center);
         UIRect list = Element("List", panel.Transform).Stretch(0f, 0f, 0f, 44f);
         UIScrollList scroll = list.AddComponent<UIScrollList>();
         UIRect content = Element("Content", list.Transform);
@@ -122,6 +123,7 @@ public static class MainMenuSceneBuilder
         sounds.soundTemplate = SoundCardTemplate.Create();
         sounds.scrollList = scroll;
         sounds.spacing = MenuStyle.CardSpacing;
+        sounds.bottomPadding = 56f;
         return sounds;
     }
 }

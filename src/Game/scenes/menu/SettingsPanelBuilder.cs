@@ -31,7 +31,7 @@ internal static class SettingsPanelBuilder
         Transform p = panel.Transform;
         parts.Back = PanelTitle(p, "Settings");
 
-        UIRect box = At("Box", p, 22f, 70f, 496f, 410f);
+        UIRect box = At("Box", p, 22f, 70f, 496f, 396f);
         Frame(box, MenuStyle.PanelLine);
         Transform b = box.Transform;
 
@@ -39,17 +39,19 @@ internal static class SettingsPanelBuilder
         parts.VolumeText = Label(At("Volume Value", b, 316f, 22f, 156f, 34f), "100%", 20f, MenuStyle.Accent, TextAlign.Right, FontWeight.Bold);
         parts.Volume = Slider(At("Volume", b, 24f, 62f, 448f, 40f), 0f, 1f, false, MenuStyle.Accent);
 
-        Divider(b, 118f);
-        RowLabel(b, "Audio offset", 134f);
-        parts.OffsetText = Label(At("Offset Value", b, 316f, 134f, 156f, 34f), "0 ms", 20f, MenuStyle.Accent, TextAlign.Right, FontWeight.Bold);
-        Image(At("Offset Centre", b, 247f, 180f, 2f, 28f), MenuStyle.TextFaint).RaycastTarget = false;
-        parts.Offset = Slider(At("Offset", b, 24f, 174f, 448f, 40f), -250f, 250f, true, MenuStyle.Accent.WithAlpha(0.35f));
-        Label(At("Offset Hint", b, 24f, 216f, 280f, 30f), "later notes  ←   → earlier notes", 14f, MenuStyle.TextFaint);
-        parts.Calibrate = TextButton(At("Calibrate", b, 332f, 216f, 140f, 38f), "Calibrate", MenuStyle.Pill, MenuStyle.Text, 18f);
+        Divider(b, 120f);
+        RowLabel(b, "Audio offset", 138f);
+        parts.Calibrate = TextButton(At("Calibrate", b, 214f, 136f, 122f, 38f), "Calibrate", MenuStyle.Pill, MenuStyle.Text, 17f);
+        parts.OffsetText = Label(At("Offset Value", b, 346f, 138f, 126f, 34f), "0 ms", 20f, MenuStyle.Accent, TextAlign.Right, FontWeight.Bold);
+        Image(At("Offset Centre", b, 247f, 182f, 2f, 32f), MenuStyle.TextFaint).RaycastTarget = false;
+        parts.Offset = Slider(At("Offset", b, 24f, 178f, 448f, 40f), -250f, 250f, true, MenuStyle.Accent.WithAlpha(0.35f));
+        // A larger offset holds the song clock back: the notes arrive later.
+        Label(At("Offset Earlier", b, 24f, 218f, 200f, 24f), "← notes earlier", 14f, MenuStyle.TextFaint);
+        Label(At("Offset Later", b, 272f, 218f, 200f, 24f), "notes later →", 14f, MenuStyle.TextFaint, TextAlign.Right);
 
-        Divider(b, 270f);
-        RowLabel(b, "Fullscreen", 290f);
-        UIRect toggle = At("Fullscreen", b, 392f, 290f, 80f, 40f);
+        Divider(b, 258f);
+        RowLabel(b, "Fullscreen", 276f);
+        UIRect toggle = At("Fullscreen", b, 392f, 273f, 80f, 40f);
         UIImage track = Image(toggle, MenuStyle.Track, ImageShape.RoundedRectangle, 20f);
         UIRect knob = Element("Knob", toggle.Transform).Place(Vector2.Zero, Vector2.Zero, new Vector2(32f, 32f));
         UIImage knobImage = Image(knob, Rgba.White, ImageShape.Circle);
@@ -63,11 +65,11 @@ internal static class SettingsPanelBuilder
         parts.Fullscreen.offColor = MenuStyle.Track;
         parts.Fullscreen.On = false;
 
-        Divider(b, 346f);
-        parts.About = TextButton(At("About", b, 24f, 358f, 448f, 40f), "About Arcadence", new Rgba(1f, 1f, 1f, 0.001f), MenuStyle.Text, 20f);
+        Divider(b, 330f);
+        parts.About = TextButton(At("About", b, 24f, 342f, 448f, 40f), "About Arcadence", new Rgba(1f, 1f, 1f, 0.001f), MenuStyle.Text, 20f);
 
-        parts.TermsOfService = TextButton(At("Terms", p, 22f, 500f, 240f, 44f), "Terms of Service", MenuStyle.Pill, MenuStyle.TextDim, 17f);
-        parts.PrivacyPolicy = TextButton(At("Privacy", p, 278f, 500f, 240f, 44f), "Privacy Policy", MenuStyle.Pill, MenuStyle.TextDim, 17f);
+        parts.TermsOfService = TextButton(Bottom("Terms", p, 22f, 240f), "Terms of Service", MenuStyle.Pill, MenuStyle.TextDim, 17f);
+        parts.PrivacyPolicy = TextButton(Bottom("Privacy", p, 278f, 240f), "Privacy Policy", MenuStyle.Pill, MenuStyle.TextDim, 17f);
         panel.GameObject.SetActive(false);
         return panel.GameObject;
     }
@@ -79,6 +81,10 @@ internal static class SettingsPanelBuilder
         Label(At("Title", panel, 84f, 6f, 360f, 48f), title, 30f, MenuStyle.Text, TextAlign.Left, FontWeight.Bold);
         return back;
     }
+
+    /// <summary>A 44-pixel-high button row along the bottom of the screen.</summary>
+    private static UIRect Bottom(string name, Transform panel, float x, float width) =>
+        Element(name, panel).Place(new Vector2(0f, 1f), new Vector2(x, -34f), new Vector2(width, 44f));
 
     private static void RowLabel(Transform box, string text, float y) =>
         Label(At(text, box, 24f, y, 280f, 34f), text, 22f, MenuStyle.Text, TextAlign.Left, FontWeight.Bold);

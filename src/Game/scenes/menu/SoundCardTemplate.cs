@@ -55,13 +55,13 @@ public static class SoundCardTemplate
         UIRect play = Centred("Play", t, playX, MenuStyle.CardHeight * 0.5f, MenuStyle.PlaySize, MenuStyle.PlaySize);
         card.playButton = Button(play, MenuStyle.Play, ImageShape.Circle);
         card.playBody = play.GetComponent<UIImage>();
-        float icon = MenuStyle.PlaySize * 0.46f;
+        float icon = MenuStyle.PlaySize * 0.56f;
         card.playImage = Icon(Element("Icon", play.Transform).Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(icon, icon)), MenuStyle.PlaySprite);
 
         float previewX = playX - MenuStyle.PlaySize * 0.5f - 18f - MenuStyle.PreviewSize * 0.5f;
         UIRect preview = Centred("Preview", t, previewX, MenuStyle.CardHeight * 0.5f, MenuStyle.PreviewSize, MenuStyle.PreviewSize);
         card.soundButton = Button(preview, MenuStyle.PreviewBody, ImageShape.Circle);
-        float p = MenuStyle.PreviewSize * 0.5f;
+        float p = MenuStyle.PreviewSize * 0.62f;
         card.soundImage = Icon(Element("Icon", preview.Transform).Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(p, p)), MenuStyle.PreviewSprite);
         return root.GameObject;
     }

@@ -19,8 +19,6 @@ public sealed class CardFrame : UIGraphic
         Rgba frame = Faded(Color, alpha);
         float r = Radius * scale;
         canvas.FillRoundedRect(rect, r, Faded(FillColor, alpha));
-        // A faint wash of the frame colour along the left edge gives each difficulty its tint.
-        canvas.FillRoundedRect(new RectF(rect.X, rect.Y, rect.Width * 0.5f, rect.Height), r, frame.WithAlpha(frame.A * 0.06f));
         if (Highlight > 0f)
         {
             float grow = 5f * scale * Highlight;

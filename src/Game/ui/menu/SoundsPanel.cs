@@ -22,8 +22,11 @@ public sealed class SoundsPanel : Component
     /// <summary>Design pixels between two cards.</summary>
     internal float spacing = 14f;
 
-    /// <summary>Design pixels above the first card and below the last.</summary>
+    /// <summary>Design pixels above the first card.</summary>
     internal float padding = 8f;
+
+    /// <summary>Design pixels below the last card, and kept clear at the list's foot when scrolling to a card (the list fades out there).</summary>
+    internal float bottomPadding = 8f;
 
     private readonly List<SoundInfo> cards = new();
     private bool keyboard;
@@ -164,7 +167,7 @@ public sealed class SoundsPanel : Component
             return;
         }
         float top = rect.AnchoredPosition.Y - padding;
-        float bottom = rect.AnchoredPosition.Y + rect.SizeDelta.Y + padding;
+        float bottom = rect.AnchoredPosition.Y + rect.SizeDelta.Y + bottomPadding;
         if (top < scrollList.ScrollOffset)
         {
             scrollList.ScrollOffset = top;
@@ -198,7 +201,7 @@ public sealed class SoundsPanel : Component
         rect.Pivot = new Vector2(0.5f, 0f);
         rect.AnchoredPosition = new Vector2(0f, y);
         cards.Add(card);
-        contentTransform.SizeDelta = new Vector2(contentTransform.SizeDelta.X, y + rect.SizeDelta.Y + padding);
+        contentTransform.SizeDelta = new Vector2(contentTransform.SizeDelta.X, y + rect.SizeDelta.Y + bottomPadding);
         return card;
     }
 

@@ -18,7 +18,7 @@ public sealed class TitleText : UIGraphic
     /// <summary>Extra space between letters, design pixels before scale.</summary>
     public float Spacing { get; set; } = 8f;
 
-    public Rgba GlowColor { get; set; } = new(0.55f, 0.35f, 1f, 0.35f);
+    public Rgba GlowColor { get; set; } = new(0.6f, 0.4f, 1f, 0.22f);
 
     protected override void Draw(Canvas2D canvas, RectF rect, float scale, float alpha)
     {
@@ -29,7 +29,7 @@ public sealed class TitleText : UIGraphic
         }
         var at = new Vector2(rect.X + rect.Width * 0.5f, rect.Y + (rect.Height - size) * 0.5f);
         float spacing = Spacing * scale;
-        canvas.DrawText(Text, at + new Vector2(0f, 3f * scale), size, Faded(GlowColor, alpha), TextAlign.Center, FontWeight.Bold, spacing);
+        canvas.DrawText(Text, at + new Vector2(0f, 2f * scale), size, Faded(GlowColor, alpha), TextAlign.Center, FontWeight.Bold, spacing);
         canvas.DrawText(Text, at, size, Faded(Color, alpha), TextAlign.Center, FontWeight.Bold, spacing);
     }
 }
