@@ -213,6 +213,7 @@ public sealed class SoundsPanel : Component
         }
         cards.Clear();
         focusedIndex = -1;
+        keyboard = false;
         if (contentTransform != null)
         {
             contentTransform.SizeDelta = new Vector2(contentTransform.SizeDelta.X, 0f);
