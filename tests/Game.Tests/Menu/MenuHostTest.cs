@@ -17,12 +17,12 @@ namespace GameSpace.Tests.Menu;
 /// <summary>A headless host with input, rendering and audio, fresh stored settings and a fake flow and advert.</summary>
 public abstract class MenuHostTest : IDisposable
 {
-    internal MenuHostTest()
+    internal MenuHostTest(double step = 1.0 / 60.0)
     {
         Prefs.Current = Store;
         LevelsStorage.Clear();
         AudioSystem.Offset = 0;
-        Backend = new HeadlessBackend();
+        Backend = new HeadlessBackend(step);
         Host = new EngineHost(Backend);
         BackendSystems.Install(Host);
         AudioSystem.Install(Host, new HeadlessAudioBackend(Backend.Clock));

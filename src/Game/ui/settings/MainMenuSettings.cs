@@ -178,12 +178,16 @@ public sealed class MainMenuSettings : Component
 
     protected override void Update()
     {
-        // Escape steps back one panel; the calibration screen handles its own.
-        if (!InputFacade.GetKeyDown(Key.Escape) || calibrationPanel is { ActiveSelf: true })
+        // Escape steps back one panel.
+        if (!InputFacade.GetKeyDown(Key.Escape))
         {
             return;
         }
-        if (aboutUsPanel is { ActiveSelf: true })
+        if (calibrationPanel is { ActiveSelf: true })
+        {
+            CloseCalibration();
+        }
+        else if (aboutUsPanel is { ActiveSelf: true })
         {
             BackToSettingsPanel();
         }

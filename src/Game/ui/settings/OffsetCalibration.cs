@@ -123,11 +123,6 @@ public sealed class OffsetCalibration : Component
         {
             Tap();
         }
-        if (InputFacade.GetKeyDown(Key.Escape))
-        {
-            End();
-            Cancelled?.Invoke();
-        }
     }
 
     protected override void LateUpdate()
