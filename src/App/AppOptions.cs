@@ -15,6 +15,7 @@ public sealed class AppOptions
           --fps N              frames per second of the headless clock (default 60)
           --play FILE          start the level FILE (a level .json) directly in the game scene
           --autoplay           let the autoplay driver steer
+          --autoplay-mode M    perfect (default) or hazards (steers into the other colours)
           --exit-on-finish     exit when the play (or, without --play, the whole run) ends
           --data-dir DIR       keep settings, caches and logs under DIR
           --content DIR        read levels and songs from DIR (default: the content folder)
@@ -33,6 +34,9 @@ public sealed class AppOptions
     public string? PlayLevel { get; private set; }
 
     public bool Autoplay { get; private set; }
+
+    /// <summary>True when the driver should steer into the other colours instead of its own.</summary>
+    public bool AutoplayHazards { get; private set; }
 
     public bool ExitOnFinish { get; private set; }
 
@@ -97,6 +101,19 @@ public sealed class AppOptions
                         return null;
                     }
                     o.Fps = Math.Min(fps, 1000);
+                    break;
+                case "--autoplay-mode":
+                    if (!TakeText(args, ref i, out string? mode, out error))
+                    {
+                        return null;
+                    }
+                    if (mode != "perfect" && mode != "hazards")
+                    {
+                        error = $"--autoplay-mode is perfect or hazards, not '{mode}'";
+                        return null;
+                    }
+                    o.Autoplay = true;
+                    o.AutoplayHazards = mode == "hazards";
                     break;
                 case "--play":
                     if (!TakeText(args, ref i, out string? level, out error))

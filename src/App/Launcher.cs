@@ -44,12 +44,28 @@ public static class Launcher
             return 1;
         }
 
+        int exitCode;
         using (var host = new EngineHost(backend))
         {
             BackendSystems.Install(host);
             AudioSystem.Install(host, options.Headless ? new HeadlessAudioBackend(backend.Clock) : new RaylibAudioBackend());
             GameScenes.RegisterAll(host.Scenes);
-            host.Scenes.LoadSceneNow(options.PlayLevel != null ? GameScenes.Game : GameScenes.Demo);
+            DirectPlay? play = null;
+            if (options.PlayLevel != null)
+            {
+                var runner = new GameObject("Direct Play");
+                GameObject.DontDestroyOnLoad(runner);
+                runner.AddComponent<Common.Timer.Timer>();
+                play = runner.AddComponent<DirectPlay>();
+                play.LevelFile = options.PlayLevel;
+                play.Autoplay = options.Autoplay;
+                play.AutoplayMode = options.AutoplayHazards ? GameSpace.Autoplay.AutoplayMode.Hazards : GameSpace.Autoplay.AutoplayMode.Perfect;
+                play.ExitOnFinish = options.ExitOnFinish;
+            }
+            else
+            {
+                host.Scenes.LoadSceneNow(GameScenes.Demo);
+            }
             if (options.Frames is int frames)
             {
                 host.RunFrames(frames - 1);
@@ -64,9 +80,10 @@ public static class Launcher
                 host.Run();
             }
             Log.Info($"Arcadence ran {Time.FrameCount} frames.");
+            exitCode = play?.ExitCode ?? 0;
         }
         Prefs.Save();
         Log.Shutdown();
-        return 0;
+        return exitCode;
     }
 }

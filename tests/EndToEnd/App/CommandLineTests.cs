@@ -1,4 +1,4 @@
-using System.Diagnostics;
+using Arcadence.EndToEnd.Support;
 
 namespace Arcadence.EndToEnd.App;
 
@@ -10,7 +10,7 @@ public sealed class CommandLineTests : IDisposable
     [Fact]
     public void HelpListsTheOptionsAndExitsCleanly()
     {
-        var (code, output) = RunApp("--help");
+        var (code, output) = AppProcess.Run("--help");
         Assert.Equal(0, code);
         foreach (var option in new[] { "--headless", "--frames", "--play", "--data-dir", "--content", "--debug" })
         {
@@ -24,7 +24,7 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("--no-such-option")]
     public void BadOptionsSayWhatIsWrongAndExitWithTwo(params string[] args)
     {
-        var (code, output) = RunApp(args);
+        var (code, output) = AppProcess.Run(args);
         Assert.Equal(2, code);
         Assert.Contains("Usage", output, StringComparison.Ordinal);
     }
@@ -32,32 +32,12 @@ public sealed class CommandLineTests : IDisposable
     [Fact]
     public void AHeadlessRunPlaysItsFramesAndWritesItsLog()
     {
-        var (code, output) = RunApp("--headless", "--frames", "120", "--data-dir", dataDir);
+        var (code, output) = AppProcess.Run("--headless", "--frames", "120", "--data-dir", dataDir);
         Assert.True(code == 0, output);
         Assert.Contains("ran 120 frames", output, StringComparison.Ordinal);
         string log = File.ReadAllText(Directory.GetFiles(dataDir, "arcadence.log", SearchOption.AllDirectories).Single());
         Assert.Contains("ran 120 frames", log, StringComparison.Ordinal);
         Assert.DoesNotContain("[Error]", log, StringComparison.Ordinal);
-    }
-
-    private static (int Code, string Output) RunApp(params string[] args)
-    {
-        string app = Path.Combine(AppContext.BaseDirectory, "Arcadence.dll");
-        var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
-        info.ArgumentList.Add(app);
-        foreach (var a in args)
-        {
-            info.ArgumentList.Add(a);
-        }
-        using var process = Process.Start(info)!;
-        var stdout = process.StandardOutput.ReadToEndAsync();
-        var stderr = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(120_000))
-        {
-            process.Kill(true);
-            return (-1, "timed out");
-        }
-        return (process.ExitCode, stdout.Result + stderr.Result);
     }
 
     public void Dispose()

@@ -1,39 +1,185 @@
 using System.Numerics;
 using Arcadence.Engine;
+using Arcadence.Engine.Animation;
+using Arcadence.Engine.Audio;
 using Arcadence.Engine.Geometry;
+using Arcadence.Engine.Physics;
 using Arcadence.Engine.Rendering;
+using Arcadence.Engine.UI;
+using GameSpace.Controllers;
+using GameSpace.Guns;
 using GameSpace.Effects;
+using GameSpace.Initialization;
+using GameSpace.Movement;
+using GameSpace.Obstacles;
+using GameColor = GameSpace.Colors.Color;
 using S = GameSpace.Scenes.Game.GameSceneSettings;
 
 namespace GameSpace.Scenes.Game;
 
-/// <summary>Builds the "Game" scene in code.</summary>
+/// <summary>Builds the "Game" scene in code: tunnel, camera, player, spawner with its templates, effects and the session.</summary>
 public static class GameSceneBuilder
 {
-    public static void Build()
+    /// <summary>What the scene is made of, for the app's drivers and for tests.</summary>
+    public sealed record Parts(GameManager Game, PlayerRigParts Player, ObstacleSpawner Spawner, Camera Camera, ScenePalette Palette);
+
+    public static Parts Build()
     {
         var palette = new ScenePalette();
-        TunnelBuilder.BuildCamera();
+        Camera camera = TunnelBuilder.BuildCamera();
         TunnelBuilder.Build(palette);
-        Preview(palette, 200f, 260f, 8f, palette.ObstacleRed);
-        Preview(palette, -130f, -50f, 14f, palette.ObstacleBlue);
-        Preview(palette, -20f, 40f, 24f, palette.ObstaclePurple);
-        Preview(palette, -270f, 90f, 40f, palette.GatePurple);
+
+        var anchors = new GameObject("Anchors");
+        Transform Anchor(string name, Vector3 at)
+        {
+            var go = new GameObject(name);
+            go.Transform.SetParent(anchors.Transform, false);
+            go.Transform.Position = at;
+            return go.Transform;
+        }
+
+        var spawnerObject = new GameObject("Obstacle Spawner");
+        spawnerObject.SetActive(false);
+        var spawner = spawnerObject.AddComponent<ObstacleSpawner>();
+        spawner.obstacleViewTemplate = ObstacleTemplate(palette);
+        spawner.gateViewTemplate = GateTemplate(palette);
+        spawner.container = Anchor("Obstacles", Vector3.Zero);
+        spawner.start = Anchor("Start", new Vector3(0f, 0f, S.SpawnDistance));
+        spawner.end = Anchor("End", Vector3.Zero);
+        spawner.effectsContainer = Anchor("Effects", Vector3.Zero);
+        spawner.redEffect = EffectTemplate(GameColor.Red);
+        spawner.purpleEffect = EffectTemplate(GameColor.Purple);
+        spawner.blueEffect = EffectTemplate(GameColor.Blue);
+        spawnerObject.SetActive(true);
+
+        PlayerRigParts player = PlayerRig.Build(null, Vector3.Zero, S.RingRadius);
+        var hitVolume = player.HitVolume.GameObject;
+        hitVolume.SetActive(false);
+        if (hitVolume.GetComponent<Rigidbody>() == null)
+        {
+            hitVolume.AddComponent<Rigidbody>().IsKinematic = true;
+        }
+        var detector = hitVolume.GetComponent<ObstacleDetector>() ?? hitVolume.AddComponent<ObstacleDetector>();
+        var handler = hitVolume.GetComponent<ObstacleCollisionHandler>() ?? hitVolume.AddComponent<ObstacleCollisionHandler>();
+        hitVolume.SetActive(true);
+
+        var gun = player.Blade.GameObject.AddComponent<Gun>();
+        gun.ShotEffect = Burst(player.Blade.GameObject, S.Blue, 14);
+
+        var effectObject = new GameObject("Acceleration Effect");
+        effectObject.SetActive(false);
+        var acceleration = effectObject.AddComponent<AccelerationEffect>();
+        acceleration.AimObject = player.AimObject;
+        acceleration.CharacterViewSource = player.Posing.GameObject;
+        acceleration.Camera = camera;
+        acceleration.Material = palette.Wall;
+        effectObject.SetActive(true);
+
+        UIFadeGroup tutorial = TutorialOverlay.Build();
+
+        var managerObject = new GameObject("Game Manager");
+        managerObject.SetActive(false);
+        var music = managerObject.AddComponent<AudioSource>();
+        var beats = new GameObject("Beats");
+        beats.Transform.SetParent(managerObject.Transform, false);
+        var game = managerObject.AddComponent<GameManager>();
+        game.aim = player.Aim;
+        game.gun = gun;
+        game.audioSource = music;
+        game.audioSourceForBeats = beats.AddComponent<AudioSource>();
+        game.playerInput = player.Input;
+        game.circleMovement = player.Movement;
+        game.obstacleSpawner = spawner;
+        game.obstacleDetector = detector;
+        game.obstacleCollisionHandler = handler;
+        game.accelerationEffect = acceleration;
+        game.tutorial = tutorial;
+        managerObject.SetActive(true);
+
+        return new Parts(game, player, spawner, camera, palette);
     }
 
-    private static void Preview(ScenePalette palette, float from, float to, float z, Material material)
+    /// <summary>Obstacles pop in at the far end and keep their size down the tunnel.</summary>
+    private static AnimationCurve SizeCurve() => new(new Keyframe(0f, 0.2f, 0f, 16f), new Keyframe(0.05f, 1f, 0f, 0f), new Keyframe(1f, 1f));
+
+    private static Prefab ObstacleTemplate(ScenePalette palette) => new("Obstacle", _ =>
     {
-        var go = new GameObject("Preview arc");
+        var go = new GameObject("Obstacle");
         go.SetActive(false);
         go.AddComponent<MeshHolder>();
+        var shape = go.AddComponent<MeshCollider>();
+        var drawer = Drawer(go);
+        var flight = go.AddComponent<LineMovementComponent>();
+        flight.SizeCurve = SizeCurve();
+        var renderer = go.AddComponent<MeshRenderer>();
+        var view = go.AddComponent<ObstacleView>();
+        view.collider = shape;
+        view.circleDrawer = drawer;
+        view.movementComponent = flight;
+        view.meshRenderer = renderer;
+        view.red = palette.ObstacleRed;
+        view.purple = palette.ObstaclePurple;
+        view.blue = palette.ObstacleBlue;
+        go.SetActive(true);
+        return go;
+    });
+
+    private static Prefab GateTemplate(ScenePalette palette) => new("Gate", _ =>
+    {
+        var go = new GameObject("Gate");
+        go.SetActive(false);
+        go.AddComponent<MeshHolder>();
+        var shape = go.AddComponent<MeshCollider>();
+        var drawer = Drawer(go);
+        var flight = go.AddComponent<LineMovementComponent>();
+        flight.SizeCurve = SizeCurve();
+        var renderer = go.AddComponent<MeshRenderer>();
+        var view = go.AddComponent<GateView>();
+        view.collider = shape;
+        view.circleDrawer = drawer;
+        view.movementComponent = flight;
+        view.meshRenderer = renderer;
+        view.red = palette.GateRed;
+        view.purple = palette.GatePurple;
+        view.blue = palette.GateBlue;
+        go.SetActive(true);
+        return go;
+    });
+
+    private static CircleDrawer Drawer(GameObject go)
+    {
         var drawer = go.AddComponent<CircleDrawer>();
         drawer.RadiusOut = S.ObstacleOuterRadius;
         drawer.SegmentsIn = S.ArcSegmentsIn;
         drawer.SegmentsOut = S.ArcSegmentsOut;
-        go.AddComponent<MeshRenderer>().Material = material;
+        return drawer;
+    }
+
+    private static Prefab EffectTemplate(GameColor color) => new("Hit Effect " + color, _ =>
+    {
+        var go = new GameObject("Hit Effect " + color);
+        go.SetActive(false);
+        var effect = go.AddComponent<VisualEffect>();
+        effect.Color = color;
+        effect.Duration = S.BurstDuration;
+        effect.Particles = Burst(go, ScenePalette.ColorOf(color), S.BurstCount);
         go.SetActive(true);
-        drawer.Init(from, to, 1.8f);
-        go.Transform.Position = new Vector3(0f, 0f, z);
-        _ = palette;
+        return go;
+    });
+
+    private static ParticleBurst Burst(GameObject go, Rgba color, int count)
+    {
+        var burst = go.AddComponent<ParticleBurst>();
+        burst.Count = count;
+        burst.MinSpeed = 2.5f;
+        burst.MaxSpeed = 7f;
+        burst.MinLifetime = 0.25f;
+        burst.MaxLifetime = 0.5f;
+        burst.StartSize = 0.28f;
+        burst.EndSize = 0.02f;
+        burst.StartColor = Rgba.Lerp(color, Rgba.White, 0.3f);
+        burst.EndColor = color.WithAlpha(0f);
+        burst.Drag = 3f;
+        return burst;
     }
 }

@@ -1,0 +1,58 @@
+using Arcadence.Engine;
+using Arcadence.Engine.Rendering;
+using Common.Pool;
+using GameSpace.Initialization;
+using Color = GameSpace.Colors.Color;
+using TimerService = Common.Timer.Timer;
+
+namespace GameSpace.Effects;
+
+/// <summary>A pooled particle burst: plays for <see cref="Duration"/> seconds of game time, then returns to the spawner's pool of its colour.</summary>
+public sealed class VisualEffect : Component, IPoolItem
+{
+    private ParticleBurst? particles;
+    private float duration = 0.5f;
+    private Color color = Color.Blue;
+    private readonly Action finish;
+
+    public VisualEffect()
+    {
+        finish = Finish;
+    }
+
+    public ParticleBurst? Particles { get => particles; set => particles = value; }
+
+    public float Duration { get => duration; set => duration = value; }
+
+    /// <summary>Names the pool the effect belongs to.</summary>
+    public Color Color { get => color; set => color = value; }
+
+    /// <summary>Plays the burst and gives the effect back to its pool afterwards; without particles it does nothing.</summary>
+    public void Play()
+    {
+        if (particles == null)
+        {
+            return;
+        }
+        particles.Play();
+        TimerService.Set(duration, finish);
+    }
+
+    private void Finish()
+    {
+        GameManager? manager = GameManager.Instance;
+        if (manager == null || manager.IsDestroyed || particles == null || particles.IsDestroyed || IsDestroyed)
+        {
+            return;
+        }
+        particles.Stop();
+        IPool<VisualEffect>? pool = color switch
+        {
+            Color.Red => manager.ObstacleSpawner?.RedEffectsPool,
+            Color.Purple => manager.ObstacleSpawner?.PurpleEffectsPool,
+            Color.Blue => manager.ObstacleSpawner?.BlueEffectsPool,
+            _ => null,
+        };
+        pool?.PutBack(this);
+    }
+}

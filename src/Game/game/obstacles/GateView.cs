@@ -1,0 +1,98 @@
+using Arcadence.Engine.Rendering;
+using Arcadence.Engine.Streams;
+using GameSpace.Effects;
+using GameSpace.Initialization;
+using GameSpace.Movement;
+using GameSpace.Notes;
+using R3;
+using GameColor = GameSpace.Colors.Color;
+
+namespace GameSpace.Obstacles;
+
+/// <summary>The gate: passing through it turns the player to its colour and starts the acceleration effect.</summary>
+public sealed class GateView : ObstacleViewBase
+{
+    internal LineMovementComponent? movementComponent;
+    internal VisualEffect? hitEffect;
+    internal CircleDrawer? circleDrawer;
+    internal MeshRenderer? meshRenderer;
+    internal Material? red;
+    internal Material? purple;
+    internal Material? blue;
+    internal VisualEffect? redExplosion;
+    internal VisualEffect? purpleExplosion;
+    internal VisualEffect? blueExplosion;
+    private IDisposable? destroyTimer;
+    private float lifeTime;
+    private float lifeTimeStart;
+    private float lifeTimeFull;
+
+    public override void StartWork(NoteData noteData, AdditionalObstacleData obstacleData)
+    {
+        Color = obstacleData.Color;
+        Type = obstacleData.Type;
+        circleDrawer?.Init(obstacleData.StartAngle, obstacleData.EndAngle, obstacleData.Size);
+
+        GameManager? game = GameManager.Instance;
+        lifeTimeFull = lifeTime = game != null ? ObstacleRules.LifeTime(game.LevelData) : 0f;
+        lifeTimeStart = game?.AudioPlayer?.CurrentTime ?? 0f;
+
+        destroyTimer?.Dispose();
+        destroyTimer = Observable.EveryUpdate(EngineStreams.Update).Subscribe(this, static (_, gate) => gate.CheckLifeTime());
+    }
+
+    public override void SetColor(GameColor color)
+    {
+        Color = color;
+        if (meshRenderer != null)
+        {
+            meshRenderer.Material = color switch
+            {
+                GameColor.Blue => blue,
+                GameColor.Purple => purple,
+                _ => red,
+            };
+        }
+    }
+
+    /// <summary>No sound, pulse, score or penalty: the player takes the gate's colour.</summary>
+    public override bool Hit()
+    {
+        GameManager? game = GameManager.Instance;
+        game?.Aim?.SetColor(Color);
+        game?.AccelerationEffect?.TurnOn();
+        RaiseHited();
+        DestroyObstacle();
+        return true;
+    }
+
+    public override float GetAngle() => 0f;
+
+    public override float GetArc() => circleDrawer?.Arc ?? 0f;
+
+    public override float GetLifeTime() => lifeTime;
+
+    public override void Dispose()
+    {
+        base.Dispose();
+        MovementComponent?.Stop();
+        destroyTimer?.Dispose();
+        destroyTimer = null;
+    }
+
+    protected override void Awake() => MovementComponent = movementComponent;
+
+    private void CheckLifeTime()
+    {
+        GameManager? game = GameManager.Instance;
+        if (game?.AudioPlayer == null)
+        {
+            return;
+        }
+        lifeTime = lifeTimeFull - (game.AudioPlayer.CurrentTime - lifeTimeStart);
+        if (lifeTime < 0f)
+        {
+            DestroyObstacle();
+        }
+    }
+}

@@ -1,0 +1,24 @@
+using System.Numerics;
+using Arcadence.Engine;
+
+namespace GameSpace.Movement;
+
+/// <summary>Keeps its object facing a target, before and after the other components moved it.</summary>
+public sealed class LookToTarget : Component
+{
+    private Transform? target;
+
+    public Transform? Target { get => target; set => target = value; }
+
+    protected override void Update() => Look();
+
+    protected override void LateUpdate() => Look();
+
+    private void Look()
+    {
+        if (target != null && !target.GameObject.IsDestroyed)
+        {
+            Transform.LookAt(target.Position, Vector3.UnitY);
+        }
+    }
+}

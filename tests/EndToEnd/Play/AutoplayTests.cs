@@ -1,0 +1,48 @@
+using Arcadence.EndToEnd.Support;
+
+namespace Arcadence.EndToEnd.Play;
+
+/// <summary>Whole plays of the demo level, headless, steered by the autoplay driver through the player's input.</summary>
+public sealed class AutoplayTests : IDisposable
+{
+    private readonly string dataDir = Directory.CreateTempSubdirectory("arcadence-play-").FullName;
+
+    [Theory]
+    [InlineData(60)]
+    [InlineData(15)]
+    public void APerfectPlayScoresTheMaximumAndKeepsEveryLife(int fps)
+    {
+        var (code, output) = AppProcess.Run("--headless", "--fps", fps.ToString(), "--play", "levels/demo.json",
+            "--autoplay", "--exit-on-finish", "--data-dir", dataDir);
+        Assert.True(code == 0, output);
+        var result = AppProcess.Result(output);
+        Assert.Equal("true", result["success"]);
+        // The maximum is the score rounded down: the last note is never released, so a perfect play lands on it.
+        Assert.Equal(result.Number("maxScore"), MathF.Floor(result.Number("score")));
+        Assert.Equal(3f, result.Number("lives"));
+        Assert.DoesNotContain("[Error]", output, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void SteeringIntoTheOtherColoursLosesEveryLife()
+    {
+        var (code, output) = AppProcess.Run("--headless", "--play", "levels/demo.json", "--autoplay-mode", "hazards",
+            "--exit-on-finish", "--data-dir", dataDir);
+        Assert.True(code == 0, output);
+        var result = AppProcess.Result(output);
+        Assert.Equal("false", result["success"]);
+        Assert.Equal(0f, result.Number("lives"));
+        Assert.Contains("GameOver", output, StringComparison.Ordinal);
+    }
+
+    public void Dispose()
+    {
+        try
+        {
+            Directory.Delete(dataDir, true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+}

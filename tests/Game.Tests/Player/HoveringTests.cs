@@ -1,0 +1,154 @@
+using System.Numerics;
+using Arcadence.Engine;
+using Arcadence.Engine.Diagnostics;
+using GameSpace.Initialization;
+using GameSpace.Movement;
+using GameSpace.Obstacles;
+using GameSpace.Tests.Support;
+using GameColor = GameSpace.Colors.Color;
+
+namespace GameSpace.Tests.Player;
+
+public sealed class HoveringTests : GameHostTest
+{
+    private readonly ObstacleSpawner spawner;
+    private readonly Hovering hovering;
+    private readonly Transform strafeRig;
+    private readonly Transform turnRig;
+    private readonly Transform freeStrafeRig;
+
+    public HoveringTests()
+    {
+        var session = new GameObject("Session");
+        session.SetActive(false);
+        spawner = session.AddComponent<ObstacleSpawner>();
+        GameManager manager = session.AddComponent<GameManager>();
+        manager.obstacleSpawner = spawner;
+        session.SetActive(true);
+        spawner.DefaultColor = GameColor.Blue;
+
+        var character = new GameObject("Character");
+        strafeRig = Child("Strafe", character.Transform, Vector3.Zero);
+        turnRig = Child("Turn", strafeRig, new Vector3(0f, -2.2f, 0f));
+        freeStrafeRig = Child("Sway", turnRig, Vector3.Zero);
+        hovering = character.AddComponent<Hovering>();
+        hovering.StrafeRig = strafeRig;
+        hovering.TurnRig = turnRig;
+        hovering.FreeStrafeRig = freeStrafeRig;
+        // An empty queue keeps returning to level; a short return lets a new obstacle in quickly.
+        hovering.ReturnTime = 0.05f;
+        Host.RunFrames(1);
+    }
+
+    [Theory]
+    [InlineData(ObstacleType.Simple, GameColor.Blue, true)]
+    [InlineData(ObstacleType.Simple, GameColor.Red, false)] // not the player's to hit
+    [InlineData(ObstacleType.Gate, GameColor.Red, true)]
+    [InlineData((ObstacleType)7, GameColor.Blue, false)]
+    public void OnlyGatesAndObstaclesInTheDefaultColourAreFollowed(ObstacleType type, GameColor color, bool queued)
+    {
+        hovering.SetObstacleAngle(Obstacle(type, color, z: 100f));
+        Assert.Equal(queued ? 1 : 0, hovering.QueuedCount);
+    }
+
+    [Fact]
+    public void NearObstacleIsLeanedTowardsOverItsRemainingLifetime()
+    {
+        FakeObstacle obstacle = Obstacle(ObstacleType.Simple, GameColor.Blue, z: 10f);
+        obstacle.Angle = 0f; // lean 58.5, held at 25
+        Launch(obstacle);
+        RunSeconds(0.1);
+        Assert.Equal(0, hovering.QueuedCount);
+        Assert.True(hovering.IsRotating);
+        Assert.Equal(25f, hovering.CurrentAngle);
+
+        RunSeconds(0.8);
+        Assert.InRange(Roll(strafeRig), 18f, 25f);
+        RunSeconds(0.3); // the lean ran out; with the queue empty the character levels again
+        Assert.InRange(Roll(strafeRig), -1f, 1f);
+    }
+
+    [Fact]
+    public void FarObstacleWaitsInTheQueue()
+    {
+        Launch(Obstacle(ObstacleType.Simple, GameColor.Blue, z: 80f));
+        RunSeconds(1.5);
+        Assert.Equal(1, hovering.QueuedCount);
+        Assert.Equal(0f, hovering.CurrentAngle);
+    }
+
+    [Fact]
+    public void ParkedObstacleAtTheHeadFeedsTheFarStepQuietly()
+    {
+        using var log = new LogCapture();
+        FakeObstacle parked = Obstacle(ObstacleType.Simple, GameColor.Blue, z: 150f);
+        parked.LifeTime = -0.4f; // released after its lifetime ran out
+        Launch(parked);
+        RunSeconds(0.5);
+        Assert.Equal(1, hovering.QueuedCount);
+        Assert.DoesNotContain(log.Entries, e => e.Type == LogType.Warning);
+    }
+
+    [Fact]
+    public void GateSpinsAFullTurnAndHops()
+    {
+        Launch(Obstacle(ObstacleType.Gate, GameColor.Red, z: 5f));
+        RunSeconds(0.1);
+        Assert.True(hovering.IsRotating);
+        RunSeconds(1.2);
+        Assert.Equal(-2.2f, turnRig.LocalPosition.Y, 2);
+        Assert.Equal(0f, Roll(strafeRig), 0);
+        Assert.False(hovering.IsRotating);
+    }
+
+    [Fact]
+    public void DestroyedObstacleIsDroppedWithAWarning()
+    {
+        using var log = new LogCapture();
+        FakeObstacle obstacle = Obstacle(ObstacleType.Simple, GameColor.Blue, z: 5f);
+        Launch(obstacle);
+        GameObject.Destroy(obstacle.GameObject);
+        RunSeconds(0.2);
+        Assert.Equal(0, hovering.QueuedCount);
+        Assert.Contains(log.Entries, e => e.Type == LogType.Warning && e.Message == "missing obstacle");
+    }
+
+    [Fact]
+    public void SwayRocksTheSwayRigAndYawsTheTurnRig()
+    {
+        RunSeconds(0.5);
+        float expected = MathF.Sin((float)(Time.GameTime - (1.0 / 60.0)) * 2f) * 10f;
+        Assert.Equal(expected, Roll(freeStrafeRig) - Roll(strafeRig), 0);
+        float yaw = turnRig.LocalEulerAngles.Y;
+        Assert.True(float.IsFinite(yaw) && yaw != 0f);
+
+        Time.TimeScale = 0f; // a frame without time leaves the yaw alone
+        Host.RunFrames(2);
+        Assert.Equal(yaw, turnRig.LocalEulerAngles.Y, 3);
+    }
+
+    private void Launch(FakeObstacle obstacle) => spawner.RaiseCreated(obstacle);
+
+    private static FakeObstacle Obstacle(ObstacleType type, GameColor color, float z)
+    {
+        var go = new GameObject("Obstacle");
+        go.Transform.Position = new Vector3(0f, 0f, z);
+        FakeObstacle obstacle = go.AddComponent<FakeObstacle>();
+        obstacle.Set(type, color);
+        return obstacle;
+    }
+
+    private static Transform Child(string name, Transform parent, Vector3 local)
+    {
+        Transform t = new GameObject(name).Transform;
+        t.SetParent(parent, false);
+        t.LocalPosition = local;
+        return t;
+    }
+
+    private static float Roll(Transform t)
+    {
+        float z = t.EulerAngles.Z;
+        return z > 180f ? z - 360f : z;
+    }
+}
