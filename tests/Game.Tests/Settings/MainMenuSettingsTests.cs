@@ -85,8 +85,14 @@ public sealed class MainMenuSettingsTests : MenuHostTest
         Assert.Equal(0.3f, slider.Value, 3);
         Assert.Equal(0.3f, Settings.audioSource!.Volume, 3);
         Assert.Equal(0.3f, Store.GetFloat(ApplicationSettings.SOUND_VOLUME_KEY, -1f), 3);
-        // What the game scene reads when the next song starts.
-        Assert.Equal(0.3f, ApplicationSettings.SoundVolume, 3);
+        // The next song: the game manager puts its music and beat sounds at the stored volume.
+        var game = new Arcadence.Engine.GameObject("Game").AddComponent<GameSpace.Initialization.GameManager>();
+        game.audioSource = game.AddComponent<AudioSource>();
+        game.audioSourceForBeats = game.AddComponent<AudioSource>();
+        game.SetSoundVolume();
+        Assert.Equal(0.3f, game.audioSource.Volume, 3);
+        Assert.Equal(0.3f, game.audioSourceForBeats.Volume, 3);
+        Arcadence.Engine.GameObject.Destroy(game.GameObject);
 
         Host.Scenes.UnloadSceneAsync(Scenes.GameScenes.MainMenu);
         Host.RunFrames(2);

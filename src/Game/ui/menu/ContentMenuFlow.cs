@@ -12,7 +12,7 @@ public sealed class ContentMenuFlow : IMenuFlow
 
     public List<LevelData> Levels => levels ??= GameContent.Loader.LoadList(GameContent.LevelListFile).Levels;
 
-    public LevelData? CurrentLevel => null;
+    public LevelData? CurrentLevel => GameSpace.Initialization.GameManager.Instance?.LevelData;
 
     public void ApplicationLoaded() { }
 
