@@ -6,9 +6,9 @@ namespace GameSpace.Tests.Menu;
 public sealed class SoundInfoTests : MenuHostTest
 {
     [Theory]
-    [InlineData(DifficultyLevel.Hard, "Hard", 0xff6b6b, 0xf04a5a)]
-    [InlineData(DifficultyLevel.Normal, "Medium", 0xfbbf24, 0xf3a712)]
-    [InlineData(DifficultyLevel.Easy, "Easy", 0x4ade80, 0x2fd08a)]
+    [InlineData(DifficultyLevel.Hard, "Hard", 0xff4d6d, 0xf0405f)]
+    [InlineData(DifficultyLevel.Normal, "Medium", 0xffd15c, 0xf5b335)]
+    [InlineData(DifficultyLevel.Easy, "Easy", 0x45e39a, 0x2fc987)]
     public void DifficultyShowsItsWordAndColours(DifficultyLevel difficulty, string word, uint text, uint border)
     {
         OpenMenu(Level("Song", difficulty));

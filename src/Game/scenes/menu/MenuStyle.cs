@@ -24,17 +24,18 @@ public static class MenuStyle
     public static readonly Rgba Panel = new(0.09f, 0.08f, 0.2f, 0.9f);
     public static readonly Rgba PanelLine = new(0.55f, 0.45f, 1f, 0.25f);
     public static readonly Rgba Pill = new(1f, 1f, 1f, 0.07f);
-    public static readonly Rgba Play = Rgba.FromHex(0x4f9dff);
+    public static readonly Rgba Play = Rgba.FromHex(0x4fd8ff);
+    public static readonly Rgba PlayIcon = Rgba.FromHex(0x0b0a24);
     public static readonly Rgba WatchAd = Rgba.FromHex(0xff7a30);
     public static readonly Rgba PreviewBody = new(1f, 1f, 1f, 0.08f);
-    public static readonly Rgba Star = Rgba.FromHex(0xffd34d);
+    public static readonly Rgba Star = Rgba.FromHex(0xffd15c);
     public static readonly Rgba StarEmpty = new(1f, 1f, 1f, 0.13f);
     public static readonly Rgba Track = new(1f, 1f, 1f, 0.1f);
     public static readonly Rgba Backdrop = Rgba.FromHex(0x05050d);
 
     public static readonly MenuSprite StarSprite = new(MenuIconKind.Star, Star);
     public static readonly MenuSprite EmptyStarSprite = new(MenuIconKind.Star, StarEmpty);
-    public static readonly MenuSprite PlaySprite = new(MenuIconKind.Play, Rgba.White);
+    public static readonly MenuSprite PlaySprite = new(MenuIconKind.Play, PlayIcon);
     public static readonly MenuSprite WatchAdSprite = new(MenuIconKind.WatchAd, Rgba.White);
     public static readonly MenuSprite PreviewSprite = new(MenuIconKind.Speaker, TextDim);
     public static readonly MenuSprite PreviewingSprite = new(MenuIconKind.Equalizer, Accent);
@@ -44,12 +45,12 @@ public static class MenuStyle
     {
         DifficultyColors = new DifficultyColorData
         {
-            TextGreen = Hex(0x4ade80),
-            BorderGreen = Hex(0x2fd08a),
-            TextYellow = Hex(0xfbbf24),
-            BorderYellow = Hex(0xf3a712),
-            TextRed = Hex(0xff6b6b),
-            BorderRed = Hex(0xf04a5a),
+            TextGreen = Hex(0x45e39a),
+            BorderGreen = Hex(0x2fc987),
+            TextYellow = Hex(0xffd15c),
+            BorderYellow = Hex(0xf5b335),
+            TextRed = Hex(0xff4d6d),
+            BorderRed = Hex(0xf0405f),
         },
     };
 

@@ -52,6 +52,7 @@ public static class SoundCardTemplate
         locked.GameObject.SetActive(false);
 
         float playX = MenuStyle.CardWidth - 22f - MenuStyle.PlaySize * 0.5f;
+        card.playHalo = Centred("Play Halo", t, playX, MenuStyle.CardHeight * 0.5f, MenuStyle.PlaySize * 1.7f, MenuStyle.PlaySize * 1.7f).AddComponent<Halo>();
         UIRect play = Centred("Play", t, playX, MenuStyle.CardHeight * 0.5f, MenuStyle.PlaySize, MenuStyle.PlaySize);
         card.playButton = Button(play, MenuStyle.Play, ImageShape.Circle);
         card.playBody = play.GetComponent<UIImage>();

@@ -43,6 +43,7 @@ public sealed class SoundInfo : Component
     internal MenuSprite? previewSprite;
     internal MenuSprite? previewingSprite;
     internal UIImage? playBody;
+    internal Halo? playHalo;
     internal Rgba playColor = Rgba.White;
     internal Rgba watchAdColor = Rgba.White;
     internal Rgba nameColor = Rgba.White;
@@ -260,6 +261,10 @@ public sealed class SoundInfo : Component
         if (playBody != null)
         {
             playBody.Color = watchAd ? watchAdColor : playColor;
+        }
+        if (playHalo != null)
+        {
+            playHalo.Color = (watchAd ? watchAdColor : playColor).WithAlpha(0.3f);
         }
         if (playButton != null)
         {
