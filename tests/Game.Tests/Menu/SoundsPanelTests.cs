@@ -85,6 +85,13 @@ public sealed class SoundsPanelTests : MenuHostTest
         Backend.Input.Scroll(5f);
         Host.RunFrames(1);
         Assert.Equal(0f, list.ScrollOffset);
+        Backend.Input.MousePosition = new System.Numerics.Vector2(270f, 40f); // over the header
+        Host.RunFrames(1);
+        Backend.Input.Scroll(-1f);
+        Host.RunFrames(1);
+        Assert.Equal(list.WheelStep, list.ScrollOffset);
+        Backend.Input.Scroll(1f);
+        Host.RunFrames(1);
 
         for (int i = 0; i < 9; i++)
         {

@@ -130,6 +130,18 @@ public sealed class SoundsPanel : Component
         {
             FocusedCard?.PressPlay();
         }
+        ScrollByWheelOutsideTheList();
+    }
+
+    /// <summary>The list scrolls itself under the pointer; the wheel anywhere else on the menu scrolls it too.</summary>
+    private void ScrollByWheelOutsideTheList()
+    {
+        float wheel = InputFacade.MouseWheel;
+        if (wheel == 0f || scrollList == null || scrollList.HitTest(InputFacade.MousePosition))
+        {
+            return;
+        }
+        scrollList.ScrollOffset -= wheel * scrollList.WheelStep;
     }
 
     private void FocusUnderPointer(Vector2 pointer)
