@@ -24,7 +24,14 @@ public sealed class MenuScreenshots
         LevelsStorage.Clear();
         try
         {
-            using var host = new EngineHost(new RaylibBackend(new RaylibOptions { VSync = false }));
+            string? size = Environment.GetEnvironmentVariable("ARCADENCE_MENU_SHOT_SIZE");
+            int width = 540, height = 960;
+            if (size != null && size.Split('x') is [string w, string h])
+            {
+                width = int.Parse(w, System.Globalization.CultureInfo.InvariantCulture);
+                height = int.Parse(h, System.Globalization.CultureInfo.InvariantCulture);
+            }
+            using var host = new EngineHost(new RaylibBackend(new RaylibOptions { VSync = false, Width = width, Height = height }));
             BackendSystems.Install(host);
             AudioSystem.Install(host, new HeadlessAudioBackend(host.Backend.Clock));
             GameScenes.RegisterAll(host.Scenes);
