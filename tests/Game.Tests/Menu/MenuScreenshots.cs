@@ -40,7 +40,10 @@ public sealed class MenuScreenshots
             LevelsStorage.SeveLevelResult(1, new LevelResult { Stars = 2, Score = 80f });
             LevelsStorage.SeveLevelResult(2, new LevelResult { Stars = 1, Score = 40f });
             host.Scenes.LoadSceneNow(GameScenes.MainMenu);
-            host.RunFrames(20);
+            while (Time.RealTime < 1.2)
+            {
+                host.RunFrames(1); // the cards' fade-in runs on the window's clock
+            }
             Shot(host, folder, "menu-list");
 
             var find = new List<SoundsPanel>();

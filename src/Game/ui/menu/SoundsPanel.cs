@@ -2,6 +2,7 @@ using System.Numerics;
 using Arcadence.Engine;
 using Arcadence.Engine.Diagnostics;
 using Arcadence.Engine.Input;
+using Arcadence.Engine.Tweens;
 using Arcadence.Engine.UI;
 using GameSpace.Levels;
 using InputFacade = Arcadence.Engine.Input.Input;
@@ -49,6 +50,7 @@ public sealed class SoundsPanel : Component
         }
         keyboard = true;
         Focus(cards.Count > 0 ? 0 : -1);
+        FadeIn();
     }
 
     /// <summary>A list of results-screen cards for every level.</summary>
@@ -142,6 +144,19 @@ public sealed class SoundsPanel : Component
             return;
         }
         scrollList.ScrollOffset -= wheel * scrollList.WheelStep;
+    }
+
+    /// <summary>The cards come up one after another; they take the pointer at once.</summary>
+    private void FadeIn()
+    {
+        for (int i = 0; i < cards.Count; i++)
+        {
+            UIFadeGroup group = cards[i].GetComponent<UIFadeGroup>() ?? cards[i].AddComponent<UIFadeGroup>();
+            group.Alpha = 0f;
+            group.TweenFade(() => group.Alpha, a => group.Alpha = a, 1f, 0.3f)
+                .SetDelay(MathF.Min(0.05f * i, 0.4f))
+                .SetEase(Ease.OutCubic);
+        }
     }
 
     private void FocusUnderPointer(Vector2 pointer)
