@@ -1,7 +1,8 @@
 using Arcadence.Bench.AudioClock;
 using Arcadence.Bench.FrameLoop;
+using Arcadence.Bench.Play;
 
-const string Usage = "usage: Arcadence.Bench audio-clock [seconds] [fps] [--trace file.csv] | frame-loop [components] [frames]";
+const string Usage = "usage: Arcadence.Bench audio-clock [seconds] [fps] [--trace file.csv] | frame-loop [components] [frames] | play [--window]";
 
 if (args.Length == 0)
 {
@@ -12,6 +13,7 @@ return args[0] switch
 {
     "audio-clock" => AudioClockBench.Run(args[1..]),
     "frame-loop" => FrameLoopBench.Run(args[1..]),
+    "play" => PlayBench.Run(args[1..]),
     _ => Fail(),
 };
 

@@ -57,6 +57,10 @@ public sealed class CircleMovementTests : DeviceHostTest
             movement.OnInput(new Vector2(135f, 0f)); // five quarter turns: one and a quarter
         }
         AssertNear(new Vector3(2f, 0f, 0f), marker.Position);
+
+        movement.OnInput(new Vector2(float.NaN, 0f));
+        movement.OnInput(new Vector2(float.PositiveInfinity, 0f));
+        AssertNear(new Vector3(2f, 0f, 0f), marker.Position);
     }
 
     [Fact]

@@ -71,6 +71,18 @@ public sealed class PlayerDeviceTests : DeviceHostTest
     }
 
     [Fact]
+    public void PadSouthButtonTapsAndStartDoesNot()
+    {
+        Devices.GamepadConnected = true;
+        Devices.SetGamepadButton(GamepadButton.Start, true);
+        Host.RunFrames(2);
+        Assert.Equal(0, taps);
+        Devices.SetGamepadButton(GamepadButton.South, true);
+        Host.RunFrames(1);
+        Assert.Equal(1, taps);
+    }
+
+    [Fact]
     public void PointerDragMovesButNeverTapsAndTheNextPlainClickDoes()
     {
         Devices.MousePosition = new Vector2(270f, 700f);

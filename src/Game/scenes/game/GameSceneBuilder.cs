@@ -4,6 +4,7 @@ using Arcadence.Engine.Animation;
 using Arcadence.Engine.Audio;
 using Arcadence.Engine.Geometry;
 using Arcadence.Engine.Physics;
+using Arcadence.Engine.Platform;
 using Arcadence.Engine.Rendering;
 using Arcadence.Engine.UI;
 using GameSpace.Controllers;
@@ -27,7 +28,13 @@ public static class GameSceneBuilder
     {
         var palette = new ScenePalette();
         Camera camera = TunnelBuilder.BuildCamera();
-        TunnelBuilder.Build(palette);
+        var (bloomStack, singlePass) = TunnelBuilder.BuildPostProcessing();
+        var tunnels = new[] { TunnelBuilder.Build(palette), TunnelBuilder.Build(palette, withWall: false, name: "Rings") };
+        tunnels[1].SetActive(false);
+        if (PlatformInfo.IsDebugBuild)
+        {
+            TuningPanel.Build(bloomStack, singlePass, new[] { palette.Wall }, tunnels, new[] { "dots", "rings" });
+        }
 
         var anchors = new GameObject("Anchors");
         Transform Anchor(string name, Vector3 at)

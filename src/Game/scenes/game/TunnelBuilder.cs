@@ -8,17 +8,30 @@ namespace GameSpace.Scenes.Game;
 /// <summary>The tunnel: a dotted wall and rings of light receding into the fog.</summary>
 public static class TunnelBuilder
 {
-    public static GameObject Build(ScenePalette palette)
+    /// <summary>A tunnel; without its wall only the rings of light remain (an alternative look for the authors).</summary>
+    public static GameObject Build(ScenePalette palette, bool withWall = true, string name = "Dots")
     {
-        var tunnel = new GameObject("Tunnel");
+        var tunnel = new GameObject(name);
+        if (withWall)
+        {
+            BuildWall(palette, tunnel);
+        }
+        BuildRings(palette, tunnel);
+        return tunnel;
+    }
 
+    private static void BuildWall(ScenePalette palette, GameObject tunnel)
+    {
         var wall = new GameObject("Wall");
         wall.Transform.SetParent(tunnel.Transform, false);
         wall.Transform.LocalPosition = new Vector3(0f, 0f, -12f);
         var wallRenderer = wall.AddComponent<MeshRenderer>();
         wallRenderer.Mesh = MeshShapes.Tube(S.TunnelRadius + 0.4f, S.TunnelLength, S.TunnelSegments, inward: true, uPerTurn: 1f, vPerLength: 1f / 12f, name: "Tunnel Wall");
         wallRenderer.Material = palette.Wall;
+    }
 
+    private static void BuildRings(ScenePalette palette, GameObject tunnel)
+    {
         var flow = tunnel.AddComponent<TunnelFlow>();
         var ringMesh = MeshShapes.Annulus(S.TunnelRadius - S.LightRingWidth, S.TunnelRadius + S.LightRingWidth, S.TunnelSegments, "Light Ring");
         for (int i = 0; i < S.LightRingCount; i++)
@@ -41,10 +54,25 @@ public static class TunnelBuilder
         glow.Size = new Vector2(22f, 22f);
         glow.Color = S.FarGlow;
         glow.Blend = BlendMode.Additive;
-        return tunnel;
     }
 
-    /// <summary>The camera, its bloom and the light of the scene.</summary>
+    /// <summary>The full bloom (on) and a lighter single-pass one (off), each on its own object so the authors' switch can swap them.</summary>
+    public static (GameObject Stack, BloomEffect SinglePass) BuildPostProcessing()
+    {
+        var stack = new GameObject("bloom");
+        var bloom = stack.AddComponent<BloomEffect>();
+        bloom.Threshold = S.BloomThreshold;
+        bloom.Intensity = S.BloomIntensity;
+        var single = new GameObject("single-pass bloom");
+        var light = single.AddComponent<BloomEffect>();
+        light.Threshold = S.BloomThreshold;
+        light.Intensity = S.BloomIntensity;
+        light.WideIntensity = 0f;
+        light.Enabled = false;
+        return (stack, light);
+    }
+
+    /// <summary>The camera and the light of the scene.</summary>
     public static Camera BuildCamera()
     {
         var go = new GameObject("Main Camera");
@@ -60,9 +88,6 @@ public static class TunnelBuilder
         camera.FogEnd = S.FogEnd;
         camera.FogColor = S.Background;
         camera.FarClip = 200f;
-        var bloom = go.AddComponent<BloomEffect>();
-        bloom.Threshold = S.BloomThreshold;
-        bloom.Intensity = S.BloomIntensity;
 
         var light = new GameObject("Light");
         light.Transform.Rotation = Arcadence.Engine.Rotations.LookRotation(Vector3.Normalize(new Vector3(0.3f, -0.6f, 1f)), Vector3.UnitY);

@@ -8,7 +8,7 @@ namespace GameSpace.Controllers;
 /// <summary>
 /// Turns pointer gestures on the full-screen game area into the drag and first-tap signals.
 /// Keys (arrows, A/D), the d-pad and the stick steer through the same drag signal at a steady
-/// rate; Space, Enter or the pad's south or start button is a tap.
+/// rate; Space, Enter or the pad's south button is a tap.
 /// </summary>
 public sealed class PlayerInput : Component, IInput, IPointerHandler
 {
@@ -80,8 +80,8 @@ public sealed class PlayerInput : Component, IInput, IPointerHandler
     protected override void Update()
     {
         Steer(Devices.Steering, Time.DeltaTime);
-        if (Devices.GetKeyDown(Key.Space) || Devices.GetKeyDown(Key.Enter)
-            || Devices.GetGamepadButtonDown(GamepadButton.South) || Devices.GetGamepadButtonDown(GamepadButton.Start))
+        // The pad's start button is left to the pause menu.
+        if (Devices.GetKeyDown(Key.Space) || Devices.GetKeyDown(Key.Enter) || Devices.GetGamepadButtonDown(GamepadButton.South))
         {
             OnPointerClick(false);
         }

@@ -54,6 +54,11 @@ public sealed class CircleMovement : Component
             return;
         }
         float angle = AngleFor(delta, sensitivity, screenWidth);
+        if (!float.IsFinite(angle))
+        {
+            // One bad step would leave the ring's rotation broken for good.
+            return;
+        }
         // About the axis in the pivot's own frame; the angle accumulates without bound.
         pivot.LocalRotation = pivot.LocalRotation * Rotations.AngleAxis(angle, rotationAxis);
     }

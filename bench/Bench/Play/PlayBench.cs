@@ -1,0 +1,96 @@
+using System.Diagnostics;
+using Arcadence.Engine;
+using Arcadence.Engine.Audio;
+using Arcadence.Engine.Backends;
+using Arcadence.Engine.Backends.Headless;
+using Arcadence.Engine.Backends.Headless.Audio;
+using Arcadence.Engine.Backends.Raylib;
+using Arcadence.Engine.Hosting;
+using Arcadence.Engine.Storage;
+using GameApplication;
+using GameSpace.Autoplay;
+using GameSpace.Initialization;
+using GameSpace.Scenes;
+
+namespace Arcadence.Bench.Play;
+
+/// <summary>
+/// A whole autoplayed play of the densest chart: frame cost (median, p99), managed bytes per frame
+/// in steady play and garbage collections from the first tap to the end; headless, or in the window.
+/// </summary>
+internal static class PlayBench
+{
+    public static int Run(string[] args)
+    {
+        bool window = args.Contains("--window");
+        string dir = Directory.CreateTempSubdirectory("arcadence-bench-").FullName;
+        StoragePaths.Current = StoragePaths.UnderFolder(Path.Combine(dir, "data"));
+        Prefs.Current = PreferenceStore.CreateInMemory();
+        GameContent.Root = Path.Combine(dir, "content");
+        string level = DenseLevel.Write(GameContent.Root, Path.Combine(AppContext.BaseDirectory, "content"));
+
+        IBackend backend = window ? new RaylibBackend(new RaylibOptions { VSync = false, MaxFps = 0 }) : new HeadlessBackend();
+        using var host = new EngineHost(backend);
+        BackendSystems.Install(host);
+        AudioSystem.Install(host, new HeadlessAudioBackend(backend.Clock));
+        GameObject.DontDestroyOnLoad(new GameObject("Timer").AddComponent<Common.Timer.Timer>().GameObject);
+        GameScenes.RegisterAll(host.Scenes);
+        host.Scenes.LoadSceneNow(GameScenes.Game);
+        var data = GameContent.Loader.Load(level, out var faults) ?? throw new InvalidOperationException(string.Join("; ", faults));
+        data.PreloadData();
+        var game = GameManager.Instance!;
+        game.SetGameData(data);
+        new GameObject("Autoplay").AddComponent<AutoplayDriver>();
+
+        host.RunFrames(3); // the first tap
+        int[] gcBefore = { GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2) };
+        var times = new List<double>(4096);
+        int maxFlying = 0;
+        long steadyBytes = 0;
+        int steadyFrames = 0;
+        var watch = new Stopwatch();
+        while (game.AudioPlayer.ClipDuration > 0f && game.AudioPlayer.CurrentTime < 30.5f && times.Count < 100_000)
+        {
+            long bytes = GC.GetAllocatedBytesForCurrentThread();
+            watch.Restart();
+            host.RunFrame();
+            watch.Stop();
+            times.Add(watch.Elapsed.TotalMilliseconds * 1000.0);
+            if (game.AudioPlayer.CurrentTime > 10f)
+            {
+                steadyBytes += GC.GetAllocatedBytesForCurrentThread() - bytes;
+                steadyFrames++;
+            }
+            maxFlying = Math.Max(maxFlying, Flying(game));
+        }
+        int[] gcs = { GC.CollectionCount(0) - gcBefore[0], GC.CollectionCount(1) - gcBefore[1], GC.CollectionCount(2) - gcBefore[2] };
+        times.Sort();
+        var c = System.Globalization.CultureInfo.InvariantCulture;
+        Console.WriteLine(string.Create(c,
+            $"play of the dense chart, {(window ? "window" : "headless")}: {times.Count} frames, up to {maxFlying} obstacles in flight; frame median {times[times.Count / 2]:0} us, p99 {times[(int)(times.Count * 0.99)]:0} us"));
+        Console.WriteLine(string.Create(c,
+            $"  {(double)steadyBytes / Math.Max(1, steadyFrames):0.0} managed bytes/frame in steady play; collections during the play gen0 {gcs[0]}, gen1 {gcs[1]}, gen2 {gcs[2]}; score {game.Score:0.0} of {data.MaxScore}"));
+        Prefs.Reset();
+        try
+        {
+            Directory.Delete(dir, true);
+        }
+        catch (IOException)
+        {
+        }
+        return 0;
+    }
+
+    private static int Flying(GameManager game)
+    {
+        int n = 0;
+        foreach (var view in game.Obstacles.Values)
+        {
+            if (view.GameObject.ActiveInHierarchy && view.Transform.Position.Z is > 0f and < 101f)
+            {
+                n++;
+            }
+        }
+        return n;
+    }
+}
