@@ -27,6 +27,7 @@ public abstract class MenuHostTest : IDisposable
         BackendSystems.Install(Host);
         AudioSystem.Install(Host, new HeadlessAudioBackend(Backend.Clock));
         GameScenes.RegisterAll(Host.Scenes);
+        new GameObject("Timer").AddComponent<Common.Timer.Timer>();
         Flow = new FakeMenuFlow(new List<LevelData>());
         MenuFlow.Current = Flow;
         MenuAds.Current = Ads;

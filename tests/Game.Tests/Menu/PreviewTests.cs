@@ -49,6 +49,25 @@ public sealed class PreviewTests : MenuHostTest
     }
 
     [Fact]
+    public void APreviewStillCountsWhenTheSettingsOpenMeanwhileButNotOnceTheMenuIsGone()
+    {
+        OpenMenu(Level("First"), Level("Second"), Level("Third"));
+        Preview(1);
+        RunSeconds(1);
+        Find<MainMenuSettings>().Settings();
+        RunSeconds(1.1);
+        Assert.Equal(1, Count("song_preview song_name=Second"));
+
+        Find<MainMenuSettings>().Settings();
+        Preview(2);
+        RunSeconds(1);
+        Host.Scenes.UnloadSceneAsync(Scenes.GameScenes.MainMenu);
+        RunSeconds(1.5);
+        Assert.Equal(0, Count("song_preview song_name=Third"));
+        Assert.Equal(0, Logs.Count(Arcadence.Engine.Diagnostics.LogType.Error) + Logs.Count(Arcadence.Engine.Diagnostics.LogType.Exception));
+    }
+
+    [Fact]
     public void ThePreviewButtonShowsWhichSongIsPlaying()
     {
         OpenMenu(Level("First"), Level("Second"));

@@ -1,7 +1,7 @@
-using System.Collections;
 using System.Numerics;
 using Arcadence.Engine;
-using Arcadence.Engine.Coroutines;
+using Common.Timer;
+using Timer = Common.Timer.Timer;
 using Arcadence.Engine.Rendering;
 using Arcadence.Engine.UI;
 using GameApplication;
@@ -49,6 +49,7 @@ public sealed class SoundInfo : Component
     internal Rgba nameColor = Rgba.White;
     internal Rgba lockedNameColor = Rgba.White;
 
+    private readonly List<TimerBadge> previewTimers = new();
     private string soundName = string.Empty;
     private bool focused;
 
@@ -192,7 +193,15 @@ public sealed class SoundInfo : Component
                 return;
             }
             audioPlayer.PlaySound(levelData.AudioClip);
-            StartCoroutine(PreviewHeard(soundName));
+            // On the game clock and tied to the card, not to its being shown: the settings may open meanwhile.
+            string name = soundName;
+            TimerBadge? badge = null;
+            badge = Timer.Set(PreviewEventDelay, () =>
+            {
+                previewTimers.Remove(badge!);
+                PreviewHeard(name);
+            });
+            previewTimers.Add(badge);
         });
     }
 
@@ -229,6 +238,15 @@ public sealed class SoundInfo : Component
         }
         bool previewing = soundName.Length > 0 && audioPlayer.GetSoundName() == soundName;
         soundImage.Sprite = previewing ? previewingSprite : previewSprite;
+    }
+
+    protected override void OnDestroy()
+    {
+        for (int i = 0; i < previewTimers.Count; i++)
+        {
+            Timer.Stop(previewTimers[i]);
+        }
+        previewTimers.Clear();
     }
 
     private void Setup(LevelData level)
@@ -289,9 +307,8 @@ public sealed class SoundInfo : Component
         return true;
     }
 
-    private IEnumerator PreviewHeard(string name)
+    private void PreviewHeard(string name)
     {
-        yield return new WaitForSeconds(PreviewEventDelay);
         if (audioPlayer != null && audioPlayer.GetSoundName() == name)
         {
             AnalyticsManager.Song_preview(name);
