@@ -1,6 +1,7 @@
 using System.Globalization;
 using Arcadence.Engine;
 using Arcadence.Engine.Diagnostics;
+using Arcadence.Engine.Hosting;
 using Arcadence.Engine.Scenes;
 using GameApplication;
 using GameSpace.Autoplay;
@@ -10,9 +11,14 @@ using GameSpace.Scenes;
 
 namespace Arcadence.App;
 
-/// <summary>Plays one level straight in the game scene and reports how the play ended in one machine-readable line.</summary>
+/// <summary>
+/// Runs the launch straight into one level (no menu) and prints how the play ended in one
+/// machine-readable line; with autoplay, the driver plays it.
+/// </summary>
 internal sealed class DirectPlay : Component
 {
+    private ApplicationManager? app;
+
     public string LevelFile { get; set; } = string.Empty;
 
     public bool Autoplay { get; set; }
@@ -28,55 +34,46 @@ internal sealed class DirectPlay : Component
 
     protected override void Start()
     {
-        if (ApplicationManager.Instance == null)
-        {
-            var app = new GameObject("Application");
-            app.AddComponent<ApplicationManager>();
-            GameObject.DontDestroyOnLoad(app);
-        }
-        ApplicationManager.Instance!.FinishRequested += OnFinish;
-        ApplicationManager.Instance.GameOverRequested += OnGameOver;
-        SceneManager.SceneLoaded += OnSceneLoaded;
-        SceneManager.LoadSceneAsync(GameScenes.Game);
-    }
-
-    protected override void OnDestroy()
-    {
-        SceneManager.SceneLoaded -= OnSceneLoaded;
-        if (ApplicationManager.Instance != null)
-        {
-            ApplicationManager.Instance.FinishRequested -= OnFinish;
-            ApplicationManager.Instance.GameOverRequested -= OnGameOver;
-        }
-    }
-
-    private void OnSceneLoaded(Scene scene)
-    {
-        if (scene.Name != GameScenes.Game)
-        {
-            return;
-        }
         LevelData? level = GameContent.Loader.Load(LevelFile, out var faults);
-        if (level == null || GameManager.Instance == null)
+        if (level == null)
         {
             Log.Error($"--play {LevelFile}: the level cannot be played ({string.Join("; ", faults)}).");
             End("result: success=false error=unplayable", 1);
             return;
         }
-        level.PreloadData();
-        GameManager.Instance.SetGameData(level);
-        if (Autoplay)
+        SceneManager.SceneLoaded += OnSceneLoaded;
+        ApplicationManager.Launch(EngineHost.Current!.Scenes, level);
+    }
+
+    protected override void Update()
+    {
+        // The manager comes up with the "Application" scene, a few frames into the launch.
+        if (app == null && ApplicationManager.Instance != null)
+        {
+            app = ApplicationManager.Instance;
+            app.FinishRequested += OnFinish;
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        SceneManager.SceneLoaded -= OnSceneLoaded;
+        if (app != null)
+        {
+            app.FinishRequested -= OnFinish;
+        }
+    }
+
+    private void OnSceneLoaded(Scene scene)
+    {
+        if (Autoplay && scene.Name == GameScenes.Game)
         {
             var driver = new GameObject("Autoplay").AddComponent<AutoplayDriver>();
             driver.Mode = AutoplayMode;
         }
     }
 
-    private void OnFinish(bool isGameOver) => Report(!isGameOver && (GameManager.Instance?.LevelSuccese ?? false));
-
-    private void OnGameOver() => Report(false);
-
-    private void Report(bool success)
+    private void OnFinish(bool isGameOver)
     {
         var game = GameManager.Instance;
         if (Result != null || game == null)
@@ -84,6 +81,7 @@ internal sealed class DirectPlay : Component
             return;
         }
         var c = CultureInfo.InvariantCulture;
+        bool success = game.LevelSuccese && !isGameOver;
         End(string.Create(c, $"result: success={(success ? "true" : "false")} score={game.Score} maxScore={game.LevelData.MaxScore} hits={game.LevelResult.Hits} lives={game.Lives}"), 0);
     }
 
@@ -95,7 +93,7 @@ internal sealed class DirectPlay : Component
         Log.Info(line);
         if (ExitOnFinish || code != 0)
         {
-            Arcadence.Engine.Hosting.EngineHost.Current?.Quit();
+            EngineHost.Current?.Quit();
         }
     }
 }

@@ -55,16 +55,19 @@ public static class Launcher
             {
                 var runner = new GameObject("Direct Play");
                 GameObject.DontDestroyOnLoad(runner);
-                runner.AddComponent<Common.Timer.Timer>();
                 play = runner.AddComponent<DirectPlay>();
                 play.LevelFile = options.PlayLevel;
                 play.Autoplay = options.Autoplay;
                 play.AutoplayMode = options.AutoplayHazards ? GameSpace.Autoplay.AutoplayMode.Hazards : GameSpace.Autoplay.AutoplayMode.Perfect;
                 play.ExitOnFinish = options.ExitOnFinish;
             }
-            else
+            else if (options.Demo)
             {
                 host.Scenes.LoadSceneNow(GameScenes.Demo);
+            }
+            else
+            {
+                ApplicationManager.Launch(host.Scenes);
             }
             if (options.Frames is int frames)
             {

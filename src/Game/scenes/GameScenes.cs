@@ -1,8 +1,14 @@
 using Arcadence.Engine;
 using Arcadence.Engine.Scenes;
+using GameApplication;
+using GameSpace.Scenes.Application;
 using GameSpace.Scenes.Demo;
+using GameSpace.Scenes.Finish;
 using GameSpace.Scenes.Game;
+using GameSpace.Scenes.Hud;
+using GameSpace.Scenes.Loading;
 using GameSpace.Scenes.Menu;
+using GameSpace.Scenes.Reporter;
 
 namespace GameSpace.Scenes;
 
@@ -13,12 +19,17 @@ public static class GameScenes
 
     public const string Game = "Game";
 
-    public const string MainMenu = "MainMenu";
+    public const string MainMenu = SceneNames.MainMenu;
 
     public static void RegisterAll(SceneCatalog catalog)
     {
         catalog.Register(Demo, _ => new GameObject("Timeline demo").AddComponent<TimelineDemo>());
         catalog.Register(Game, _ => GameSceneBuilder.Build());
-        catalog.Register(MainMenu, _ => MainMenuSceneBuilder.Build());
+        catalog.Register(SceneNames.LoadingScreen, _ => LoadingSceneBuilder.Build());
+        catalog.Register(SceneNames.Application, _ => ApplicationSceneBuilder.Build());
+        catalog.Register(SceneNames.Reporter, _ => ReporterSceneBuilder.Build());
+        catalog.Register(SceneNames.MainMenu, _ => MainMenuSceneBuilder.Build());
+        catalog.Register(SceneNames.GameInfoScreen, _ => HudSceneBuilder.Build());
+        catalog.Register(SceneNames.FinishScreen, _ => FinishSceneBuilder.Build());
     }
 }

@@ -8,10 +8,13 @@ public sealed class AutoplayTests : IDisposable
     private readonly string dataDir = Directory.CreateTempSubdirectory("arcadence-play-").FullName;
 
     [Theory]
-    [InlineData(60)]
-    [InlineData(15)]
-    public void APerfectPlayScoresTheMaximumAndKeepsEveryLife(int fps)
+    [InlineData(60, "flat")]
+    [InlineData(15, "flat")]
+    [InlineData(60, "solid")]
+    public void APerfectPlayScoresTheMaximumAndKeepsEveryLife(int fps, string style)
     {
+        // The stored obstacle style picks the simple obstacle's template: flat arcs or slabs cut in two.
+        File.WriteAllText(Path.Combine(dataDir, "prefs.json"), $$"""{ "ObstacleStyle": "{{style}}" }""");
         var (code, output) = AppProcess.Run("--headless", "--fps", fps.ToString(), "--play", "levels/demo.json",
             "--autoplay", "--exit-on-finish", "--data-dir", dataDir);
         Assert.True(code == 0, output);

@@ -93,7 +93,8 @@ public abstract class PlaySceneTest : GameHostTest
     }
 
     /// <summary>Builds the scene; with a level it is handed over as the application flow does.</summary>
-    internal void BuildScene(LevelData? level)
+    /// <param name="obstacleTemplate">The simple-obstacle template; the flat arc when null.</param>
+    internal void BuildScene(LevelData? level, Prefab? obstacleTemplate = null)
     {
         var tunnel = new GameObject("Tunnel");
         Transform Anchor(string name, Vector3 at)
@@ -107,7 +108,7 @@ public abstract class PlaySceneTest : GameHostTest
         var spawnerObject = new GameObject("Spawner");
         spawnerObject.SetActive(false);
         Spawner = spawnerObject.AddComponent<ObstacleSpawner>();
-        Spawner.obstacleViewTemplate = ObstacleTemplate();
+        Spawner.obstacleViewTemplate = obstacleTemplate ?? ObstacleTemplate();
         Spawner.gateViewTemplate = GateTemplate();
         Spawner.container = Anchor("Obstacles", Vector3.Zero);
         Spawner.start = Anchor("Start", StartPoint);

@@ -1,15 +1,31 @@
 using Arcadence.Engine;
 using Arcadence.Engine.Diagnostics;
+using Arcadence.Engine.Hosting;
+using Arcadence.Engine.Platform;
+using Arcadence.Engine.Scenes;
+using Arcadence.Engine.Storage;
 using GameSpace.Initialization;
+using GameSpace.Levels;
+using Timer = Common.Timer.Timer;
 
 namespace GameApplication;
 
 /// <summary>
-/// The application scene's one manager of the scene flow. This first cut only announces the
-/// flow's moments; loading and unloading the screens comes with the scene flow itself.
+/// The one component that loads and unloads scenes, for the whole run. Every load is additive;
+/// requests complete in later frames in the order made.
 /// </summary>
 public sealed class ApplicationManager : Component
 {
+    public const float AdsCloseDelay = 1.5f;
+    public const float ReviveRewindMargin = 0.5f;
+
+    private static bool isApplicationLoaded;
+    private static LevelData? directLevel;
+    private bool hasFocus = true;
+
+    /// <summary>The levels in menu order; a level's position is its storage key.</summary>
+    public LevelsList levelsList = new();
+
     public static ApplicationManager? Instance { get; private set; }
 
     /// <summary>The results screen is asked for; true when the play ended at the revive offer.</summary>
@@ -21,10 +37,82 @@ public sealed class ApplicationManager : Component
     /// <summary>The revive offer was accepted.</summary>
     public event Action? ContinueRequested;
 
+    /// <summary>The window gained (true) or lost (false) the focus; progress is saved before a loss is announced.</summary>
+    public event Action<bool>? FocusChanged;
+
+    /// <summary>The main menu has been shown once in this process.</summary>
+    public static bool IsApplicationLoaded => isApplicationLoaded;
+
+    public bool HasFocus => hasFocus;
+
+    /// <summary>Runs the launch: the loading screen, then the application scene, then the main menu.</summary>
+    public static void Launch(SceneCatalog scenes) => Launch(scenes, null);
+
+    /// <summary>
+    /// Runs the launch, but plays <paramref name="level"/> straight away instead of showing the
+    /// main menu; the results screen's menu button still leads to the menu.
+    /// </summary>
+    public static void Launch(SceneCatalog scenes, LevelData? level)
+    {
+        directLevel = level;
+        scenes.LoadSceneNow(SceneNames.LoadingScreen);
+    }
+
+    /// <summary>The loading screen goes the first time the menu starts; later calls do nothing.</summary>
+    public void ApplicationLoaded()
+    {
+        if (isApplicationLoaded)
+        {
+            return;
+        }
+        isApplicationLoaded = true;
+        Unload(SceneNames.LoadingScreen);
+    }
+
+    /// <summary>From the song list: leaves the menu and plays <paramref name="levelData"/>.</summary>
+    public void StartGame(LevelData levelData)
+    {
+        FlowAnalytics.Song_click(SongName(levelData));
+        Unload(SceneNames.MainMenu);
+        levelData.PreloadData();
+        LoadGame(levelData);
+    }
+
+    /// <summary>From a suggestion on the results screen: leaves the play and plays <paramref name="levelData"/>.</summary>
+    public void StartNextSound(LevelData levelData)
+    {
+        FlowAnalytics.Song_click(SongName(levelData));
+        Unload(SceneNames.Game);
+        Unload(SceneNames.FinishScreen);
+        levelData.PreloadData();
+        LoadGame(levelData);
+    }
+
+    /// <summary>Plays the current level again; its maximum score is kept as computed.</summary>
+    public void RestartGame()
+    {
+        LevelData? level = GameManager.Instance?.LevelData;
+        if (level == null)
+        {
+            Log.Warning("ApplicationManager: restart without a game scene; nothing to restart.");
+            return;
+        }
+        FlowAnalytics.Song_click(SongName(level));
+        Unload(SceneNames.Game);
+        Unload(SceneNames.FinishScreen);
+        LoadGame(level);
+    }
+
     /// <summary>Opens the results over the game scene; the time scale is left as it is.</summary>
     public void FinishGame(bool isGameOver)
     {
         Log.Info("ApplicationManager: FinishGame(" + (isGameOver ? "true" : "false") + ")");
+        Load(SceneNames.FinishScreen);
+        Unload(SceneNames.GameInfoScreen);
+        if (isGameOver)
+        {
+            Unload(SceneNames.ReviveScreen);
+        }
         FinishRequested?.Invoke(isGameOver);
     }
 
@@ -34,6 +122,15 @@ public sealed class ApplicationManager : Component
         Time.TimeScale = 0f;
         Log.Info("ApplicationManager: GameOver");
         GameOverRequested?.Invoke();
+        SceneCatalog? scenes = Scenes;
+        if (scenes != null && !scenes.IsRegistered(SceneNames.ReviveScreen))
+        {
+            // Without the offer there is nothing to wait for: the play ends as a failed one.
+            Log.Warning("ApplicationManager: there is no revive screen; the play ends without the offer.");
+            FinishGame(false);
+            return;
+        }
+        Load(SceneNames.ReviveScreen);
     }
 
     /// <summary>
@@ -44,6 +141,7 @@ public sealed class ApplicationManager : Component
     {
         Time.TimeScale = 1f;
         Log.Info("ApplicationManager: ContinueGame");
+        Unload(SceneNames.ReviveScreen);
         ContinueRequested?.Invoke();
         GameManager? game = GameManager.Instance;
         if (game == null)
@@ -53,16 +151,165 @@ public sealed class ApplicationManager : Component
         }
         game.Lives = game.Lives + 1;
         float flightTime = game.LevelData.ObstacleMoveTimeByDifficulty;
-        game.AudioPlayer.SetTime(game.AudioPlayer.CurrentTime - (flightTime - 0.5f));
+        game.AudioPlayer.SetTime(game.AudioPlayer.CurrentTime - (flightTime - ReviveRewindMargin));
     }
 
-    protected override void Awake() => Instance = this;
+    /// <summary>From the results: keeps the better result under the level's position, then back to the menu.</summary>
+    public void BackToMainMenu(LevelData levelData, LevelResult levelResult)
+    {
+        SeveLevelResult(levelData, levelResult);
+        Unload(SceneNames.Game);
+        Unload(SceneNames.FinishScreen);
+        Load(SceneNames.MainMenu);
+    }
+
+    /// <summary>From the revive offer: back to the menu without a result.</summary>
+    public void BackToMainMenu()
+    {
+        Unload(SceneNames.Game);
+        Unload(SceneNames.ReviveScreen);
+        Load(SceneNames.MainMenu);
+    }
+
+    /// <summary>An advert window closed: whatever is showing, the game clock runs again 1.5 s of real time later.</summary>
+    public void OnAdsWindowClose()
+    {
+        Timer.Set(AdsCloseDelay, () =>
+        {
+            Time.TimeScale = 1f;
+            Log.Info("Ads Window is closed! Time Scale = " + Time.TimeScale.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        }, true);
+    }
+
+    /// <summary>The window's focus changed; a loss stores the progress.</summary>
+    public void OnApplicationFocus(bool focus)
+    {
+        if (hasFocus == focus)
+        {
+            return;
+        }
+        hasFocus = focus;
+        if (!focus)
+        {
+            SaveProgress();
+        }
+        FocusChanged?.Invoke(focus);
+    }
+
+    /// <summary>
+    /// The level's position in <see cref="levelsList"/>, or −1. A level loaded on its own from a
+    /// file of the list (a play asked for on the command line) is found by that file.
+    /// </summary>
+    public int IndexOf(LevelData levelData)
+    {
+        List<LevelData> levels = levelsList.Levels;
+        int index = levels.IndexOf(levelData);
+        if (index >= 0 || levelData.SourcePath == null)
+        {
+            return index;
+        }
+        for (int i = 0; i < levels.Count; i++)
+        {
+            if (string.Equals(levels[i].SourcePath, levelData.SourcePath, StringComparison.Ordinal))
+            {
+                return i;
+            }
+        }
+        return -1;
+    }
+
+    /// <summary>Keeps the better result under the level's position; a level outside the list has no position and keeps nothing.</summary>
+    public void SeveLevelResult(LevelData levelData, LevelResult levelResult)
+    {
+        int index = IndexOf(levelData);
+        if (index < 0)
+        {
+            // Storing it under −1 would leave a record no level owns.
+            Log.Warning($"ApplicationManager: '{levelData.Name}' is not in the song list; its result was not stored.");
+            return;
+        }
+        LevelsStorage.SeveLevelResult(index, levelResult);
+    }
+
+    internal static string SongName(LevelData? levelData) => levelData?.AudioClip?.Name ?? string.Empty;
+
+    /// <summary>Forgets that the menu was shown; for a new run in the same process (tests).</summary>
+    internal static void ResetProcessState()
+    {
+        isApplicationLoaded = false;
+        directLevel = null;
+    }
+
+    protected override void Awake()
+    {
+        Instance = this;
+        if (PlatformInfo.IsDebugBuild)
+        {
+            Load(SceneNames.Reporter);
+        }
+        LevelsStorage.Load();
+    }
+
+    protected override void Start()
+    {
+        // The remote song list and the advert manager start here once they are part of the run.
+        LevelData? level = directLevel;
+        directLevel = null;
+        if (level == null)
+        {
+            if (Scenes is { } scenes && !scenes.IsRegistered(SceneNames.MainMenu))
+            {
+                // A build without the menu (a direct play set up by the host) has nothing to show here.
+                Log.Warning("ApplicationManager: this build has no main menu; none was loaded.");
+                return;
+            }
+            Load(SceneNames.MainMenu);
+            return;
+        }
+        // A play asked for on the command line stands in for the menu's first start.
+        ApplicationLoaded();
+        level.PreloadData();
+        LoadGame(level);
+    }
+
+    protected override void Update()
+    {
+        EngineHost? host = EngineHost.Current;
+        if (host != null)
+        {
+            OnApplicationFocus(host.Backend.Window.Focused);
+        }
+    }
 
     protected override void OnDestroy()
     {
+        SaveProgress();
         if (Instance == this)
         {
             Instance = null;
         }
+    }
+
+    private static void SaveProgress()
+    {
+        if (Prefs.HasCurrent)
+        {
+            LevelsStorage.Save();
+        }
+    }
+
+    private static SceneCatalog? Scenes => EngineHost.Current?.Scenes;
+
+    private static void Load(string name) => Scenes?.LoadSceneAsync(name);
+
+    private static void Unload(string name) => Scenes?.UnloadSceneAsync(name);
+
+    private static void LoadGame(LevelData level)
+    {
+        var go = new GameObject("Game Initializer");
+        GameObject.DontDestroyOnLoad(go);
+        go.AddComponent<GameInitializer>().LevelData = level;
+        Load(SceneNames.Game);
+        Load(SceneNames.GameInfoScreen);
     }
 }

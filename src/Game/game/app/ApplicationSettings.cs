@@ -9,6 +9,9 @@ public static class ApplicationSettings
     public const string VIBRATION_KEY = "Vibration";
     public const string AUDIO_OFFSET_KEY = "AudioOffsetMs";
     public const string FULLSCREEN_KEY = "Fullscreen";
+    public const string OBSTACLE_STYLE_KEY = "ObstacleStyle";
+    public const string FlatStyle = "flat";
+    public const string SolidStyle = "solid";
 
     /// <summary>Music and hit-sound volume, 0 to 1.</summary>
     public static float SoundVolume
@@ -35,5 +38,12 @@ public static class ApplicationSettings
     {
         get => Prefs.GetInt(FULLSCREEN_KEY, 0) != 0;
         set => Prefs.SetInt(FULLSCREEN_KEY, value ? 1 : 0);
+    }
+
+    /// <summary>"flat" arcs or "solid" slabs that are cut in two; anything else reads as flat.</summary>
+    public static string ObstacleStyle
+    {
+        get => Prefs.GetString(OBSTACLE_STYLE_KEY, FlatStyle) == SolidStyle ? SolidStyle : FlatStyle;
+        set => Prefs.SetString(OBSTACLE_STYLE_KEY, value == SolidStyle ? SolidStyle : FlatStyle);
     }
 }

@@ -7,6 +7,7 @@ using Arcadence.Engine.Physics;
 using Arcadence.Engine.Platform;
 using Arcadence.Engine.Rendering;
 using Arcadence.Engine.UI;
+using GameApplication;
 using GameSpace.Controllers;
 using GameSpace.Guns;
 using GameSpace.Effects;
@@ -48,7 +49,9 @@ public static class GameSceneBuilder
         var spawnerObject = new GameObject("Obstacle Spawner");
         spawnerObject.SetActive(false);
         var spawner = spawnerObject.AddComponent<ObstacleSpawner>();
-        spawner.obstacleViewTemplate = ObstacleTemplate(palette);
+        spawner.obstacleViewTemplate = ApplicationSettings.ObstacleStyle == ApplicationSettings.SolidStyle
+            ? VolumeObstacleTemplate.Prefab(palette.SlabRed, palette.SlabPurple, palette.SlabBlue, null, SizeCurve())
+            : ObstacleTemplate(palette);
         spawner.gateViewTemplate = GateTemplate(palette);
         spawner.container = Anchor("Obstacles", Vector3.Zero);
         spawner.start = Anchor("Start", new Vector3(0f, 0f, S.SpawnDistance));
@@ -69,6 +72,8 @@ public static class GameSceneBuilder
         var detector = hitVolume.GetComponent<ObstacleDetector>() ?? hitVolume.AddComponent<ObstacleDetector>();
         var handler = hitVolume.GetComponent<ObstacleCollisionHandler>() ?? hitVolume.AddComponent<ObstacleCollisionHandler>();
         hitVolume.SetActive(true);
+
+        BladeTrailTemplate.Build(player.Blade, -0.45f, 0.75f, Rgba.White.WithAlpha(0.6f), colorSource: player.Aim.SwordRenderer);
 
         var gun = player.Blade.GameObject.AddComponent<Gun>();
         gun.ShotEffect = Burst(player.Blade.GameObject, S.Blue, 14);

@@ -15,7 +15,7 @@ public static class GameSceneSettings
     public const float TriggerRadius = 0.45f;
 
     // Camera behind the character, a little above the axis, looking down the tunnel.
-    public static readonly Vector3 CameraPosition = new(0f, 0.6f, -8.6f);
+    public static readonly Vector3 CameraPosition = new(0f, 0.5f, -10.2f);
     public static readonly Vector3 CameraLookAt = new(0f, -0.4f, 30f);
     public const float CameraFieldOfView = 62f;
     public const float FogStart = 25f;

@@ -1,4 +1,5 @@
 using Arcadence.Engine.Rendering;
+using GameSpace.Obstacles;
 using GameColor = GameSpace.Colors.Color;
 using S = GameSpace.Scenes.Game.GameSceneSettings;
 
@@ -12,6 +13,9 @@ public sealed class ScenePalette
         ObstacleRed = Obstacle("Obstacle Red", S.Red);
         ObstaclePurple = Obstacle("Obstacle Purple", S.Purple);
         ObstacleBlue = Obstacle("Obstacle Blue", S.Blue);
+        SlabRed = VolumeObstacleTemplate.SlabMaterial("Slab Red", S.Red);
+        SlabPurple = VolumeObstacleTemplate.SlabMaterial("Slab Purple", S.Purple);
+        SlabBlue = VolumeObstacleTemplate.SlabMaterial("Slab Blue", S.Blue);
         GateRed = Gate("Gate Red", S.Red);
         GatePurple = Gate("Gate Purple", S.Purple);
         GateBlue = Gate("Gate Blue", S.Blue);
@@ -41,6 +45,12 @@ public sealed class ScenePalette
     public Material ObstaclePurple { get; }
 
     public Material ObstacleBlue { get; }
+
+    public Material SlabRed { get; }
+
+    public Material SlabPurple { get; }
+
+    public Material SlabBlue { get; }
 
     public Material GateRed { get; }
 

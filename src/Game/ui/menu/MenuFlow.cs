@@ -1,11 +1,18 @@
-/// <summary>The flow the menu talks to; the application's own unless a test or tool sets another.</summary>
+using GameApplication;
+
+/// <summary>
+/// The flow the menu talks to: the application manager when one runs, otherwise the content
+/// folder's level list (the menu scene on its own); a test or tool may set another.
+/// </summary>
 public static class MenuFlow
 {
+    private static readonly IMenuFlow Application = new ApplicationMenuFlow();
     private static IMenuFlow? current;
+    private static ContentMenuFlow? content;
 
     public static IMenuFlow Current
     {
-        get => current ??= new ContentMenuFlow();
+        get => current ?? (ApplicationManager.Instance != null ? Application : content ??= new ContentMenuFlow());
         set => current = value;
     }
 

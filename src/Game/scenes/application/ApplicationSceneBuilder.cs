@@ -1,0 +1,24 @@
+using Arcadence.Engine;
+using GameApplication;
+using Timer = Common.Timer.Timer;
+
+namespace GameSpace.Scenes.Application;
+
+/// <summary>
+/// Builds "Application", the scene that stays for the whole run: the scheduler (when the loading
+/// screen did not make it) and the application manager with the level list.
+/// </summary>
+public static class ApplicationSceneBuilder
+{
+    public static void Build()
+    {
+        if (!Timer.Exists)
+        {
+            new GameObject("Timer").AddComponent<Timer>();
+        }
+        // Whole-run services (adverts, analytics, remote configuration, the kit) join this scene before the manager.
+        var go = new GameObject("Application Manager");
+        ApplicationManager app = go.AddComponent<ApplicationManager>();
+        app.levelsList = GameContent.Loader.LoadList(GameContent.LevelListFile);
+    }
+}

@@ -1,0 +1,45 @@
+using System.Numerics;
+using Arcadence.Engine;
+using Arcadence.Engine.Rendering;
+using Arcadence.Engine.UI;
+using GameSpace.UIElements;
+using F = GameSpace.UIElements.UiFactory;
+
+namespace GameSpace.Scenes.Finish;
+
+/// <summary>The results screen's song card: a framed row with the name, the difficulty, three stars and a play button.</summary>
+public static class SuggestionCardBuilder
+{
+    public const float Height = 100f;
+    public const float Gap = 14f;
+
+    public static SuggestionCard Build(Transform parent, int row)
+    {
+        UIRect card = F.Node("Suggestion " + row, parent, F.TopCenter, new Vector2(0f, row * (Height + Gap)), new Vector2(488f, Height));
+        F.Image(card, UiColors.Panel, ImageShape.RoundedRectangle, 20f);
+        NeonFrame border = F.Frame(card, UiColors.PanelEdge, 20f);
+        SuggestionCard c = card.AddComponent<SuggestionCard>();
+        c.difficultyBorder = border;
+
+        F.Icon(F.Node("Note", card.Transform, new Vector2(0f, 0.5f), new Vector2(22f, 0f), new Vector2(44f, 44f)), IconKind.Note, UiColors.Purple)
+            .GetComponent<UIRect>()!.Pivot = new Vector2(0f, 0.5f);
+        UIRect name = F.Node("Name", card.Transform, F.TopLeft, new Vector2(80f, 16f), new Vector2(280f, 34f));
+        c.soundNameText = F.Label(name, string.Empty, UiSizes.Body, UiColors.Text, TextAlign.Left);
+        UIRect difficulty = F.Node("Difficulty", card.Transform, F.TopLeft, new Vector2(80f, 56f), new Vector2(120f, 26f));
+        c.difficultyText = F.Label(difficulty, string.Empty, UiSizes.Small, UiColors.TextSoft, TextAlign.Left);
+
+        var stars = new StarImage[3];
+        for (int i = 0; i < 3; i++)
+        {
+            UIRect star = F.Node("Star " + i, card.Transform, F.TopLeft, new Vector2(196f + i * 30f, 54f), new Vector2(28f, 28f));
+            stars[i] = star.AddComponent<StarImage>();
+        }
+        c.starsImages = stars;
+
+        UIRect play = F.Node("Play button", card.Transform, new Vector2(1f, 0.5f), new Vector2(-18f, 0f), new Vector2(68f, 68f));
+        play.Pivot = new Vector2(1f, 0.5f);
+        c.playButton = F.Button(play, UiColors.Cyan, 34f);
+        c.playImage = F.Icon(F.Fill("Icon", play.Transform, 20f, 20f, 18f, 20f), IconKind.Play, UiColors.Night);
+        return c;
+    }
+}
