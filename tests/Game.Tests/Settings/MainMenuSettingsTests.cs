@@ -143,9 +143,17 @@ public sealed class MainMenuSettingsTests : MenuHostTest
         Assert.True(Settings.fullscreenSwitch!.On);
         Assert.Equal(1, Store.GetInt(ApplicationSettings.FULLSCREEN_KEY, 0));
 
-        Backend.Window.ToggleFullscreen(); // a new launch starts windowed
+        Backend.Window.ToggleFullscreen(); // as F11 does, behind the switch's back
+        Host.RunFrames(1);
+        Assert.False(Settings.fullscreenSwitch.On);
+        Assert.Equal(0, Store.GetInt(ApplicationSettings.FULLSCREEN_KEY, 1));
+        Tap(Settings.fullscreenButton.GetComponent<UIRect>()!);
+        Assert.True(Backend.Window.Fullscreen);
+
         Host.Scenes.UnloadSceneAsync(Scenes.GameScenes.MainMenu);
-        Host.RunFrames(2);
+        Host.RunFrames(1);
+        Backend.Window.ToggleFullscreen(); // a new launch starts windowed
+        Host.RunFrames(1);
         Host.Scenes.LoadSceneNow(Scenes.GameScenes.MainMenu);
         Host.RunFrames(2);
         Assert.True(Backend.Window.Fullscreen);

@@ -178,6 +178,7 @@ public sealed class MainMenuSettings : Component
 
     protected override void Update()
     {
+        FollowWindow();
         // Escape steps back one panel.
         if (!InputFacade.GetKeyDown(Key.Escape))
         {
@@ -251,6 +252,18 @@ public sealed class MainMenuSettings : Component
         {
             fullscreenSwitch.On = window?.Fullscreen ?? false;
         }
+    }
+
+    /// <summary>F11 switches the window by itself: the switch shows it and the choice is kept.</summary>
+    private void FollowWindow()
+    {
+        IWindowBackend? window = EngineHost.Current?.Backend.Window;
+        if (window == null || fullscreenSwitch == null || fullscreenSwitch.On == window.Fullscreen)
+        {
+            return;
+        }
+        fullscreenSwitch.On = window.Fullscreen;
+        ApplicationSettings.Fullscreen = window.Fullscreen;
     }
 
     private void ShowVolume()
