@@ -27,7 +27,7 @@ internal static class AboutPanelBuilder
         UIRect panel = Element("About Panel", root).Stretch(0f, MenuStyle.HeaderHeight, 0f, 0f);
         Transform p = panel.Transform;
         back = SettingsPanelBuilder.PanelTitle(p, "About");
-        UIRect box = At("Box", p, 22f, 70f, 496f, 400f);
+        UIRect box = At("Box", p, 22f, 70f, 496f, 372f);
         Frame(box, MenuStyle.PanelLine);
         for (int i = 0; i < Lines.Length; i++)
         {
