@@ -32,6 +32,14 @@ set -e
 grep -E "^\s*(Failed|Skipped) [A-Za-z]|^\s*Error Message|Total tests:" "$log" | grep -v "^\s*\[" | head -200 || true
 [ "$status" -eq 0 ] || tail -n 60 "$log"
 
+# Every shipped level must load, be fair and autoplay to its maximum.
+set +e
+dotnet run --project tools/Songsmith -c Release --no-build -- validate >"$log.validate" 2>&1
+vstatus=$?
+set -e
+tail -n 12 "$log.validate"
+[ "$vstatus" -eq 0 ] || { echo "run-tests: level validation failed"; status=1; }
+
 sum() { grep -Eo "^ +$1: +[0-9]+" "$log" | awk '{ s += $2 } END { print s + 0 }'; }
 echo "$(sum Passed) passed, $(sum Failed) failed, $(sum Skipped) skipped"
 exit "$status"

@@ -6,6 +6,9 @@ if (args.Length == 0)
     Console.Error.WriteLine("usage: songsmith <command> ...");
     Console.Error.WriteLine("  render <score.json> <out.wav> [--bench N]   render a score to 16-bit stereo WAV and print the time it took");
     Console.Error.WriteLine("  events <score.json> [track]                 print the note events (seconds, sample, track, pitch, velocity)");
+    Console.Error.WriteLine("  chart <score.json> <level.json> [options]   write a fair level from a score ('chart' alone lists the options)");
+    Console.Error.WriteLine("  validate [--content DIR] [--no-autoplay]    check every level of the list: loading, invariants, fairness,");
+    Console.Error.WriteLine("                                              and a whole autoplayed play of each in the built game");
     return 2;
 }
 
@@ -14,6 +17,8 @@ return args[0] switch
 {
     "render" => RenderCommand.Run(rest),
     "events" => EventsCommand.Run(rest),
+    "chart" => ChartCommand.Run(rest),
+    "validate" => ValidateCommand.Run(rest),
     _ => Unknown(args[0]),
 };
 

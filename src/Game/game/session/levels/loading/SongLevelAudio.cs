@@ -30,7 +30,7 @@ public sealed class SongLevelAudio : ILevelAudioSource
             Score score = ScoreJson.Load(fullPath);
             string wav = cache.Ensure(score);
             // The clip's name is the song's name in every screen and event, so it comes from the score.
-            string name = string.IsNullOrWhiteSpace(score.Name) ? stem : score.Name;
+            string name = SongName(string.IsNullOrWhiteSpace(score.Name) ? stem : score.Name);
             return Loaded(AudioClip.Load(wav, name), wav, out error);
         }
         catch (ScoreFormatException e)
@@ -66,6 +66,18 @@ public sealed class SongLevelAudio : ILevelAudioSource
         }
         hitSounds[name] = clip;
         return clip;
+    }
+
+    /// <summary>"slow-tide" → "SlowTide": the menu splits clip names at capitals, so scores' file-style names read as words.</summary>
+    public static string SongName(string scoreName)
+    {
+        var parts = scoreName.Split(['-', '_', ' '], StringSplitOptions.RemoveEmptyEntries);
+        var name = new System.Text.StringBuilder(scoreName.Length);
+        foreach (var part in parts)
+        {
+            name.Append(char.ToUpperInvariant(part[0])).Append(part.AsSpan(1));
+        }
+        return name.Length == 0 ? scoreName : name.ToString();
     }
 
     private static AudioClip? Loaded(AudioClip? clip, string path, out string? error)
