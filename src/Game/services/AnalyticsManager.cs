@@ -5,7 +5,7 @@ using Arcadence.Engine.Diagnostics;
 /// The game's analytics events. For now each operation writes one log line; the kit's analytics
 /// services take over the sending when they exist.
 /// </summary>
-public static class AnalyticsManager
+public static partial class AnalyticsManager
 {
     public static void Song_start(string songName) => Send("song_start", "song_name=" + songName);
 

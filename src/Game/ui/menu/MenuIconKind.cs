@@ -1,0 +1,13 @@
+/// <summary>The pictures the menu draws itself.</summary>
+public enum MenuIconKind
+{
+    None = 0,
+    Star,
+    Play,
+    WatchAd,
+    Speaker,
+    Equalizer,
+    Gear,
+    Back,
+    Lock,
+}
