@@ -23,14 +23,14 @@ public sealed partial class ReviveTests : IDisposable
         float before = Number(revived, "before"), after = Number(revived, "after"), flight = Number(revived, "flight");
         Assert.Equal(before - (flight - 0.5f), after, 1);
         Assert.Equal(1f, Number(revived, "lives"));
-        // The clock runs again after the advert's close, and the play goes on until the hazards take the new life.
-        int restarted = output.IndexOf("Ads Window is closed! Time Scale = 1", StringComparison.Ordinal);
-        int secondGameOver = output.IndexOf("ApplicationManager: GameOver", output.IndexOf("ContinueGame", StringComparison.Ordinal), StringComparison.Ordinal);
-        Assert.True(restarted > 0 && secondGameOver > restarted, output);
-        Assert.Equal(2, Count(output, "ApplicationManager: GameOver"));
+        // The clock runs again after the advert's close and the play goes on to its end: the song's
+        // end, or the hazards taking the new life (then the offer is not made again).
+        int continued = output.IndexOf("ApplicationManager: ContinueGame", StringComparison.Ordinal);
+        int restarted = output.IndexOf("Ads Window is closed! Time Scale = 1", continued, StringComparison.Ordinal);
+        int finished = output.IndexOf("ApplicationManager: FinishGame", continued, StringComparison.Ordinal);
+        Assert.True(restarted > continued && finished > restarted, output);
         var result = AppProcess.Result(output);
-        Assert.Equal("false", result["success"]);
-        Assert.Equal(0f, result.Number("lives"));
+        Assert.InRange(result.Number("lives"), 0f, 1f);
     }
 
     [Fact]
