@@ -49,6 +49,8 @@ public static class Launcher
         {
             BackendSystems.Install(host);
             AudioSystem.Install(host, options.Headless ? new HeadlessAudioBackend(backend.Clock) : new RaylibAudioBackend());
+            // The stored offset applies to every song, whether the run starts at the menu or straight in a level.
+            AudioSystem.OffsetMilliseconds = ApplicationSettings.AudioOffsetMs;
             GameScenes.RegisterAll(host.Scenes);
             DirectPlay? play = null;
             if (options.PlayLevel != null)
@@ -67,6 +69,14 @@ public static class Launcher
             }
             else
             {
+                if (options.Autoplay)
+                {
+                    var runner = new GameObject("Run Autoplay");
+                    GameObject.DontDestroyOnLoad(runner);
+                    var run = runner.AddComponent<RunAutoplay>();
+                    run.ExitOnFinish = options.ExitOnFinish;
+                    run.AutoplayMode = options.AutoplayHazards ? GameSpace.Autoplay.AutoplayMode.Hazards : GameSpace.Autoplay.AutoplayMode.Perfect;
+                }
                 ApplicationManager.Launch(host.Scenes);
             }
             if (options.Frames is int frames)
