@@ -77,6 +77,12 @@ public static class Launcher
                     run.ExitOnFinish = options.ExitOnFinish;
                     run.AutoplayMode = options.AutoplayHazards ? GameSpace.Autoplay.AutoplayMode.Hazards : GameSpace.Autoplay.AutoplayMode.Perfect;
                 }
+                if (options.QuitAtMenu)
+                {
+                    var watch = new GameObject("Quit At Menu");
+                    GameObject.DontDestroyOnLoad(watch);
+                    watch.AddComponent<QuitAtMenu>();
+                }
                 ApplicationManager.Launch(host.Scenes);
             }
             if (options.Frames is int frames)
