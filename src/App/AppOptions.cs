@@ -21,6 +21,7 @@ public sealed class AppOptions
           --exit-on-finish     exit when the play (or, without --play, the whole run) ends
           --data-dir DIR       keep settings, caches and logs under DIR
           --content DIR        read levels and songs from DIR (default: the content folder)
+          --quit-at-menu       exit as soon as the main menu takes input (start-up timing)
           --screenshot FILE    save a PNG of the last frame (with --frames)
           --demo               the song-clock demo instead of the game
           --debug              debug behaviour: tuning panel, on-screen log (F1)
@@ -55,6 +56,8 @@ public sealed class AppOptions
 
     public bool Demo { get; private set; }
 
+    public bool QuitAtMenu { get; private set; }
+
     public bool Help { get; private set; }
 
     /// <summary>Parses <paramref name="args"/>; null with <paramref name="error"/> set when they are not understood.</summary>
@@ -78,6 +81,9 @@ public sealed class AppOptions
                     break;
                 case "--debug":
                     o.Debug = true;
+                    break;
+                case "--quit-at-menu":
+                    o.QuitAtMenu = true;
                     break;
                 case "--demo":
                     o.Demo = true;

@@ -49,6 +49,8 @@ public static class Launcher
         {
             BackendSystems.Install(host);
             AudioSystem.Install(host, options.Headless ? new HeadlessAudioBackend(backend.Clock) : new RaylibAudioBackend());
+            // The stored offset applies to every song, whether the run starts at the menu or straight in a level.
+            AudioSystem.OffsetMilliseconds = ApplicationSettings.AudioOffsetMs;
             GameScenes.RegisterAll(host.Scenes);
             // The service kit, the ads manager and the advert overlay come up before any scene.
             KitSetup.Install(host, options.Headless);
@@ -70,6 +72,20 @@ public static class Launcher
             }
             else
             {
+                if (options.Autoplay)
+                {
+                    var runner = new GameObject("Run Autoplay");
+                    GameObject.DontDestroyOnLoad(runner);
+                    var run = runner.AddComponent<RunAutoplay>();
+                    run.ExitOnFinish = options.ExitOnFinish;
+                    run.AutoplayMode = options.AutoplayHazards ? GameSpace.Autoplay.AutoplayMode.Hazards : GameSpace.Autoplay.AutoplayMode.Perfect;
+                }
+                if (options.QuitAtMenu)
+                {
+                    var watch = new GameObject("Quit At Menu");
+                    GameObject.DontDestroyOnLoad(watch);
+                    watch.AddComponent<QuitAtMenu>();
+                }
                 ApplicationManager.Launch(host.Scenes);
             }
             if (options.Frames is int frames)

@@ -159,4 +159,23 @@ public sealed class MainMenuSettingsTests : MenuHostTest
         Assert.True(Backend.Window.Fullscreen);
         Assert.True(Settings.fullscreenSwitch!.On);
     }
+
+    [Theory]
+    [InlineData(null, "solid")]
+    [InlineData("solid", "flat")]
+    [InlineData("cubes", "solid")]
+    public void TheObstacleSwitchStoresTheStyleTheNextPlayBuilds(string? stored, string after)
+    {
+        if (stored != null)
+        {
+            Store.SetString(ApplicationSettings.OBSTACLE_STYLE_KEY, stored);
+        }
+        OpenMenu(Level("Song"));
+        Settings.Settings();
+        Host.RunFrames(1);
+        Assert.Equal(stored == "solid", Settings.obstacleStyleSwitch!.On);
+        Tap(Settings.obstacleStyleButton!.GetComponent<UIRect>()!);
+        Assert.Equal(after, Store.GetString(ApplicationSettings.OBSTACLE_STYLE_KEY, "?"));
+        Assert.Equal(after == "solid", Settings.obstacleStyleSwitch.On);
+    }
 }

@@ -16,8 +16,11 @@ internal static class Gjk
     public static float Distance(in ConvexPiece a, in ConvexPiece b)
     {
         Span<Vector3> simplex = stackalloc Vector3[4];
-        int count = 0;
+        // The start point seeds the simplex: the descent test below holds only while v lies in the
+        // simplex's hull, and a first support point farther away than v is normal, not a stall.
         Vector3 v = a.AnyPoint - b.AnyPoint;
+        simplex[0] = v;
+        int count = 1;
         float vv = v.LengthSquared();
         float scale = vv;
         for (int iteration = 0; iteration < MaxIterations; iteration++)

@@ -51,6 +51,8 @@ public static class MainMenuSceneBuilder
         settings.calibrateButton = parts.Calibrate;
         settings.fullscreenButton = parts.FullscreenButton;
         settings.fullscreenSwitch = parts.Fullscreen;
+        settings.obstacleStyleButton = parts.ObstacleStyleButton;
+        settings.obstacleStyleSwitch = parts.ObstacleStyle;
         settings.calibrationPanel = calibrationPanel;
         settings.calibration = calibration;
     }

@@ -22,6 +22,8 @@ internal static class SettingsPanelBuilder
         public UIButton Calibrate = null!;
         public UIButton FullscreenButton = null!;
         public MenuSwitch Fullscreen = null!;
+        public UIButton ObstacleStyleButton = null!;
+        public MenuSwitch ObstacleStyle = null!;
     }
 
     public static GameObject Build(Transform root, out Parts parts)
@@ -31,7 +33,7 @@ internal static class SettingsPanelBuilder
         Transform p = panel.Transform;
         parts.Back = PanelTitle(p, "Settings");
 
-        UIRect box = At("Box", p, 22f, 70f, 496f, 396f);
+        UIRect box = At("Box", p, 22f, 70f, 496f, 450f);
         Frame(box, MenuStyle.PanelLine);
         Transform b = box.Transform;
 
@@ -51,27 +53,37 @@ internal static class SettingsPanelBuilder
 
         Divider(b, 258f);
         RowLabel(b, "Fullscreen", 276f);
-        UIRect toggle = At("Fullscreen", b, 392f, 273f, 80f, 40f);
-        UIImage track = Image(toggle, MenuStyle.Track, ImageShape.RoundedRectangle, 20f);
-        UIRect knob = Element("Knob", toggle.Transform).Place(Vector2.Zero, Vector2.Zero, new Vector2(32f, 32f));
-        UIImage knobImage = Image(knob, Rgba.White, ImageShape.Circle);
-        knobImage.RaycastTarget = false;
-        parts.FullscreenButton = toggle.AddComponent<UIButton>();
-        parts.FullscreenButton.TargetGraphic = knobImage;
-        parts.Fullscreen = toggle.AddComponent<MenuSwitch>();
-        parts.Fullscreen.track = track;
-        parts.Fullscreen.knob = knob;
-        parts.Fullscreen.onColor = MenuStyle.Accent;
-        parts.Fullscreen.offColor = MenuStyle.Track;
-        parts.Fullscreen.On = false;
+        (parts.FullscreenButton, parts.Fullscreen) = Switch(b, "Fullscreen", 273f);
 
         Divider(b, 330f);
-        parts.About = TextButton(At("About", b, 24f, 342f, 448f, 40f), "About Arcadence", new Rgba(1f, 1f, 1f, 0.001f), MenuStyle.Text, 20f);
+        RowLabel(b, "Solid obstacles", 346f);
+        (parts.ObstacleStyleButton, parts.ObstacleStyle) = Switch(b, "Solid obstacles", 343f);
+
+        Divider(b, 396f);
+        parts.About = TextButton(At("About", b, 24f, 402f, 448f, 40f), "About Arcadence", new Rgba(1f, 1f, 1f, 0.001f), MenuStyle.Text, 20f);
 
         parts.TermsOfService = TextButton(Bottom("Terms", p, 22f, 240f), "Terms of Service", MenuStyle.Pill, MenuStyle.TextDim, 17f);
         parts.PrivacyPolicy = TextButton(Bottom("Privacy", p, 278f, 240f), "Privacy Policy", MenuStyle.Pill, MenuStyle.TextDim, 17f);
         panel.GameObject.SetActive(false);
         return panel.GameObject;
+    }
+
+    private static (UIButton Button, MenuSwitch Switch) Switch(Transform box, string name, float y)
+    {
+        UIRect toggle = At(name, box, 392f, y, 80f, 40f);
+        UIImage track = Image(toggle, MenuStyle.Track, ImageShape.RoundedRectangle, 20f);
+        UIRect knob = Element("Knob", toggle.Transform).Place(Vector2.Zero, Vector2.Zero, new Vector2(32f, 32f));
+        UIImage knobImage = Image(knob, Rgba.White, ImageShape.Circle);
+        knobImage.RaycastTarget = false;
+        var button = toggle.AddComponent<UIButton>();
+        button.TargetGraphic = knobImage;
+        var toggleSwitch = toggle.AddComponent<MenuSwitch>();
+        toggleSwitch.track = track;
+        toggleSwitch.knob = knob;
+        toggleSwitch.onColor = MenuStyle.Accent;
+        toggleSwitch.offColor = MenuStyle.Track;
+        toggleSwitch.On = false;
+        return (button, toggleSwitch);
     }
 
     /// <summary>The back arrow and the panel's name across its top.</summary>

@@ -98,6 +98,23 @@ public sealed class SoundInfo : Component
     }
 
     /// <summary>Lights star slots 0 .. <paramref name="stars"/>−1; the others keep their look.</summary>
+    /// <summary>How many star slots show the lit star.</summary>
+    public int LitStars
+    {
+        get
+        {
+            int lit = 0;
+            foreach (var image in starsImages)
+            {
+                if (image.Sprite == starSprite)
+                {
+                    lit++;
+                }
+            }
+            return lit;
+        }
+    }
+
     public void ChangeScore(int stars)
     {
         int lit = Math.Clamp(stars, 0, starsImages.Length);

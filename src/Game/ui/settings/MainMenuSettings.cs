@@ -36,6 +36,8 @@ public sealed class MainMenuSettings : Component
     internal OffsetCalibration? calibration;
     internal UIButton? fullscreenButton;
     internal MenuSwitch? fullscreenSwitch;
+    internal UIButton? obstacleStyleButton;
+    internal MenuSwitch? obstacleStyleSwitch;
 
     private bool musicPausedForCalibration;
 
@@ -153,9 +155,25 @@ public sealed class MainMenuSettings : Component
         }
     }
 
+    /// <summary>Switches the simple obstacles between flat arcs and solid slabs; the next play uses the choice.</summary>
+    public void ToggleObstacleStyle()
+    {
+        bool solid = ApplicationSettings.ObstacleStyle != ApplicationSettings.SolidStyle;
+        ApplicationSettings.ObstacleStyle = solid ? ApplicationSettings.SolidStyle : ApplicationSettings.FlatStyle;
+        if (obstacleStyleSwitch != null)
+        {
+            obstacleStyleSwitch.On = solid;
+        }
+    }
+
     protected override void Start()
     {
         Bind(settingsButton, Settings);
+        Bind(obstacleStyleButton, ToggleObstacleStyle);
+        if (obstacleStyleSwitch != null)
+        {
+            obstacleStyleSwitch.On = ApplicationSettings.ObstacleStyle == ApplicationSettings.SolidStyle;
+        }
         Bind(aboutUsButton, AboutUs);
         Bind(aboutUsBackButton, BackToSettingsPanel);
         Bind(termOfServiceButton, () => { });

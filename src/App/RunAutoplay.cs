@@ -1,0 +1,147 @@
+using System.Globalization;
+using Arcadence.Engine;
+using Arcadence.Engine.Diagnostics;
+using Arcadence.Engine.Hosting;
+using Arcadence.Engine.Scenes;
+using GameApplication;
+using GameSpace.Autoplay;
+using GameSpace.Initialization;
+using GameSpace.Scenes;
+
+namespace Arcadence.App;
+
+/// <summary>
+/// Plays the whole game from launch as a player would: waits for the menu, presses the first
+/// unlocked song card, lets the driver play it, presses the menu button on the results and, back
+/// at the menu, prints how the play went.
+/// </summary>
+internal sealed class RunAutoplay : Component
+{
+    // Long enough for the results screen to count the score and drop its stars.
+    private const float ResultsDwell = 2.5f;
+
+    private readonly List<GameObject> roots = new();
+    private Stage stage = Stage.WaitingForMenu;
+    private float resultsShownAt;
+    private string? result;
+
+    private enum Stage
+    {
+        WaitingForMenu,
+        Playing,
+        OnResults,
+        BackToMenu,
+        Done,
+    }
+
+    public AutoplayMode AutoplayMode { get; set; } = AutoplayMode.Perfect;
+
+    public bool ExitOnFinish { get; set; }
+
+    protected override void Start() => SceneManager.SceneLoaded += OnSceneLoaded;
+
+    protected override void OnDestroy() => SceneManager.SceneLoaded -= OnSceneLoaded;
+
+    protected override void Update()
+    {
+        switch (stage)
+        {
+            case Stage.WaitingForMenu:
+                PressFirstUnlockedCard();
+                break;
+            case Stage.Playing:
+                if (Find<Finish>(SceneNames.FinishScreen) != null)
+                {
+                    stage = Stage.OnResults;
+                    resultsShownAt = (float)Time.RealTime;
+                }
+                break;
+            case Stage.OnResults:
+                if (Time.RealTime - resultsShownAt >= ResultsDwell)
+                {
+                    result = Describe();
+                    stage = Stage.BackToMenu;
+                    Find<Finish>(SceneNames.FinishScreen)?.BackToMainMenu();
+                }
+                break;
+            case Stage.BackToMenu:
+                if (Find<SoundsPanel>(SceneNames.MainMenu) is { Cards.Count: > 0 } menu)
+                {
+                    stage = Stage.Done;
+                    ReportCard(menu.Cards[0]);
+                    Console.WriteLine(result);
+                    Log.Info(result!);
+                    if (ExitOnFinish)
+                    {
+                        EngineHost.Current?.Quit();
+                    }
+                }
+                break;
+        }
+    }
+
+    private void PressFirstUnlockedCard()
+    {
+        var panel = Find<SoundsPanel>(SceneNames.MainMenu);
+        if (panel == null)
+        {
+            return;
+        }
+        foreach (var card in panel.Cards)
+        {
+            if (!card.IsLocked)
+            {
+                ReportCard(card);
+                stage = Stage.Playing;
+                card.PressPlay();
+                return;
+            }
+        }
+    }
+
+    // What the card shows, so a run can check that a stored result reaches the menu.
+    private static void ReportCard(SoundInfo card)
+    {
+        string line = string.Create(CultureInfo.InvariantCulture, $"menu: card={card.Index} song={card.LevelData?.AudioClip?.Name} stars={card.LitStars}");
+        Console.WriteLine(line);
+        Log.Info(line);
+    }
+
+    private void OnSceneLoaded(Scene scene)
+    {
+        if (stage == Stage.Playing && scene.Name == GameScenes.Game)
+        {
+            new GameObject("Autoplay").AddComponent<AutoplayDriver>().Mode = AutoplayMode;
+        }
+    }
+
+    private static string Describe()
+    {
+        var game = GameManager.Instance;
+        if (game == null)
+        {
+            return "result: success=false error=no-play";
+        }
+        var c = CultureInfo.InvariantCulture;
+        return string.Create(c, $"result: success={(game.LevelSuccese ? "true" : "false")} score={game.Score} maxScore={game.LevelData.MaxScore} hits={game.LevelResult.Hits} lives={game.Lives} stars={game.LevelResult.Stars}");
+    }
+
+    private T? Find<T>(string sceneName) where T : class
+    {
+        var scene = SceneManager.GetSceneByName(sceneName);
+        if (scene == null)
+        {
+            return null;
+        }
+        roots.Clear();
+        scene.GetRootObjects(roots);
+        foreach (var root in roots)
+        {
+            if (root.GetComponentInChildren<T>() is { } found)
+            {
+                return found;
+            }
+        }
+        return null;
+    }
+}
