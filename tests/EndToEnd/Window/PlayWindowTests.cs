@@ -22,6 +22,7 @@ public sealed class PlayWindowTests
         string dir = Directory.CreateTempSubdirectory("arcadence-play-window-").FullName;
         StoragePaths.Current = StoragePaths.UnderFolder(dir);
         Prefs.Current = PreferenceStore.CreateInMemory();
+        AudioListener.Reset();
         GameContent.Root = Path.Combine(AppContext.BaseDirectory, "content");
         try
         {

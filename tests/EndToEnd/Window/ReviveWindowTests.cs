@@ -79,6 +79,8 @@ public sealed class ReviveWindowTests
         finally
         {
             Time.TimeScale = 1f;
+            // The advert's game stop holds the global sound pause until the advert closes.
+            AudioListener.Reset();
             AdMediation.Reset();
             Prefs.Reset();
             StoragePaths.Reset();

@@ -31,6 +31,7 @@ public sealed class ScreensInWindowTests
         Directory.CreateDirectory(shots);
         StoragePaths.Current = StoragePaths.UnderFolder(dir);
         Prefs.Current = PreferenceStore.CreateInMemory();
+        AudioListener.Reset();
         GameContent.Root = Path.Combine(AppContext.BaseDirectory, "content");
         var pictures = new List<ScreenCapture>();
         try
