@@ -70,20 +70,25 @@ public sealed class SessionRulesTests : GameHostTest
     }
 
     [Fact]
-    public void EachWrongHitBeforeTheOfferOpensSchedulesItAgain()
+    public void AWrongHitBeforeTheOfferOpensCostsALifeButOpensNoSecondOffer()
     {
         session.Game.Lives = 1;
+        using var log = new LogCapture();
         Assert.False(ObstacleRules.ApplyHit(session.Game, GameColor.Blue, GameColor.Red, 1f, 10f));
         RunSeconds(0.1);
         Assert.False(ObstacleRules.ApplyHit(session.Game, GameColor.Blue, GameColor.Red, 1f, 10f));
         Assert.Equal(-1, session.Game.Lives);
         RunSeconds(0.15);
         Assert.Equal(1, session.GameOvers);
-        // The first offer froze game time; the second call waits for it to run again.
+        // After a revive the play goes on: the second hit left nothing scheduled.
+        Time.TimeScale = 1f;
         RunSeconds(1);
         Assert.Equal(1, session.GameOvers);
-        Time.TimeScale = 1f;
-        RunSeconds(0.1);
+        Assert.Equal(1, log.Entries.Count(e => e.Message.Contains("song_fail", StringComparison.Ordinal)));
+
+        // A later loss opens the game over again.
+        Assert.False(ObstacleRules.ApplyHit(session.Game, GameColor.Blue, GameColor.Red, 2f, 10f));
+        RunSeconds(0.25);
         Assert.Equal(2, session.GameOvers);
     }
 

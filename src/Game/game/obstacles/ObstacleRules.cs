@@ -17,6 +17,10 @@ public static class ObstacleRules
 
     private static readonly Action OpenGameOver = () =>
     {
+        if (GameManager.Instance is { } game)
+        {
+            game.GameOverPending = false;
+        }
         ApplicationManager? app = ApplicationManager.Instance;
         if (app == null)
         {
@@ -65,6 +69,13 @@ public static class ObstacleRules
             return true;
         }
 
+        // One offer per loss: a second wrong hit while the offer is on its way would open it again
+        // right after a revive and end the play the player just paid an advert for.
+        if (game.GameOverPending)
+        {
+            return false;
+        }
+        game.GameOverPending = true;
         string songName = game.LevelData?.AudioClip?.Name ?? string.Empty;
         int progress = songLength > 0f ? (int)(songTime / songLength * 100f) : 0;
         AnalyticsManager.Song_fail(songName, 0, (int)songTime, progress);

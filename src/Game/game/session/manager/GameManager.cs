@@ -83,6 +83,9 @@ public sealed class GameManager : Component
     /// <summary>The play ended by reaching the end of the song.</summary>
     public bool LevelSuccese { get; set; }
 
+    /// <summary>The last life is gone and the game over is scheduled but has not run yet.</summary>
+    internal bool GameOverPending { get; set; }
+
     /// <summary>No bounds: lives only rise through the revive.</summary>
     public int Lives
     {
