@@ -26,8 +26,13 @@ fi
 dotnet build Arcadence.sln -c Release -m:4 --nologo -v quiet -warnaserror
 log=$(mktemp)
 set +e
-dotnet test Arcadence.sln -c Release --no-build --nologo -m:4 --logger "console;verbosity=normal" >"$log" 2>&1
+# The unit projects run side by side; the end-to-end project runs alone afterwards, because its
+# window and audio-clock tests measure real time and must not share the machine with the others.
+dotnet test tests/Unit.slnf -c Release --no-build --nologo -m:4 --logger "console;verbosity=normal" >"$log" 2>&1
 status=$?
+dotnet test tests/EndToEnd/EndToEnd.csproj -c Release --no-build --nologo --logger "console;verbosity=normal" >>"$log" 2>&1
+e2e=$?
+[ "$status" -ne 0 ] || status=$e2e
 set -e
 grep -E "^\s*(Failed|Skipped) [A-Za-z]|^\s*Error Message|Total tests:" "$log" | grep -v "^\s*\[" | head -200 || true
 [ "$status" -eq 0 ] || tail -n 60 "$log"
