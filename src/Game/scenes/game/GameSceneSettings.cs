@@ -35,7 +35,8 @@ public static class GameSceneSettings
 
     // Bloom.
     public const float BloomThreshold = 0.72f;
-    public const float BloomIntensity = 1.15f;
+    public const float BloomIntensity = 1.3f;
+    public const float BloomHalo = 0.6f;
 
     public static readonly Rgba Background = Rgba.FromHex(0x05030F);
     public static readonly Rgba BackgroundTop = Rgba.FromHex(0x140A2E);

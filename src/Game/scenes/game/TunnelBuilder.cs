@@ -56,20 +56,25 @@ public static class TunnelBuilder
         glow.Blend = BlendMode.Additive;
     }
 
-    /// <summary>The full bloom (on) and a lighter single-pass one (off), each on its own object so the authors' switch can swap them.</summary>
-    public static (GameObject Stack, BloomEffect SinglePass) BuildPostProcessing()
+    /// <summary>
+    /// The glow (on) and the glow with a wide halo (off), each on its own object so the authors' switch
+    /// can swap them. The halo's extra quarter-resolution blur and composite cost about 9 ms a frame on
+    /// software GL for a faint effect, so the lighter glow is the default.
+    /// </summary>
+    public static (GameObject Stack, BloomEffect Alternative) BuildPostProcessing()
     {
         var stack = new GameObject("bloom");
         var bloom = stack.AddComponent<BloomEffect>();
         bloom.Threshold = S.BloomThreshold;
         bloom.Intensity = S.BloomIntensity;
-        var single = new GameObject("single-pass bloom");
-        var light = single.AddComponent<BloomEffect>();
-        light.Threshold = S.BloomThreshold;
-        light.Intensity = S.BloomIntensity;
-        light.WideIntensity = 0f;
-        light.Enabled = false;
-        return (stack, light);
+        bloom.WideIntensity = 0f;
+        var halo = new GameObject("bloom + halo");
+        var wide = halo.AddComponent<BloomEffect>();
+        wide.Threshold = S.BloomThreshold;
+        wide.Intensity = S.BloomIntensity;
+        wide.WideIntensity = S.BloomHalo;
+        wide.Enabled = false;
+        return (stack, wide);
     }
 
     /// <summary>The camera and the light of the scene.</summary>
