@@ -20,7 +20,6 @@ internal sealed class RunAutoplay : Component
     // Long enough for the results screen to count the score and drop its stars.
     private const float ResultsDwell = 2.5f;
 
-    private readonly List<GameObject> roots = new();
     private Stage stage = Stage.WaitingForMenu;
     private float resultsShownAt;
     private string? result;
@@ -126,22 +125,6 @@ internal sealed class RunAutoplay : Component
         return string.Create(c, $"result: success={(game.LevelSuccese ? "true" : "false")} score={game.Score} maxScore={game.LevelData.MaxScore} hits={game.LevelResult.Hits} lives={game.Lives} stars={game.LevelResult.Stars}");
     }
 
-    private T? Find<T>(string sceneName) where T : class
-    {
-        var scene = SceneManager.GetSceneByName(sceneName);
-        if (scene == null)
-        {
-            return null;
-        }
-        roots.Clear();
-        scene.GetRootObjects(roots);
-        foreach (var root in roots)
-        {
-            if (root.GetComponentInChildren<T>() is { } found)
-            {
-                return found;
-            }
-        }
-        return null;
-    }
+    private static T? Find<T>(string sceneName) where T : class =>
+        SceneManager.GetSceneByName(sceneName)?.FindComponent<T>();
 }

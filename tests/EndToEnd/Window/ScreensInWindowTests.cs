@@ -20,7 +20,6 @@ namespace Arcadence.EndToEnd.Window;
 public sealed class ScreensInWindowTests
 {
     private const string Title = "Arcadence screens test";
-    private readonly List<GameObject> roots = new();
     private EngineHost host = null!;
 
     [DisplayFact(NeedsXdoTool = true)]
@@ -135,24 +134,8 @@ public sealed class ScreensInWindowTests
         return ScreenCapture.Last!;
     }
 
-    private T? Find<T>(string sceneName) where T : class
-    {
-        var scene = SceneManager.GetSceneByName(sceneName);
-        if (scene == null)
-        {
-            return null;
-        }
-        roots.Clear();
-        scene.GetRootObjects(roots);
-        foreach (var root in roots)
-        {
-            if (root.GetComponentInChildren<T>() is { } found)
-            {
-                return found;
-            }
-        }
-        return null;
-    }
+    private static T? Find<T>(string sceneName) where T : class =>
+        SceneManager.GetSceneByName(sceneName)?.FindComponent<T>();
 
     private static int Differ(ScreenCapture a, ScreenCapture b)
     {

@@ -26,6 +26,20 @@ public sealed class SceneTests : HostTest
     }
 
     [Fact]
+    public void FindComponentSearchesOnlyItsOwnSceneAndSkipsInactiveObjectsUnlessAsked()
+    {
+        Scene a = Host.Scenes.LoadSceneNow("A")!;
+        Scene b = Host.Scenes.LoadSceneNow("B")!;
+        Marker inA = a.FindRoot("A-root")!.GetComponent<Marker>()!;
+        Assert.Same(inA, a.FindComponent<Marker>());
+        Assert.NotSame(inA, b.FindComponent<Marker>());
+
+        inA.GameObject.SetActive(false);
+        Assert.Null(a.FindComponent<Marker>());
+        Assert.Same(inA, a.FindComponent<Marker>(includeInactive: true));
+    }
+
+    [Fact]
     public void LoadsCompleteInALaterFrameInRequestOrder()
     {
         SceneOperation a = SceneManager.LoadSceneAsync("A");

@@ -54,17 +54,5 @@ internal static class SceneSearch
         return null;
     }
 
-    private static T? FindIn<T>(Arcadence.Engine.Scenes.Scene scene) where T : class
-    {
-        var roots = new List<GameObject>();
-        scene.GetRootObjects(roots);
-        foreach (GameObject root in roots)
-        {
-            if (root.GetComponentInChildren<T>(true) is { } found)
-            {
-                return found;
-            }
-        }
-        return null;
-    }
+    private static T? FindIn<T>(Arcadence.Engine.Scenes.Scene scene) where T : class => scene.FindComponent<T>(true);
 }
