@@ -1,4 +1,3 @@
-using System.Globalization;
 using Arcadence.Engine;
 using Arcadence.Engine.Diagnostics;
 using Arcadence.Engine.Hosting;
@@ -88,9 +87,7 @@ internal sealed class DirectPlay : Component
         {
             return;
         }
-        var c = CultureInfo.InvariantCulture;
-        bool success = game.LevelSuccese && !isGameOver;
-        End(string.Create(c, $"result: success={(success ? "true" : "false")} score={game.Score} maxScore={game.LevelData.MaxScore} hits={game.LevelResult.Hits} lives={game.Lives}"), 0);
+        End(ResultLine.Of(game, game.LevelSuccese && !isGameOver, withStars: false), 0);
     }
 
     private void End(string line, int code)

@@ -121,8 +121,7 @@ internal sealed class RunAutoplay : Component
         {
             return "result: success=false error=no-play";
         }
-        var c = CultureInfo.InvariantCulture;
-        return string.Create(c, $"result: success={(game.LevelSuccese ? "true" : "false")} score={game.Score} maxScore={game.LevelData.MaxScore} hits={game.LevelResult.Hits} lives={game.Lives} stars={game.LevelResult.Stars}");
+        return ResultLine.Of(game, game.LevelSuccese, withStars: true);
     }
 
     private static T? Find<T>(string sceneName) where T : class =>
