@@ -1,3 +1,4 @@
+using Arcadence.Engine.Audio.Timing;
 using System.Globalization;
 using Arcadence.Engine;
 using Arcadence.Engine.Audio;
@@ -56,7 +57,7 @@ internal static class AudioClockBench
             return 3;
         }
 
-        var figures = new ClockFigures();
+        var figures = new ClockSmoothness();
         using var writer = trace == null ? null : new StreamWriter(trace);
         writer?.WriteLine("real,frame_dt,device,clock");
         double previousReal = Time.RealTime;

@@ -44,7 +44,7 @@ public sealed class RealDeviceClockTests : IDisposable
         source.Play();
         WaitForTheDevice(source);
 
-        var figures = new SmoothnessFigures();
+        var figures = new ClockSmoothness();
         double previousReal = Time.RealTime;
         double end = previousReal + 5;
         bool collected = false;

@@ -1,4 +1,4 @@
-namespace Arcadence.Bench.AudioClock;
+namespace Arcadence.Engine.Audio.Timing;
 
 /// <summary>
 /// How a song clock moved against the frames' wall-clock time and against the device. The
@@ -6,7 +6,7 @@ namespace Arcadence.Bench.AudioClock;
 /// early), so "the device's position" here is the report with the steps taken out: at each
 /// frame, the mean of the reports within half a second either side, carried to that frame.
 /// </summary>
-internal sealed class ClockFigures
+public sealed class ClockSmoothness
 {
     private const double LineHalfWidth = 0.5;
 
