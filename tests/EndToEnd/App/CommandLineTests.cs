@@ -5,7 +5,7 @@ namespace Arcadence.EndToEnd.App;
 /// <summary>The executable as a player starts it: options, a headless run, its log and settings files.</summary>
 public sealed class CommandLineTests : IDisposable
 {
-    private readonly string dataDir = Directory.CreateTempSubdirectory("arcadence-cli-").FullName;
+    private readonly TempFolder dataDir = new("arcadence-cli-");
 
     [Fact]
     public void HelpListsTheOptionsAndExitsCleanly()
@@ -40,14 +40,5 @@ public sealed class CommandLineTests : IDisposable
         Assert.DoesNotContain("[Error]", log, StringComparison.Ordinal);
     }
 
-    public void Dispose()
-    {
-        try
-        {
-            Directory.Delete(dataDir, true);
-        }
-        catch (IOException)
-        {
-        }
-    }
+    public void Dispose() => dataDir.Dispose();
 }

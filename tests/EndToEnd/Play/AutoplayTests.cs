@@ -5,7 +5,7 @@ namespace Arcadence.EndToEnd.Play;
 /// <summary>Whole plays of the demo level, headless, steered by the autoplay driver through the player's input.</summary>
 public sealed class AutoplayTests : IDisposable
 {
-    private readonly string dataDir = Directory.CreateTempSubdirectory("arcadence-play-").FullName;
+    private readonly TempFolder dataDir = new("arcadence-play-");
 
     [Theory]
     [InlineData(60, "flat")]
@@ -38,14 +38,5 @@ public sealed class AutoplayTests : IDisposable
         Assert.Contains("GameOver", output, StringComparison.Ordinal);
     }
 
-    public void Dispose()
-    {
-        try
-        {
-            Directory.Delete(dataDir, true);
-        }
-        catch (IOException)
-        {
-        }
-    }
+    public void Dispose() => dataDir.Dispose();
 }

@@ -5,8 +5,8 @@ namespace Arcadence.EndToEnd.Play;
 /// <summary>Hard flights past the player at frame rates whose step phases once lost a contact.</summary>
 public sealed class FastObstacleTests : IDisposable
 {
-    private readonly string contentDir = Directory.CreateTempSubdirectory("arcadence-content-").FullName;
-    private readonly string dataDir = Directory.CreateTempSubdirectory("arcadence-play-").FullName;
+    private readonly TempFolder contentDir = new("arcadence-content-");
+    private readonly TempFolder dataDir = new("arcadence-play-");
 
     [Theory]
     [InlineData(5.5645123f, 15)]
@@ -28,16 +28,8 @@ public sealed class FastObstacleTests : IDisposable
 
     public void Dispose()
     {
-        foreach (string dir in new[] { contentDir, dataDir })
-        {
-            try
-            {
-                Directory.Delete(dir, true);
-            }
-            catch (IOException)
-            {
-            }
-        }
+        contentDir.Dispose();
+        dataDir.Dispose();
     }
 
     /// <summary>Three notes on one arc from 124.3° to 176.3° (the autoplay stands at 150.3°), in a level of base flight 5.</summary>

@@ -7,7 +7,7 @@ namespace Arcadence.EndToEnd.Play;
 /// <summary>Whole plays headless that lose the last life and answer the revive offer, with the advert stand-in behind it.</summary>
 public sealed partial class ReviveTests : IDisposable
 {
-    private readonly string dataDir = Directory.CreateTempSubdirectory("arcadence-revive-").FullName;
+    private readonly TempFolder dataDir = new("arcadence-revive-");
 
     [Fact]
     public void AWatchedAdvertGivesOneLifeBackRewindsTheSongAndThePlayGoesOnToItsEnd()
@@ -55,14 +55,5 @@ public sealed partial class ReviveTests : IDisposable
     [GeneratedRegex(@"Autoplay: revived: song (?<before>[\d.]+) s -> (?<after>[\d.]+) s, flight (?<flight>[\d.]+) s, lives (?<lives>\d+)")]
     private static partial Regex Revived();
 
-    public void Dispose()
-    {
-        try
-        {
-            Directory.Delete(dataDir, true);
-        }
-        catch (IOException)
-        {
-        }
-    }
+    public void Dispose() => dataDir.Dispose();
 }

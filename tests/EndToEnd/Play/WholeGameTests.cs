@@ -5,7 +5,7 @@ namespace Arcadence.EndToEnd.Play;
 /// <summary>The whole game from launch, headless: menu, the first song, its results, back to the menu; twice, on one data folder.</summary>
 public sealed class WholeGameTests : IDisposable
 {
-    private readonly string dataDir = Directory.CreateTempSubdirectory("arcadence-game-").FullName;
+    private readonly TempFolder dataDir = new("arcadence-game-");
 
     [Fact]
     public void APerfectRunEarnsThreeStarsThatTheMenuShowsAndKeepsAcrossRestarts()
@@ -27,14 +27,5 @@ public sealed class WholeGameTests : IDisposable
         Assert.StartsWith("menu: card=0 song=Demo stars=3", output.Split('\n').First(l => l.StartsWith("menu:", StringComparison.Ordinal)), StringComparison.Ordinal);
     }
 
-    public void Dispose()
-    {
-        try
-        {
-            Directory.Delete(dataDir, true);
-        }
-        catch (IOException)
-        {
-        }
-    }
+    public void Dispose() => dataDir.Dispose();
 }

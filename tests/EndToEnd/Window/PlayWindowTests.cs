@@ -39,7 +39,7 @@ public sealed class PlayWindowTests
             level.PreloadData();
             GameManager.Instance!.SetGameData(level);
             host.RunFrames(5);
-            ScreenCapture empty = Capture(host, Path.Combine(dir, "before.png"));
+            ScreenCapture empty = Pictures.Capture(host, Path.Combine(dir, "before.png"));
 
             new GameObject("Autoplay").AddComponent<AutoplayDriver>();
             // The first obstacles start their flight one second into the song.
@@ -48,11 +48,11 @@ public sealed class PlayWindowTests
                 host.RunFrame();
             }
             int flying = GameManager.Instance.Obstacles.Values.Count(v => v.GameObject.ActiveInHierarchy && v.Transform.Position.Z is > 0f and < 100f);
-            ScreenCapture playing = Capture(host, Path.Combine(Path.GetTempPath(), "arcadence-play-window.png"));
+            ScreenCapture playing = Pictures.Capture(host, Path.Combine(Path.GetTempPath(), "arcadence-play-window.png"));
 
             Assert.True(flying > 0, "no obstacle in flight at 2.2 s of song time");
             Assert.True(playing.CountDistinctColors() > 200, $"only {playing.CountDistinctColors()} colours");
-            int changed = Changed(empty, playing);
+            int changed = Pictures.Changed(empty, playing);
             Assert.True(changed > playing.Width * playing.Height / 100, $"only {changed} pixels differ from the empty tunnel");
         }
         finally
@@ -61,26 +61,5 @@ public sealed class PlayWindowTests
             StoragePaths.Reset();
             Directory.Delete(dir, true);
         }
-    }
-
-    private static ScreenCapture Capture(EngineHost host, string path)
-    {
-        Assert.True(ScreenCapture.Request(path));
-        host.RunFrames(2);
-        return ScreenCapture.Last ?? throw new InvalidOperationException("no capture");
-    }
-
-    private static int Changed(ScreenCapture a, ScreenCapture b)
-    {
-        int n = 0;
-        for (int i = 0; i < a.Pixels.Length; i += 4)
-        {
-            int d = Math.Abs(a.Pixels[i] - b.Pixels[i]) + Math.Abs(a.Pixels[i + 1] - b.Pixels[i + 1]) + Math.Abs(a.Pixels[i + 2] - b.Pixels[i + 2]);
-            if (d > 60)
-            {
-                n++;
-            }
-        }
-        return n;
     }
 }

@@ -49,32 +49,32 @@ public sealed class ReviveWindowTests
             {
                 host.RunFrame();
             }
-            ScreenCapture play = Capture(host, Path.Combine(shots, "arcadence-play-before-revive.png"));
+            ScreenCapture play = Pictures.Capture(host, Path.Combine(shots, "arcadence-play-before-revive.png"));
 
             // What the flow does when the last life goes.
             Time.TimeScale = 0f;
             host.Scenes.LoadSceneNow(SceneNames.ReviveScreen);
             RunSeconds(host, 2.3);
-            ScreenCapture offer = Capture(host, Path.Combine(shots, "arcadence-revive-offer.png"));
+            ScreenCapture offer = Pictures.Capture(host, Path.Combine(shots, "arcadence-revive-offer.png"));
             RunSeconds(host, 4);
-            ScreenCapture exitShown = Capture(host, Path.Combine(shots, "arcadence-revive-exit.png"));
+            ScreenCapture exitShown = Pictures.Capture(host, Path.Combine(shots, "arcadence-revive-exit.png"));
 
             var revive = host.Scenes.GetSceneByName(SceneNames.ReviveScreen)!.FindRoot("Revive screen")!.GetComponent<Revive>()!;
             revive.Continue();
             RunSeconds(host, 1.5);
             Assert.True(mediation.Presenter.IsShowing);
-            ScreenCapture advert = Capture(host, Path.Combine(shots, "arcadence-advert.png"));
+            ScreenCapture advert = Pictures.Capture(host, Path.Combine(shots, "arcadence-advert.png"));
             RunSeconds(host, 3);
             Assert.True(mediation.Presenter.RewardEarned);
-            ScreenCapture earned = Capture(host, Path.Combine(shots, "arcadence-advert-earned.png"));
+            ScreenCapture earned = Pictures.Capture(host, Path.Combine(shots, "arcadence-advert-earned.png"));
 
             foreach (ScreenCapture shot in new[] { offer, exitShown, advert, earned })
             {
                 Assert.True(shot.CountDistinctColors() > 100, $"only {shot.CountDistinctColors()} colours");
             }
-            Assert.True(Changed(play, offer) > play.Width * play.Height / 10, "the offer hardly changed the picture");
-            Assert.True(Changed(offer, advert) > play.Width * play.Height / 4, "the advert does not cover the screen");
-            Assert.True(Changed(advert, earned) > 500, "the reward is not shown");
+            Assert.True(Pictures.Changed(play, offer) > play.Width * play.Height / 10, "the offer hardly changed the picture");
+            Assert.True(Pictures.Changed(offer, advert) > play.Width * play.Height / 4, "the advert does not cover the screen");
+            Assert.True(Pictures.Changed(advert, earned) > 500, "the reward is not shown");
         }
         finally
         {
@@ -95,26 +95,5 @@ public sealed class ReviveWindowTests
         {
             host.RunFrame();
         }
-    }
-
-    private static ScreenCapture Capture(EngineHost host, string path)
-    {
-        Assert.True(ScreenCapture.Request(path));
-        host.RunFrames(2);
-        return ScreenCapture.Last ?? throw new InvalidOperationException("no capture");
-    }
-
-    private static int Changed(ScreenCapture a, ScreenCapture b)
-    {
-        int n = 0;
-        for (int i = 0; i < a.Pixels.Length; i += 4)
-        {
-            int d = Math.Abs(a.Pixels[i] - b.Pixels[i]) + Math.Abs(a.Pixels[i + 1] - b.Pixels[i + 1]) + Math.Abs(a.Pixels[i + 2] - b.Pixels[i + 2]);
-            if (d > 60)
-            {
-                n++;
-            }
-        }
-        return n;
     }
 }

@@ -91,7 +91,7 @@ public sealed class ScreensInWindowTests
         }
         for (int i = 1; i < pictures.Count - 1; i++)
         {
-            Assert.True(Differ(pictures[i - 1], pictures[i]) > pictures[i].Width * pictures[i].Height / 50,
+            Assert.True(Pictures.Changed(pictures[i - 1], pictures[i]) > pictures[i].Width * pictures[i].Height / 50,
                 $"{pictures[i].SavedPath} looks like {pictures[i - 1].SavedPath}");
         }
     }
@@ -127,26 +127,8 @@ public sealed class ScreensInWindowTests
         Assert.True(xdo.ExitCode == 0, xdo.StandardError.ReadToEnd());
     }
 
-    private ScreenCapture Shot(string folder, string name)
-    {
-        Assert.True(ScreenCapture.Request(Path.Combine(folder, name + ".png")));
-        host.RunFrames(2);
-        return ScreenCapture.Last!;
-    }
+    private ScreenCapture Shot(string folder, string name) => Pictures.Capture(host, Path.Combine(folder, name + ".png"));
 
     private static T? Find<T>(string sceneName) where T : class =>
         SceneManager.GetSceneByName(sceneName)?.FindComponent<T>();
-
-    private static int Differ(ScreenCapture a, ScreenCapture b)
-    {
-        int n = 0;
-        for (int i = 0; i < a.Pixels.Length; i += 4)
-        {
-            if (Math.Abs(a.Pixels[i] - b.Pixels[i]) + Math.Abs(a.Pixels[i + 1] - b.Pixels[i + 1]) + Math.Abs(a.Pixels[i + 2] - b.Pixels[i + 2]) > 60)
-            {
-                n++;
-            }
-        }
-        return n;
-    }
 }

@@ -1,0 +1,31 @@
+using Arcadence.Engine.Hosting;
+using Arcadence.Engine.Rendering;
+
+namespace Arcadence.EndToEnd.Window;
+
+/// <summary>Taking a picture of the window and comparing two of them.</summary>
+internal static class Pictures
+{
+    /// <summary>Saves the next frame to <paramref name="path"/> and returns it.</summary>
+    public static ScreenCapture Capture(EngineHost host, string path)
+    {
+        Assert.True(ScreenCapture.Request(path));
+        host.RunFrames(2);
+        return ScreenCapture.Last ?? throw new InvalidOperationException("no capture");
+    }
+
+    /// <summary>How many pixels differ clearly (by more than 60 over the three channels).</summary>
+    public static int Changed(ScreenCapture a, ScreenCapture b)
+    {
+        int n = 0;
+        for (int i = 0; i < a.Pixels.Length; i += 4)
+        {
+            int d = Math.Abs(a.Pixels[i] - b.Pixels[i]) + Math.Abs(a.Pixels[i + 1] - b.Pixels[i + 1]) + Math.Abs(a.Pixels[i + 2] - b.Pixels[i + 2]);
+            if (d > 60)
+            {
+                n++;
+            }
+        }
+        return n;
+    }
+}
