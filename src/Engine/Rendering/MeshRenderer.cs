@@ -27,15 +27,20 @@ public sealed class MeshRenderer : Component
             {
                 return Mesh;
             }
-            if (filter == null || filter.IsDestroyed)
+            bool hasHolder = holder is { IsDestroyed: false };
+            // Once the object is known to show a generated mesh, no frame searches it for a filter again.
+            if (filter is { IsDestroyed: false } || !hasHolder)
             {
-                filter = GetComponent<MeshFilter>();
+                if (filter == null || filter.IsDestroyed)
+                {
+                    filter = GetComponent<MeshFilter>();
+                }
+                if (filter?.Mesh != null)
+                {
+                    return filter.Mesh;
+                }
             }
-            if (filter?.Mesh != null)
-            {
-                return filter.Mesh;
-            }
-            if (holder == null || holder.IsDestroyed)
+            if (!hasHolder)
             {
                 holder = GetComponent<MeshHolder>();
             }
