@@ -20,16 +20,7 @@ public static class Launcher
 {
     public static int Run(AppOptions options)
     {
-        var paths = StoragePaths.Resolve(options.DataDir);
-        StoragePaths.Current = paths;
-        Log.OpenFile(paths.LogFile);
-        Prefs.Current = new PreferenceStore(paths.PreferencesFile);
-        PlatformInfo.IsDebugBuild = options.Debug;
-        if (options.ContentDir != null)
-        {
-            GameContent.Root = options.ContentDir;
-        }
-
+        PrepareStorage(options);
         IBackend backend;
         try
         {
@@ -47,47 +38,7 @@ public static class Launcher
         int exitCode;
         using (var host = new EngineHost(backend))
         {
-            BackendSystems.Install(host);
-            AudioSystem.Install(host, options.Headless ? new HeadlessAudioBackend(backend.Clock) : new RaylibAudioBackend());
-            // The stored offset applies to every song, whether the run starts at the menu or straight in a level.
-            AudioSystem.OffsetMilliseconds = ApplicationSettings.AudioOffsetMs;
-            GameScenes.RegisterAll(host.Scenes);
-            // The service kit, the ads manager and the advert overlay come up before any scene.
-            KitSetup.Install(host, options.Headless);
-            DirectPlay? play = null;
-            if (options.PlayLevel != null)
-            {
-                var runner = new GameObject("Direct Play");
-                GameObject.DontDestroyOnLoad(runner);
-                play = runner.AddComponent<DirectPlay>();
-                play.LevelFile = options.PlayLevel;
-                play.Autoplay = options.Autoplay;
-                play.AutoplayMode = options.AutoplayHazards ? GameSpace.Autoplay.AutoplayMode.Hazards : GameSpace.Autoplay.AutoplayMode.Perfect;
-                play.ExitOnFinish = options.ExitOnFinish;
-                play.Revive = options.Revive;
-            }
-            else if (options.Demo)
-            {
-                host.Scenes.LoadSceneNow(GameScenes.Demo);
-            }
-            else
-            {
-                if (options.Autoplay)
-                {
-                    var runner = new GameObject("Run Autoplay");
-                    GameObject.DontDestroyOnLoad(runner);
-                    var run = runner.AddComponent<RunAutoplay>();
-                    run.ExitOnFinish = options.ExitOnFinish;
-                    run.AutoplayMode = options.AutoplayHazards ? GameSpace.Autoplay.AutoplayMode.Hazards : GameSpace.Autoplay.AutoplayMode.Perfect;
-                }
-                if (options.QuitAtMenu)
-                {
-                    var watch = new GameObject("Quit At Menu");
-                    GameObject.DontDestroyOnLoad(watch);
-                    watch.AddComponent<QuitAtMenu>();
-                }
-                ApplicationManager.Launch(host.Scenes);
-            }
+            DirectPlay? play = Boot(host, options);
             if (options.Frames is int frames)
             {
                 host.RunFrames(frames - 1);
@@ -107,5 +58,70 @@ public static class Launcher
         Prefs.Save();
         Log.Shutdown();
         return exitCode;
+    }
+
+    /// <summary>Points storage, the log and the content folder where the options say.</summary>
+    public static void PrepareStorage(AppOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        var paths = StoragePaths.Resolve(options.DataDir);
+        StoragePaths.Current = paths;
+        Log.OpenFile(paths.LogFile);
+        Prefs.Current = new PreferenceStore(paths.PreferencesFile);
+        PlatformInfo.IsDebugBuild = options.Debug;
+        if (options.ContentDir != null)
+        {
+            GameContent.Root = options.ContentDir;
+        }
+    }
+
+    /// <summary>Installs the systems, the scenes and the kit on <paramref name="host"/> and starts what the
+    /// options ask for; the caller runs the frames. Returns the direct play, if the options start one.</summary>
+    internal static DirectPlay? Boot(EngineHost host, AppOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        ArgumentNullException.ThrowIfNull(options);
+        BackendSystems.Install(host);
+        AudioSystem.Install(host, options.Headless ? new HeadlessAudioBackend(host.Backend.Clock) : new RaylibAudioBackend());
+        // The stored offset applies to every song, whether the run starts at the menu or straight in a level.
+        AudioSystem.OffsetMilliseconds = ApplicationSettings.AudioOffsetMs;
+        GameScenes.RegisterAll(host.Scenes);
+        // The service kit, the ads manager and the advert overlay come up before any scene.
+        KitSetup.Install(host, options.Headless);
+        DirectPlay? play = null;
+        if (options.PlayLevel != null)
+        {
+            var runner = new GameObject("Direct Play");
+            GameObject.DontDestroyOnLoad(runner);
+            play = runner.AddComponent<DirectPlay>();
+            play.LevelFile = options.PlayLevel;
+            play.Autoplay = options.Autoplay;
+            play.AutoplayMode = options.AutoplayHazards ? GameSpace.Autoplay.AutoplayMode.Hazards : GameSpace.Autoplay.AutoplayMode.Perfect;
+            play.ExitOnFinish = options.ExitOnFinish;
+            play.Revive = options.Revive;
+        }
+        else if (options.Demo)
+        {
+            host.Scenes.LoadSceneNow(GameScenes.Demo);
+        }
+        else
+        {
+            if (options.Autoplay)
+            {
+                var runner = new GameObject("Run Autoplay");
+                GameObject.DontDestroyOnLoad(runner);
+                var run = runner.AddComponent<RunAutoplay>();
+                run.ExitOnFinish = options.ExitOnFinish;
+                run.AutoplayMode = options.AutoplayHazards ? GameSpace.Autoplay.AutoplayMode.Hazards : GameSpace.Autoplay.AutoplayMode.Perfect;
+            }
+            if (options.QuitAtMenu)
+            {
+                var watch = new GameObject("Quit At Menu");
+                GameObject.DontDestroyOnLoad(watch);
+                watch.AddComponent<QuitAtMenu>();
+            }
+            ApplicationManager.Launch(host.Scenes);
+        }
+        return play;
     }
 }
