@@ -22,6 +22,7 @@ public sealed class AppOptions
           --data-dir DIR       keep settings, caches and logs under DIR
           --content DIR        read levels and songs from DIR (default: the content folder)
           --quit-at-menu       exit as soon as the main menu takes input (start-up timing)
+          --save-churn         at the menu, save progress every frame, print "saved N ..." per save (crash tests)
           --screenshot FILE    save a PNG of the last frame (with --frames)
           --demo               the song-clock demo instead of the game
           --debug              debug behaviour: tuning panel, on-screen log (F1)
@@ -58,6 +59,9 @@ public sealed class AppOptions
 
     public bool QuitAtMenu { get; private set; }
 
+    /// <summary>Diagnostic: save progress every frame at the menu (see <see cref="SaveChurn"/>).</summary>
+    public bool SaveChurn { get; private set; }
+
     public bool Help { get; private set; }
 
     /// <summary>Parses <paramref name="args"/>; null with <paramref name="error"/> set when they are not understood.</summary>
@@ -84,6 +88,9 @@ public sealed class AppOptions
                     break;
                 case "--quit-at-menu":
                     o.QuitAtMenu = true;
+                    break;
+                case "--save-churn":
+                    o.SaveChurn = true;
                     break;
                 case "--demo":
                     o.Demo = true;

@@ -120,6 +120,12 @@ public static class Launcher
                 GameObject.DontDestroyOnLoad(watch);
                 watch.AddComponent<QuitAtMenu>();
             }
+            if (options.SaveChurn)
+            {
+                var churn = new GameObject("Save Churn");
+                GameObject.DontDestroyOnLoad(churn);
+                churn.AddComponent<SaveChurn>();
+            }
             ApplicationManager.Launch(host.Scenes);
         }
         return play;

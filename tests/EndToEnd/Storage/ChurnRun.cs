@@ -1,0 +1,99 @@
+using System.Diagnostics;
+
+namespace Arcadence.EndToEnd.Storage;
+
+/// <summary>One start of the built game with <c>--save-churn</c>: its output read as it comes, so the
+/// test can wait for the first acknowledged save and then kill the process hard.</summary>
+internal sealed class ChurnRun : IDisposable
+{
+    private readonly Process process;
+    private readonly List<string> lines = new();
+    private readonly ManualResetEventSlim firstSave = new();
+    private readonly ManualResetEventSlim ended = new();
+    private readonly Task reader;
+    private readonly Task<string> errors;
+
+    private ChurnRun(string dataDir)
+    {
+        var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
+        info.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Arcadence.dll"));
+        foreach (var a in new[] { "--headless", "--save-churn", "--data-dir", dataDir })
+        {
+            info.ArgumentList.Add(a);
+        }
+        process = Process.Start(info)!;
+        errors = process.StandardError.ReadToEndAsync();
+        reader = Task.Run(Read);
+    }
+
+    /// <summary>Everything the process printed so far (after <see cref="KillHard"/>: everything).</summary>
+    public string Output
+    {
+        get
+        {
+            lock (lines)
+            {
+                return string.Join('\n', lines) + (errors.IsCompleted ? "\n" + errors.Result : string.Empty);
+            }
+        }
+    }
+
+    public static ChurnRun Start(string dataDir) => new(dataDir);
+
+    /// <summary>Waits until the first "saved" line arrives; false if the process ended or the time ran out first.</summary>
+    public bool WaitForFirstSave(TimeSpan timeout) =>
+        WaitHandle.WaitAny([firstSave.WaitHandle, ended.WaitHandle], timeout) == 0 && firstSave.IsSet;
+
+    /// <summary>SIGKILL on Linux: no handler, no flush, no exit code path runs. Returns once the output is drained,
+    /// so every line the process managed to print before it died is in <see cref="Output"/>.</summary>
+    public void KillHard()
+    {
+        try
+        {
+            process.Kill(entireProcessTree: false);
+        }
+        catch (InvalidOperationException)
+        {
+            // It already ended; the checks below say what it printed.
+        }
+        process.WaitForExit();
+        reader.Wait();
+        errors.Wait();
+    }
+
+    /// <summary>Every acknowledged save in the output.</summary>
+    public List<ChurnSave> Saves()
+    {
+        lock (lines)
+        {
+            return lines.Select(ChurnSave.Parse).OfType<ChurnSave>().ToList();
+        }
+    }
+
+    public void Dispose()
+    {
+        if (!process.HasExited)
+        {
+            KillHard();
+        }
+        process.Dispose();
+        firstSave.Dispose();
+        ended.Dispose();
+    }
+
+    private void Read()
+    {
+        while (process.StandardOutput.ReadLine() is { } line)
+        {
+            lock (lines)
+            {
+                lines.Add(line);
+            }
+            if (!firstSave.IsSet && line.StartsWith("saved ", StringComparison.Ordinal))
+            {
+                firstSave.Set();
+            }
+        }
+        ended.Set();
+    }
+}
