@@ -1,7 +1,7 @@
 namespace Arcadence.Engine.Storage;
 
 /// <summary>Replaces a file so that readers only ever see the old or the new content:
-/// temporary file in the same folder, flush to disk, rename over the target.</summary>
+/// temporary file in the same folder, flush to disk, rename over the target, flush the folder.</summary>
 public static class AtomicFile
 {
     /// <summary>The temporary file a write goes through; a leftover one means a write was interrupted.</summary>
@@ -54,6 +54,9 @@ public static class AtomicFile
             TryDelete(temp);
             throw;
         }
+
+        // Without this a power cut can undo the rename after the caller was told the write is done.
+        FolderSync.Flush(string.IsNullOrEmpty(folder) ? "." : folder);
     }
 
     private static void TryDelete(string path)

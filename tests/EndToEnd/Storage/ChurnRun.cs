@@ -26,6 +26,9 @@ internal sealed class ChurnRun : IDisposable
         reader = Task.Run(Read);
     }
 
+    /// <summary>False when the process had ended on its own before <see cref="KillHard"/>.</summary>
+    public bool KilledRunning { get; private set; }
+
     /// <summary>Everything the process printed so far (after <see cref="KillHard"/>: everything).</summary>
     public string Output
     {
@@ -50,11 +53,13 @@ internal sealed class ChurnRun : IDisposable
     {
         try
         {
+            KilledRunning = !process.HasExited;
             process.Kill(entireProcessTree: false);
         }
         catch (InvalidOperationException)
         {
-            // It already ended; the checks below say what it printed.
+            // It ended between the check and the kill.
+            KilledRunning = false;
         }
         process.WaitForExit();
         reader.Wait();

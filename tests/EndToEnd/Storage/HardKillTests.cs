@@ -52,7 +52,15 @@ public sealed partial class HardKillTests : IDisposable
             Pause(delayMs);
             run.KillHard();
 
+            if (!run.KilledRunning)
+            {
+                throw new XunitException($"{where}: the game ended on its own before the kill:\n{Tail(run.Output)}");
+            }
             var saves = run.Saves();
+            if (saves.Count == 0)
+            {
+                throw new XunitException($"{where}: no save line could be read:\n{Tail(run.Output)}");
+            }
             int expectedFirst = (stored?.Counter ?? 0) + 1;
             if (saves[0].Number != expectedFirst)
             {
