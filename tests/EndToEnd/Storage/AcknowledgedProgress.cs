@@ -150,5 +150,5 @@ internal sealed class AcknowledgedProgress
         return map;
     }
 
-    private static string Head(string text) => text.Length <= 600 ? text : text[..600] + "…";
+    private static string Head(string text) => text.Length == 0 ? "(empty, 0 bytes)" : text.Length <= 600 ? text : text[..600] + "…";
 }
