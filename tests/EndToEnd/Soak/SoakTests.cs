@@ -1,0 +1,276 @@
+using System.Diagnostics;
+using System.Globalization;
+using Arcadence.Engine;
+using Arcadence.Engine.Diagnostics;
+using Arcadence.EndToEnd.Support;
+using GameSpace.Autoplay;
+using R3;
+using Xunit.Abstractions;
+
+namespace Arcadence.EndToEnd.Soak;
+
+/// <summary>
+/// Many plays in one process, started and ended every way a player can, through the real buttons;
+/// what is alive at the menu after the last play must be what was alive after the first.
+/// </summary>
+[Collection(InProcessCollection.Name)]
+[Trait("Category", "Stress")]
+public sealed class SoakTests : IDisposable
+{
+    /// <summary>How the plays after the warm-up go, in turn. Each starts where the one before ended.</summary>
+    private static readonly Kind[] Rotation =
+    [
+        Kind.MenuThenPauseExit,
+        Kind.RestartThenReviveThenPauseExit,
+        Kind.NextSongThenPauseExitThenMenu,
+        Kind.MenuThenReviveDeclined,
+        Kind.RestartToTheEnd,
+        Kind.NextSongThenReviveThenLoseThenMenu,
+    ];
+
+    /// <summary>Static caches that fill up to a fixed bound as a run meets more of the game, and why they are bounded.</summary>
+    private static readonly Dictionary<string, string> Bounded = new(StringComparer.Ordinal)
+    {
+        ["ComponentSystem.hooksByType (items)"] = "one entry per component class, made on its first use",
+        ["LevelsStorage.levelsResults (items)"] = "one stored result per level of the song list",
+    };
+
+    private readonly ITestOutputHelper output;
+    private readonly TempFolder dataDir = new("arcadence-soak-");
+    private int menuStarts;
+
+    public SoakTests(ITestOutputHelper output)
+    {
+        this.output = output;
+    }
+
+    private enum Kind
+    {
+        MenuToTheEndThenMenu,
+        MenuThenPauseExit,
+        RestartThenReviveThenPauseExit,
+        NextSongThenPauseExitThenMenu,
+        MenuThenReviveDeclined,
+        RestartToTheEnd,
+        NextSongThenReviveThenLoseThenMenu,
+    }
+
+    [Fact]
+    public void ManyPlaysInOneProcessLeaveTheMenuAsTheFirstPlayLeftIt()
+    {
+        int plays = StressCounts.Plays;
+        var clock = Stopwatch.StartNew();
+        bool consoleBefore = Log.ConsoleEnabled;
+        Log.ConsoleEnabled = false;
+        ObservableTracker.EnableTracking = true;
+        using var logs = new LogCapture();
+        try
+        {
+            using var game = new InProcessGame(dataDir);
+            using var player = new SoakPlayer(game);
+            player.WaitFor(() => player.Menu != null, 60, "the menu after launch");
+
+            var kinds = new List<Kind> { Kind.MenuToTheEndThenMenu };
+            for (int i = 1; i < plays; i++)
+            {
+                kinds.Add(Rotation[(i - 1) % Rotation.Length]);
+            }
+
+            LeakSnapshot? first = null;
+            for (int i = 0; i < kinds.Count; i++)
+            {
+                PlayOnce(player, kinds[i]);
+                if (i == kinds.Count - 1 && player.Results is { } results)
+                {
+                    player.Tap(results.mainMenuButton!, "the results' menu button");
+                }
+                if (i == 0 || i == kinds.Count - 1)
+                {
+                    player.WaitFor(() => player.Menu != null, 30, "the menu");
+                    player.Rest(1.0);
+                    var snapshot = LeakSnapshot.Take(game.Host);
+                    first ??= snapshot;
+                    if (i == kinds.Count - 1)
+                    {
+                        Report(first, snapshot, plays, clock.Elapsed, logs);
+                        Check(first, snapshot);
+                    }
+                }
+            }
+            // The kit reports each advert event it cannot send for want of an analytics service; that is its design here.
+            Assert.Empty(logs.Entries.Where(e => e.Type is LogType.Error or LogType.Exception && !e.Message.Contains(Velmora.Kelvara.Core.AdUnits.AdsAnalytics.MissingProvider, StringComparison.Ordinal)).Select(e => e.Message));
+        }
+        catch
+        {
+            // The game's own account of the last moments, for a failure far into the run.
+            foreach (var entry in logs.Entries.TakeLast(40))
+            {
+                output.WriteLine($"[{entry.Type}] {entry.Message}");
+            }
+            throw;
+        }
+        finally
+        {
+            ObservableTracker.EnableTracking = false;
+            Log.ConsoleEnabled = consoleBefore;
+        }
+    }
+
+    private void PlayOnce(SoakPlayer player, Kind kind)
+    {
+        switch (kind)
+        {
+            case Kind.MenuToTheEndThenMenu:
+                StartFromMenu(player, AutoplayMode.Perfect, firstCard: true);
+                ToTheEnd(player);
+                BackToMenu(player);
+                break;
+            case Kind.MenuThenPauseExit:
+                StartFromMenu(player, AutoplayMode.Perfect, firstCard: false);
+                PauseExit(player, 3.0);
+                break;
+            case Kind.RestartThenReviveThenPauseExit:
+                Restart(player, AutoplayMode.Hazards);
+                Revive(player);
+                player.Steer(AutoplayMode.Perfect);
+                PauseExit(player, player.Play!.AudioPlayer.CurrentTime + 2.0);
+                break;
+            case Kind.NextSongThenPauseExitThenMenu:
+                NextSong(player, AutoplayMode.Perfect);
+                PauseExit(player, 2.0);
+                BackToMenu(player);
+                break;
+            case Kind.MenuThenReviveDeclined:
+                StartFromMenu(player, AutoplayMode.Hazards, firstCard: true);
+                player.WaitFor(() => player.Offer?.exitButton is { Interactable: true }, 120, "the revive offer's exit button");
+                player.Tap(player.Offer!.exitButton!, "the revive offer's exit button");
+                player.WaitFor(() => player.Results != null, 10, "the results after declining");
+                break;
+            case Kind.RestartToTheEnd:
+                Restart(player, AutoplayMode.Perfect);
+                ToTheEnd(player);
+                break;
+            case Kind.NextSongThenReviveThenLoseThenMenu:
+                NextSong(player, AutoplayMode.Hazards);
+                Revive(player);
+                // The offer is made once per play: the next lost life ends it.
+                player.WaitFor(() => player.Results != null, 120, "the results after the last life went");
+                BackToMenu(player);
+                break;
+        }
+    }
+
+    // Rotates over the unlocked cards in view, but the plays that run to the end take the first, shortest song.
+    private void StartFromMenu(SoakPlayer player, AutoplayMode mode, bool firstCard)
+    {
+        player.WaitFor(() => player.Menu != null, 30, "the menu");
+        var menu = player.Menu!;
+        var open = menu.Cards.Where(c => !c.IsLocked && InView(menu, c)).ToList();
+        Assert.NotEmpty(open);
+        var card = firstCard ? open[0] : open[menuStarts++ % open.Count];
+        player.Steer(mode);
+        player.Tap(card.playButton!, "the play button of card " + card.Index);
+        WaitForPlay(player);
+    }
+
+    private static void Restart(SoakPlayer player, AutoplayMode mode)
+    {
+        var results = player.Results ?? throw new Xunit.Sdk.XunitException("a restart away from the results");
+        var before = player.Play;
+        player.Steer(mode);
+        player.Tap(results.restartButton!, "the results' restart button");
+        player.WaitFor(() => player.Play is { } play && play != before, 10, "the restarted play");
+        WaitForPlay(player);
+    }
+
+    private static void NextSong(SoakPlayer player, AutoplayMode mode)
+    {
+        var results = player.Results ?? throw new Xunit.Sdk.XunitException("a next song away from the results");
+        player.WaitFor(() => results.soundsPanel!.Cards.Any(c => !c.IsLocked), 5, "an open suggestion");
+        var suggestion = results.soundsPanel!.Cards.First(c => !c.IsLocked);
+        var level = suggestion.Level;
+        player.Steer(mode);
+        player.Tap(suggestion.playButton!, "the suggestion's play button");
+        player.WaitFor(() => player.Play is { } play && play.LevelData == level, 10, "the suggested song's play");
+        WaitForPlay(player);
+    }
+
+    private static void WaitForPlay(SoakPlayer player) =>
+        player.WaitFor(() => player.Play is { LevelData: not null } play && play.AudioPlayer?.CurrentTime > 0.2 && player.Hud != null, 30, "the play to run");
+
+    private static void PauseExit(SoakPlayer player, double songSeconds)
+    {
+        player.WaitFor(() => player.Play?.AudioPlayer.CurrentTime >= songSeconds, songSeconds + 30, "the song to reach " + songSeconds.ToString("0.0", CultureInfo.InvariantCulture) + " s");
+        player.WaitFor(() => player.Hud?.pauseButton is { } pause && pause.IsActiveAndEnabled, 5, "the pause button");
+        var hud = player.Hud!;
+        player.Tap(hud.pauseButton!, "the pause button");
+        player.WaitFor(() => hud.IsPaused, 2, "the pause menu");
+        player.Tap(hud.exitButton!, "the pause menu's exit button");
+        player.WaitFor(() => player.Results != null, 10, "the results after exit");
+    }
+
+    private static void ToTheEnd(SoakPlayer player) =>
+        player.WaitFor(() => player.Results != null, 240, "the song's end");
+
+    private static void Revive(SoakPlayer player)
+    {
+        player.WaitFor(() => player.Offer?.reviveButton is { Interactable: true }, 120, "the revive offer");
+        var offer = player.Offer!;
+        player.Tap(offer.reviveButton!, "the revive button");
+        player.WaitFor(() => player.AdvertShowing, 5, "the rewarded advert");
+        // The headless advert closes itself once its countdown ends.
+        player.WaitFor(() => !player.AdvertShowing && offer.IsDestroyed && Time.TimeScale == 1f, 60, "the play to continue after the advert");
+    }
+
+    private static void BackToMenu(SoakPlayer player)
+    {
+        var results = player.Results ?? throw new Xunit.Sdk.XunitException("back to the menu away from the results");
+        player.Tap(results.mainMenuButton!, "the results' menu button");
+        player.WaitFor(() => player.Menu != null, 10, "the menu");
+    }
+
+    private static bool InView(SoundsPanel menu, SoundInfo card)
+    {
+        var view = menu.scrollList?.GetComponent<Arcadence.Engine.UI.UIRect>()?.WorldRect;
+        var button = card.playButton?.GetComponent<Arcadence.Engine.UI.UIRect>()?.WorldRect;
+        if (view is not { } v || button is not { } b)
+        {
+            return false;
+        }
+        float x = b.X + b.Width * 0.5f, y = b.Y + b.Height * 0.5f;
+        return x > v.X && x < v.X + v.Width && y > v.Y && y < v.Y + v.Height;
+    }
+
+    private void Report(LeakSnapshot first, LeakSnapshot last, int plays, TimeSpan elapsed, LogCapture logs)
+    {
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"{plays} plays, {Time.FrameCount} frames in {elapsed.TotalSeconds:0.0} s ({elapsed.TotalMilliseconds / Math.Max(1, Time.FrameCount):0.000} ms a frame); {logs.Count(LogType.Warning)} warnings logged"));
+        output.WriteLine(LeakSnapshot.SideBySide(first, last, "after play 1", "after play " + plays));
+        foreach ((string key, string why) in Bounded)
+        {
+            output.WriteLine($"  bounded: {key}: {why}");
+        }
+    }
+
+    private static void Check(LeakSnapshot first, LeakSnapshot last)
+    {
+        var failures = new List<string>();
+        foreach ((string name, long value) in first.Counts)
+        {
+            if (name is not (LeakSnapshot.MemoryName or LeakSnapshot.StaticItemsName) && last[name] != value)
+            {
+                failures.Add($"{name}: {value} -> {last[name]}");
+            }
+        }
+        failures.AddRange(LeakSnapshot.Moved(first.Statics, last.Statics).Where(line => !Bounded.Keys.Any(k => line.Contains(k, StringComparison.Ordinal))));
+        failures.AddRange(LeakSnapshot.Moved(first.Subscriptions, last.Subscriptions));
+        double growth = (double)(last.Memory - first.Memory) / first.Memory;
+        if (growth >= 0.05)
+        {
+            failures.Add(string.Create(CultureInfo.InvariantCulture, $"managed memory grew {growth:P1}"));
+        }
+        Assert.True(failures.Count == 0, "left behind after the plays:\n" + string.Join("\n", failures));
+    }
+
+    public void Dispose() => dataDir.Dispose();
+}
