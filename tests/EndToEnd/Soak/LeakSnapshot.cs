@@ -76,15 +76,28 @@ internal sealed class LeakSnapshot
         return new LeakSnapshot(counts, statics, subscriptions);
     }
 
-    /// <summary>The two snapshots side by side, then every static and subscription entry that moved.</summary>
-    public static string SideBySide(LeakSnapshot first, LeakSnapshot last, string firstTitle, string lastTitle)
+    /// <summary>
+    /// The snapshots side by side, then every static and subscription entry that moved; the change
+    /// and the moves are between the last two columns.
+    /// </summary>
+    public static string SideBySide(params (string Title, LeakSnapshot Snapshot)[] columns)
     {
+        LeakSnapshot first = columns[^2].Snapshot, last = columns[^1].Snapshot;
         var text = new StringBuilder();
-        text.AppendLine(CultureInfo.InvariantCulture, $"{"",-28} {firstTitle,14} {lastTitle,14} {"change",10}");
+        text.Append(CultureInfo.InvariantCulture, $"{"",-28}");
+        foreach (var column in columns)
+        {
+            text.Append(CultureInfo.InvariantCulture, $" {column.Title,14}");
+        }
+        text.AppendLine(CultureInfo.InvariantCulture, $" {"change",10}");
         foreach ((string name, long value) in first.Counts)
         {
-            long after = last[name];
-            text.AppendLine(CultureInfo.InvariantCulture, $"{name,-28} {value,14} {after,14} {Change(value, after),10}");
+            text.Append(CultureInfo.InvariantCulture, $"{name,-28}");
+            foreach (var column in columns)
+            {
+                text.Append(CultureInfo.InvariantCulture, $" {column.Snapshot[name],14}");
+            }
+            text.AppendLine(CultureInfo.InvariantCulture, $" {Change(value, last[name]),10}");
         }
         foreach (string line in Moved(first.Statics, last.Statics).Concat(Moved(first.Subscriptions, last.Subscriptions)))
         {

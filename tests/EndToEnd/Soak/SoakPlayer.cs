@@ -41,6 +41,8 @@ internal sealed class SoakPlayer : IDisposable
         }
     }
 
+    public Arcadence.Engine.Hosting.EngineHost Host => game.Host;
+
     public SoundsPanel? Menu => Find<SoundsPanel>(SceneNames.MainMenu) is { Cards.Count: > 0 } panel && !scenes.IsLoaded(SceneNames.Game) ? panel : null;
 
     public Finish? Results => Find<Finish>(SceneNames.FinishScreen);

@@ -38,6 +38,7 @@ public sealed class SoakTests : IDisposable
     private readonly ITestOutputHelper output;
     private readonly TempFolder dataDir = new("arcadence-soak-");
     private int menuStarts;
+    private LeakSnapshot? during;
 
     public SoakTests(ITestOutputHelper output)
     {
@@ -122,6 +123,9 @@ public sealed class SoakTests : IDisposable
         {
             case Kind.MenuToTheEndThenMenu:
                 StartFromMenu(player, AutoplayMode.Perfect, firstCard: true);
+                // What a play holds, to show that every counter sees what it counts.
+                player.WaitFor(() => player.Play?.AudioPlayer.CurrentTime >= 8.0, 30, "the first obstacles");
+                during ??= LeakSnapshot.Take(player.Host);
                 ToTheEnd(player);
                 BackToMenu(player);
                 break;
@@ -245,14 +249,14 @@ public sealed class SoakTests : IDisposable
     {
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"{plays} plays, {Time.FrameCount} frames in {elapsed.TotalSeconds:0.0} s ({elapsed.TotalMilliseconds / Math.Max(1, Time.FrameCount):0.000} ms a frame); {logs.Count(LogType.Warning)} warnings logged"));
-        output.WriteLine(LeakSnapshot.SideBySide(first, last, "after play 1", "after play " + plays));
+        output.WriteLine(LeakSnapshot.SideBySide(("in play 1", during!), ("after play 1", first), ("after play " + plays, last)));
         foreach ((string key, string why) in Bounded)
         {
             output.WriteLine($"  bounded: {key}: {why}");
         }
     }
 
-    private static void Check(LeakSnapshot first, LeakSnapshot last)
+    private void Check(LeakSnapshot first, LeakSnapshot last)
     {
         var failures = new List<string>();
         foreach ((string name, long value) in first.Counts)
@@ -270,6 +274,9 @@ public sealed class SoakTests : IDisposable
             failures.Add(string.Create(CultureInfo.InvariantCulture, $"managed memory grew {growth:P1}"));
         }
         Assert.True(failures.Count == 0, "left behind after the plays:\n" + string.Join("\n", failures));
+        // Equal counts prove nothing if a counter cannot see: each saw the play it counts.
+        Assert.All(new[] { "live pools", "R3 subscriptions", "frame-stream subscriptions", "coroutines", "audio sources" },
+            name => Assert.True(during![name] > first[name], name + " saw nothing during the play"));
     }
 
     public void Dispose() => dataDir.Dispose();
