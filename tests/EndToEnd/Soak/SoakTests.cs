@@ -169,7 +169,8 @@ public sealed class SoakTests : IDisposable
     {
         player.WaitFor(() => player.Menu != null, 30, "the menu");
         var menu = player.Menu!;
-        var open = menu.Cards.Where(c => !c.IsLocked && InView(menu, c)).ToList();
+        // A card whose two suggestions are both locked could not lead to a next song.
+        var open = menu.Cards.Where(c => !c.IsLocked && InView(menu, c) && HasOpenSuggestion(menu, c)).ToList();
         Assert.NotEmpty(open);
         var card = firstCard ? open[0] : open[menuStarts++ % open.Count];
         player.Steer(mode);
@@ -231,6 +232,12 @@ public sealed class SoakTests : IDisposable
         var results = player.Results ?? throw new Xunit.Sdk.XunitException("back to the menu away from the results");
         player.Tap(results.mainMenuButton!, "the results' menu button");
         player.WaitFor(() => player.Menu != null, 10, "the menu");
+    }
+
+    private static bool HasOpenSuggestion(SoundsPanel menu, SoundInfo card)
+    {
+        (int first, int second) = FinishSuggestions.Pick(card.Index, menu.Cards.Count);
+        return new[] { first, second }.Any(i => i >= 0 && !menu.Cards[i].IsLocked);
     }
 
     private static bool InView(SoundsPanel menu, SoundInfo card)
