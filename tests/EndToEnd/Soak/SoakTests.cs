@@ -39,6 +39,7 @@ public sealed class SoakTests : IDisposable
     private readonly TempFolder dataDir = new("arcadence-soak-");
     private int menuStarts;
     private LeakSnapshot? during;
+    private TimeSpan boot;
 
     public SoakTests(ITestOutputHelper output)
     {
@@ -70,6 +71,7 @@ public sealed class SoakTests : IDisposable
             using var game = new InProcessGame(dataDir);
             using var player = new SoakPlayer(game);
             player.WaitFor(() => player.Menu != null, 60, "the menu after launch");
+            boot = clock.Elapsed;
 
             var kinds = new List<Kind> { Kind.MenuToTheEndThenMenu };
             for (int i = 1; i < plays; i++)
@@ -93,7 +95,7 @@ public sealed class SoakTests : IDisposable
                     first ??= snapshot;
                     if (i == kinds.Count - 1)
                     {
-                        Report(first, snapshot, plays, clock.Elapsed, logs);
+                        Report(first, snapshot, kinds, clock.Elapsed, logs);
                         Check(first, snapshot);
                     }
                 }
@@ -252,11 +254,13 @@ public sealed class SoakTests : IDisposable
         return x > v.X && x < v.X + v.Width && y > v.Y && y < v.Y + v.Height;
     }
 
-    private void Report(LeakSnapshot first, LeakSnapshot last, int plays, TimeSpan elapsed, LogCapture logs)
+    private void Report(LeakSnapshot first, LeakSnapshot last, List<Kind> kinds, TimeSpan elapsed, LogCapture logs)
     {
+        TimeSpan playing = elapsed - boot;
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"{plays} plays, {Time.FrameCount} frames in {elapsed.TotalSeconds:0.0} s ({elapsed.TotalMilliseconds / Math.Max(1, Time.FrameCount):0.000} ms a frame); {logs.Count(LogType.Warning)} warnings logged"));
-        output.WriteLine(LeakSnapshot.SideBySide(("in play 1", during!), ("after play 1", first), ("after play " + plays, last)));
+            $"{kinds.Count} plays, {Time.FrameCount} frames; {elapsed.TotalSeconds:0.0} s in all: launch and song rendering {boot.TotalSeconds:0.0} s, plays and snapshots {playing.TotalSeconds:0.0} s ({playing.TotalMilliseconds / Math.Max(1, Time.FrameCount):0.000} ms a frame); {logs.Count(LogType.Warning)} warnings logged"));
+        output.WriteLine("plays: " + string.Join(", ", kinds.GroupBy(k => k).Select(g => $"{g.Key} x{g.Count()}")));
+        output.WriteLine(LeakSnapshot.SideBySide(("in play 1", during!), ("after play 1", first), ("after play " + kinds.Count, last)));
         foreach ((string key, string why) in Bounded)
         {
             output.WriteLine($"  bounded: {key}: {why}");

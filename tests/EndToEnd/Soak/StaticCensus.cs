@@ -11,7 +11,7 @@ namespace Arcadence.EndToEnd.Soak;
 /// </summary>
 internal static class StaticCensus
 {
-    private const int Depth = 2;
+    private const int Depth = 3;
     private const BindingFlags StaticFields = BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
     private const BindingFlags InstanceFields = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
 
@@ -63,6 +63,19 @@ internal static class StaticCensus
                 return;
             case ICollection items:
                 found[where + " (items)"] = items.Count;
+                if (depth > 0 && seen.Add(items))
+                {
+                    // Services and listeners kept in lists and maps carry handlers of their own.
+                    int i = 0;
+                    foreach (object? item in items is IDictionary map ? map.Values : items)
+                    {
+                        if (item != null && IsOwn(item.GetType().Assembly))
+                        {
+                            Visit(found, seen, $"{where}[{item.GetType().Name}#{i}]", item, depth - 1);
+                        }
+                        i++;
+                    }
+                }
                 return;
         }
         Type type = value.GetType();
