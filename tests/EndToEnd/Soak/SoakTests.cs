@@ -40,6 +40,7 @@ public sealed class SoakTests : IDisposable
     private int menuStarts;
     private LeakSnapshot? during;
     private TimeSpan boot;
+    private LeakSnapshot? launch;
 
     public SoakTests(ITestOutputHelper output)
     {
@@ -72,6 +73,8 @@ public sealed class SoakTests : IDisposable
             using var player = new SoakPlayer(game);
             player.WaitFor(() => player.Menu != null, 60, "the menu after launch");
             boot = clock.Elapsed;
+            player.Rest(1.0);
+            launch = LeakSnapshot.Take(game.Host);
 
             var kinds = new List<Kind> { Kind.MenuToTheEndThenMenu };
             for (int i = 1; i < plays; i++)
@@ -260,7 +263,7 @@ public sealed class SoakTests : IDisposable
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"{kinds.Count} plays, {Time.FrameCount} frames; {elapsed.TotalSeconds:0.0} s in all: launch and song rendering {boot.TotalSeconds:0.0} s, plays and snapshots {playing.TotalSeconds:0.0} s ({playing.TotalMilliseconds / Math.Max(1, Time.FrameCount):0.000} ms a frame); {logs.Count(LogType.Warning)} warnings logged"));
         output.WriteLine("plays: " + string.Join(", ", kinds.GroupBy(k => k).Select(g => $"{g.Key} x{g.Count()}")));
-        output.WriteLine(LeakSnapshot.SideBySide(("in play 1", during!), ("after play 1", first), ("after play " + kinds.Count, last)));
+        output.WriteLine(LeakSnapshot.SideBySide(("at launch", launch!), ("in play 1", during!), ("after play 1", first), ("after play " + kinds.Count, last)));
         foreach ((string key, string why) in Bounded)
         {
             output.WriteLine($"  bounded: {key}: {why}");
