@@ -26,6 +26,7 @@ public sealed class SoakTests : IDisposable
         Kind.MenuThenReviveDeclined,
         Kind.RestartToTheEnd,
         Kind.NextSongThenReviveThenLoseThenMenu,
+        Kind.MenuThenPauseAsTheLastLifeGoesThenExitThenMenu,
     ];
 
     /// <summary>Static caches that fill up to a fixed bound as a run meets more of the game, and why they are bounded.</summary>
@@ -56,6 +57,7 @@ public sealed class SoakTests : IDisposable
         MenuThenReviveDeclined,
         RestartToTheEnd,
         NextSongThenReviveThenLoseThenMenu,
+        MenuThenPauseAsTheLastLifeGoesThenExitThenMenu,
     }
 
     [Fact]
@@ -165,6 +167,21 @@ public sealed class SoakTests : IDisposable
                 // The offer is made once per play: the next lost life ends it.
                 player.WaitFor(() => player.Results != null, 120, "the results after the last life went");
                 BackToMenu(player);
+                break;
+            case Kind.MenuThenPauseAsTheLastLifeGoesThenExitThenMenu:
+                // The pause comes in the fifth of a second between the last life's loss and the offer.
+                StartFromMenu(player, AutoplayMode.Hazards, firstCard: false);
+                player.WaitFor(() => player.Play is { GameOverPending: true }, 120, "the last life to go");
+                var hud = player.Hud!;
+                player.Tap(hud.pauseButton!, "the pause button as the last life goes");
+                Assert.True(hud.IsPaused && player.Offer == null, "the pause came too late to beat the revive offer");
+                player.Tap(hud.exitButton!, "the pause menu's exit button");
+                player.WaitFor(() => player.Results != null, 10, "the results after exit");
+                BackToMenu(player);
+                // Nothing of the play left behind may open its offer now.
+                player.Rest(1.0);
+                Assert.Null(player.Offer);
+                Assert.Equal(1f, Time.TimeScale);
                 break;
         }
     }
