@@ -75,6 +75,8 @@ internal sealed class DirectPlay : Component
     {
         if (Autoplay && scene.Name == GameScenes.Game)
         {
+            // Made in the play's own scene, the driver goes with it instead of holding it after its end.
+            SceneManager.SetActiveScene(scene);
             var driver = new GameObject("Autoplay").AddComponent<AutoplayDriver>();
             driver.Mode = AutoplayMode;
         }

@@ -110,6 +110,8 @@ internal sealed class RunAutoplay : Component
     {
         if (stage == Stage.Playing && scene.Name == GameScenes.Game)
         {
+            // Made in the play's own scene, the driver goes with it instead of holding it after its end.
+            SceneManager.SetActiveScene(scene);
             new GameObject("Autoplay").AddComponent<AutoplayDriver>().Mode = AutoplayMode;
         }
     }

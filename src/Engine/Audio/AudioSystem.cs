@@ -50,6 +50,9 @@ public sealed class AudioSystem : IEngineSystem, IDisposable
 
     public IAudioBackend Backend { get; }
 
+    /// <summary>Audio sources registered with the system (alive, whether playing or not), for leak checks.</summary>
+    public int SourceCount => playbacks.Count;
+
     /// <summary>Builds a system on <paramref name="backend"/> and registers it on the host's loop.</summary>
     public static AudioSystem Install(EngineHost host, IAudioBackend backend)
     {

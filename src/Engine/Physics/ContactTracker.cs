@@ -122,7 +122,11 @@ internal sealed class ContactTracker
             pending.Clear();
             for (int i = 0; i < retired.Count; i++)
             {
-                free.Push(retired[i]);
+                // A spare contact must not keep its last pair's objects alive after they are destroyed.
+                Contact c = retired[i];
+                c.A = null!;
+                c.B = null!;
+                free.Push(c);
             }
             retired.Clear();
             dispatching = false;

@@ -42,6 +42,31 @@ public sealed class TriggerContactTests : PhysicsTest
     }
 
     [Fact]
+    public void AnEndedContactKeepsNeitherOfItsDestroyedObjectsAlive()
+    {
+        WeakReference[] pair = TouchThenDestroy();
+        Host.RunFrames(3);
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        Assert.All(pair, weak => Assert.False(weak.IsAlive));
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private WeakReference[] TouchThenDestroy()
+    {
+        var a = new GameObject("a");
+        a.AddComponent<SphereCollider>().IsTrigger = true;
+        var b = new GameObject("b");
+        b.AddComponent<SphereCollider>();
+        Host.RunFrames(3);
+        Assert.Equal(1, World.ContactCount);
+        GameObject.Destroy(a);
+        GameObject.Destroy(b);
+        return [new WeakReference(a), new WeakReference(b)];
+    }
+
+    [Fact]
     public void SwitchingAColliderOffEndsItsContactsForTheOtherSideOnly()
     {
         var (box, boxLog) = Character();

@@ -93,6 +93,19 @@ public sealed class SessionRulesTests : GameHostTest
     }
 
     [Fact]
+    public void APlayLeftBeforeItsOfferOpensNeverOpensIt()
+    {
+        // Paused and exited within the fifth of a second: the offer must not open over the menu or the next play.
+        session.Game.Lives = 1;
+        Assert.False(ObstacleRules.ApplyHit(session.Game, GameColor.Blue, GameColor.Red, 1f, 10f));
+        GameObject.Destroy(session.Game.GameObject);
+        RunSeconds(0.05);
+        Assert.Equal(0, Common.Timer.Timer.PendingCount);
+        RunSeconds(0.5);
+        Assert.Equal(0, session.GameOvers);
+    }
+
+    [Fact]
     public void GameOverWithoutAnApplicationManagerIsLoggedNotThrown()
     {
         Component.Destroy(session.App);

@@ -98,6 +98,19 @@ public sealed class NoteDispatcherTests : SongHostTest
         Assert.Equal(0, Assert.Single(released).Index);
     }
 
+    [Fact]
+    public void ADisposedDispatcherNeverCompletesAndLeavesNoTimerBehind()
+    {
+        // The play was left (pause menu, revive declined) after its last note went, before the completion.
+        Start(20, 1f, 1f, 2f);
+        RunSeconds(1.5);
+        Assert.Equal(1, Common.Timer.Timer.PendingCount);
+        dispatcher.Dispose();
+        Assert.Equal(0, Common.Timer.Timer.PendingCount);
+        RunSeconds(5);
+        Assert.Equal(-1, completedAt);
+    }
+
     private void Start(double songLength, float flight, params float[] times)
     {
         player = NewPlayer();

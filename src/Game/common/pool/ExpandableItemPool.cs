@@ -8,7 +8,7 @@ namespace Common.Pool;
 /// A first-in first-out pool that creates an item whenever it runs empty, so it settles at the
 /// largest number of items in use at once.
 /// </summary>
-public class ExpandableItemPool<T> : IPool<T>
+public class ExpandableItemPool<T> : IPool<T>, IPoolCounts
     where T : Component
 {
     protected CreatorDelegate itemCreator;
@@ -20,6 +20,7 @@ public class ExpandableItemPool<T> : IPool<T>
         this.itemCreator = itemCreator;
         this.itemInitializer = itemInitializer ?? NoInitializer;
         container = new Queue<T>(Math.Max(0, preCreation));
+        PoolCensus.Add(this);
         for (int i = 0; i < preCreation; i++)
         {
             Create();

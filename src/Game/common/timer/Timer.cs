@@ -25,6 +25,9 @@ public sealed class Timer : Component
 
     public static bool Exists => instance != null && !instance.IsDestroyed;
 
+    /// <summary>Callbacks waiting or repeating (one-shots, repeats, per-frame and per-step actions), for leak checks.</summary>
+    public static int PendingCount => Exists ? instance!.routines.Count + instance.frameActions.Count + instance.stepActions.Count : 0;
+
     private static Timer Instance
     {
         get

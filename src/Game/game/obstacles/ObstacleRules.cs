@@ -79,7 +79,7 @@ public static class ObstacleRules
         string songName = game.LevelData?.AudioClip?.Name ?? string.Empty;
         int progress = songLength > 0f ? (int)(songTime / songLength * 100f) : 0;
         AnalyticsManager.Song_fail(songName, 0, (int)songTime, progress);
-        Timer.Set(GameOverDelay, OpenGameOver, false);
+        game.GameOverTimer = Timer.Set(GameOverDelay, OpenGameOver, false);
         return false;
     }
 

@@ -86,6 +86,9 @@ public sealed class GameManager : Component
     /// <summary>The last life is gone and the game over is scheduled but has not run yet.</summary>
     internal bool GameOverPending { get; set; }
 
+    /// <summary>The revive offer on its way after the last life went; it goes with the play.</summary>
+    internal Common.Timer.TimerBadge? GameOverTimer { get; set; }
+
     /// <summary>No bounds: lives only rise through the revive.</summary>
     public int Lives
     {
@@ -266,6 +269,9 @@ public sealed class GameManager : Component
             obstacleDetector.CollidedWith -= obstacleCollisionHandler.OnCollisionWithObstacle;
         }
         disposables.Dispose();
+        // Left in the instant before the offer opens, the play must not open it over what comes next.
+        Timer.Stop(GameOverTimer);
+        GameOverTimer = null;
         // A destroyed manager must not be found by views of a scene that is going away.
         if (Instance == this)
         {

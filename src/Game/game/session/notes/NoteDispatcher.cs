@@ -1,5 +1,6 @@
 using Arcadence.Engine.Diagnostics;
 using Common.Audio;
+using Common.Timer;
 using GameSpace.Levels;
 
 namespace GameSpace.Notes;
@@ -12,6 +13,9 @@ public sealed class NoteDispatcher : IDisposable
     private AudioPlayer? audioPlayer;
     private IReadOnlyList<NoteData>? notesToDispatch;
     private Action? dispatchEvents;
+
+    // The persistent timer outlives the play; what this dispatcher set on it must go with it.
+    private readonly List<TimerBadge> pending = new();
 
     public event Action<NoteData, int> NoteDetected = delegate { };
 
@@ -33,21 +37,36 @@ public sealed class NoteDispatcher : IDisposable
         audioPlayer.TimingChanged += dispatchEvents;
     }
 
+    /// <summary>Releases nothing more and drops the completion and releases still waiting on the timer.</summary>
     public void StopDispatching()
     {
         if (audioPlayer != null && dispatchEvents != null)
         {
             audioPlayer.TimingChanged -= dispatchEvents;
         }
+        foreach (TimerBadge badge in pending)
+        {
+            Common.Timer.Timer.Stop(badge);
+        }
+        pending.Clear();
     }
 
     public void Dispose() => StopDispatching();
 
-    public void OnWorkCompleted(float noteMoveTime) =>
-        Common.Timer.Timer.Set(noteMoveTime + CompletionGrace, () => WorkCompleted());
+    public void OnWorkCompleted(float noteMoveTime) => Later(noteMoveTime + CompletionGrace, () => WorkCompleted());
 
-    public void DelayedNoteDispatching(float delay, NoteData noteData, int noteIndex) =>
-        Common.Timer.Timer.Set(delay, () => NoteDetected(noteData, noteIndex));
+    public void DelayedNoteDispatching(float delay, NoteData noteData, int noteIndex) => Later(delay, () => NoteDetected(noteData, noteIndex));
+
+    private void Later(float delay, Action action)
+    {
+        TimerBadge? badge = null;
+        badge = Common.Timer.Timer.Set(delay, () =>
+        {
+            pending.Remove(badge!);
+            action();
+        });
+        pending.Add(badge);
+    }
 
     /// <summary>The state of one run, captured by its tick handler.</summary>
     private sealed class Run
