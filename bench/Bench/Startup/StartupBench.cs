@@ -8,7 +8,7 @@ internal static class StartupBench
 {
     public static int Run(string[] args)
     {
-        int runs = args.Length > 0 && int.TryParse(args[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) ? n : 10;
+        int runs = args.Length > 0 && int.TryParse(args[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) ? Math.Max(1, n) : 10;
         bool window = args.Contains("--window");
         string app = Path.Combine(AppContext.BaseDirectory, "Arcadence.dll");
         string data = Directory.CreateTempSubdirectory("arcadence-startup-").FullName;
@@ -44,6 +44,7 @@ internal static class StartupBench
         times.Sort();
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"start-up to the interactive menu, {(window ? "window" : "headless")}, {runs} warm runs: median {times[times.Count / 2]:0} ms, best {times[0]:0} ms, worst {times[^1]:0} ms"));
+        Summary.Print("startup", ("mode", window ? "window" : "headless"), ("runs", runs), ("median_ms", Math.Round(times[times.Count / 2])), ("best_ms", Math.Round(times[0])), ("worst_ms", Math.Round(times[^1])));
         Directory.Delete(data, true);
         return 0;
     }
