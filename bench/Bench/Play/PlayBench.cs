@@ -74,7 +74,11 @@ internal static class PlayBench
             $"play of the dense chart, {(window ? "window" : "headless")}: {times.Count} frames, up to {maxFlying} obstacles in flight; frame median {median:0} us, p99 {p99:0} us"));
         Console.WriteLine(string.Create(c,
             $"  {bytesPerFrame:0.0} managed bytes/frame in steady play; collections during the play gen0 {gcs[0]}, gen1 {gcs[1]}, gen2 {gcs[2]}; score {game.Score:0.0} of {data.MaxScore}"));
-        Summary.Print("play", ("mode", window ? "window" : "headless"), ("frames", times.Count), ("median_us", Math.Round(median)), ("p99_us", Math.Round(p99)),
+        if (window)
+        {
+            Console.WriteLine("  GL renderer: " + GlInfo.Describe());
+        }
+        Summary.Print("play", ("mode", window ? "window" : "headless"), ("frames", times.Count), ("median_us", Math.Round(median, MidpointRounding.AwayFromZero)), ("p99_us", Math.Round(p99, MidpointRounding.AwayFromZero)),
             ("bytes_per_frame", Math.Round(bytesPerFrame, 1)), ("gc0", gcs[0]), ("gc1", gcs[1]), ("gc2", gcs[2]), ("max_flying", maxFlying),
             ("completed", game.LevelSuccese), ("score", Math.Round(game.Score, 1)), ("max_score", data.MaxScore));
         Prefs.Reset();
