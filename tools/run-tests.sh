@@ -4,24 +4,8 @@
 set -euo pipefail
 cd "$(dirname "$0")/.."
 
-cleanup=()
-trap 'for pid in "${cleanup[@]:-}"; do [ -n "$pid" ] && kill "$pid" 2>/dev/null || true; done' EXIT
-
-if [ -z "${DISPLAY:-}" ] && command -v Xvfb >/dev/null 2>&1; then
-  for n in 97 98 99 100 101; do
-    if [ ! -e "/tmp/.X11-unix/X$n" ]; then
-      Xvfb ":$n" -screen 0 1280x1024x24 -nolisten tcp -noreset >/dev/null 2>&1 &
-      cleanup+=($!)
-      export DISPLAY=":$n"
-      for _ in $(seq 50); do [ -e "/tmp/.X11-unix/X$n" ] && break; sleep 0.1; done
-      break
-    fi
-  done
-fi
-
-if [ -f tests/EndToEnd/Audio/start-pulse.sh ]; then
-  bash tests/EndToEnd/Audio/start-pulse.sh || echo "run-tests: no audio server; audio-clock tests will be skipped"
-fi
+source tools/start-virtual-devices.sh
+start_virtual_devices run-tests
 
 dotnet build Arcadence.sln -c Release -m:4 --nologo -v quiet -warnaserror
 log=$(mktemp)

@@ -1,10 +1,11 @@
 using Arcadence.Bench.AudioClock;
 using Arcadence.Bench.FrameLoop;
+using Arcadence.Bench.HitAccuracy;
 using Arcadence.Bench.Play;
 using Arcadence.Bench.Startup;
 using Arcadence.Bench.Trail;
 
-const string Usage = "usage: Arcadence.Bench audio-clock [seconds] [fps] [--trace file.csv] | frame-loop [components] [frames] | play [--window] | startup [runs] [--window] | trail [trails] [frames]";
+const string Usage = "usage: Arcadence.Bench audio-clock [seconds] [fps] [--trace file.csv] | frame-loop [components] [frames] | hit-accuracy [fps...] [--jobs N] | play [--window] | startup [runs] [--window] | trail [trails] [frames]";
 
 if (args.Length == 0)
 {
@@ -15,6 +16,7 @@ return args[0] switch
 {
     "audio-clock" => AudioClockBench.Run(args[1..]),
     "frame-loop" => FrameLoopBench.Run(args[1..]),
+    "hit-accuracy" => HitAccuracyBench.Run(args[1..]),
     "play" => PlayBench.Run(args[1..]),
     "startup" => StartupBench.Run(args[1..]),
     "trail" => TrailBench.Run(args[1..]),

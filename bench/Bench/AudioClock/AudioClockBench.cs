@@ -81,6 +81,8 @@ internal static class AudioClockBench
             $"  clock - device:         max {figures.MaxGap() * 1000:F3} ms (raw report: max {figures.MaxRawGap() * 1000:F3} ms)"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"  backward steps:         largest {figures.LargestBackwardStep() * 1000:F3} ms"));
+        Summary.Print("audio-clock", ("frames", figures.Frames), ("fps", fps), ("seconds", seconds), ("rms_ms", figures.Rms() * 1000), ("p99_ms", figures.Percentile(0.99) * 1000),
+            ("max_ms", figures.Percentile(1) * 1000), ("device_gap_ms", figures.MaxGap() * 1000), ("raw_gap_ms", figures.MaxRawGap() * 1000), ("back_step_ms", figures.LargestBackwardStep() * 1000));
         return 0;
     }
 

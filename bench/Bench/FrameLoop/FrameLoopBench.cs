@@ -33,6 +33,7 @@ internal static class FrameLoopBench
         double usPerFrame = watch.Elapsed.TotalMilliseconds * 1000.0 / frames;
         Console.WriteLine(FormattableString.Invariant(
             $"frame loop, headless, {components} idle components, {frames} frames: {usPerFrame:0.00} us/frame, {(double)bytes / frames:0.00} managed bytes/frame ({bytes} in all)"));
+        Summary.Print("frame-loop", ("components", components), ("frames", frames), ("us_per_frame", Math.Round(usPerFrame, 2)), ("bytes_per_frame", Math.Round((double)bytes / frames, 2)));
         return 0;
     }
 }

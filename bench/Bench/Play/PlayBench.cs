@@ -49,14 +49,15 @@ internal static class PlayBench
         long steadyBytes = 0;
         int steadyFrames = 0;
         var watch = new Stopwatch();
-        while (game.AudioPlayer.ClipDuration > 0f && game.AudioPlayer.CurrentTime < 30.5f && times.Count < 100_000)
+        // To the end of the song: the play succeeds on the first frame the song is no longer playing.
+        while (game.AudioPlayer.ClipDuration > 0f && !game.LevelSuccese && times.Count < 100_000)
         {
             long bytes = GC.GetAllocatedBytesForCurrentThread();
             watch.Restart();
             host.RunFrame();
             watch.Stop();
             times.Add(watch.Elapsed.TotalMilliseconds * 1000.0);
-            if (game.AudioPlayer.CurrentTime > 10f)
+            if (game.AudioPlayer.CurrentTime is > 10f and < 30.5f)
             {
                 steadyBytes += GC.GetAllocatedBytesForCurrentThread() - bytes;
                 steadyFrames++;
@@ -65,11 +66,21 @@ internal static class PlayBench
         }
         int[] gcs = { GC.CollectionCount(0) - gcBefore[0], GC.CollectionCount(1) - gcBefore[1], GC.CollectionCount(2) - gcBefore[2] };
         times.Sort();
+        double median = times[times.Count / 2];
+        double p99 = times[(int)(times.Count * 0.99)];
+        double bytesPerFrame = (double)steadyBytes / Math.Max(1, steadyFrames);
         var c = System.Globalization.CultureInfo.InvariantCulture;
         Console.WriteLine(string.Create(c,
-            $"play of the dense chart, {(window ? "window" : "headless")}: {times.Count} frames, up to {maxFlying} obstacles in flight; frame median {times[times.Count / 2]:0} us, p99 {times[(int)(times.Count * 0.99)]:0} us"));
+            $"play of the dense chart, {(window ? "window" : "headless")}: {times.Count} frames, up to {maxFlying} obstacles in flight; frame median {median:0} us, p99 {p99:0} us"));
         Console.WriteLine(string.Create(c,
-            $"  {(double)steadyBytes / Math.Max(1, steadyFrames):0.0} managed bytes/frame in steady play; collections during the play gen0 {gcs[0]}, gen1 {gcs[1]}, gen2 {gcs[2]}; score {game.Score:0.0} of {data.MaxScore}"));
+            $"  {bytesPerFrame:0.0} managed bytes/frame in steady play; collections during the play gen0 {gcs[0]}, gen1 {gcs[1]}, gen2 {gcs[2]}; score {game.Score:0.0} of {data.MaxScore}"));
+        if (window)
+        {
+            Console.WriteLine("  GL renderer: " + GlInfo.Describe());
+        }
+        Summary.Print("play", ("mode", window ? "window" : "headless"), ("frames", times.Count), ("median_us", Math.Round(median, MidpointRounding.AwayFromZero)), ("p99_us", Math.Round(p99, MidpointRounding.AwayFromZero)),
+            ("bytes_per_frame", Math.Round(bytesPerFrame, 1)), ("gc0", gcs[0]), ("gc1", gcs[1]), ("gc2", gcs[2]), ("max_flying", maxFlying),
+            ("completed", game.LevelSuccese), ("score", Math.Round(game.Score, 1)), ("max_score", data.MaxScore));
         Prefs.Reset();
         try
         {

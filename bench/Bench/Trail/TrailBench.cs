@@ -49,6 +49,7 @@ internal static class TrailBench
         double usPerFrame = watch.Elapsed.TotalMilliseconds * 1000.0 / frames;
         Console.WriteLine(FormattableString.Invariant(
             $"blade trail, headless, {trails} trail(s), {frames} frames: {usPerFrame:0.00} us/frame, {(double)steady / frames:0.00} managed bytes/frame ({steady} in all); a 600-frame pause and 600 frames after it: {paused} bytes"));
+        Summary.Print("trail", ("trails", trails), ("frames", frames), ("us_per_frame", Math.Round(usPerFrame, 2)), ("bytes_per_frame", Math.Round((double)steady / frames, 2)), ("pause_bytes", paused));
         return 0;
     }
 
