@@ -86,6 +86,11 @@ internal sealed class RunAutoplay : Component
         {
             return;
         }
+        if (MenuFlow.Current.Levels.Count == 0)
+        {
+            NothingToPlay();
+            return;
+        }
         foreach (var card in panel.Cards)
         {
             if (!card.IsLocked)
@@ -95,6 +100,23 @@ internal sealed class RunAutoplay : Component
                 card.PressPlay();
                 return;
             }
+        }
+    }
+
+    // An empty song list (every level left out, or none listed) leaves the menu without cards: the run ends there, saying so.
+    private void NothingToPlay()
+    {
+        stage = Stage.Done;
+        Log.Warning("Autoplay: the song list is empty, so there is nothing to play; the run ends at the menu.");
+        const string Menu = "menu: cards=0";
+        const string Result = "result: success=false error=no-levels";
+        Console.WriteLine(Menu);
+        Log.Info(Menu);
+        Console.WriteLine(Result);
+        Log.Info(Result);
+        if (ExitOnFinish)
+        {
+            EngineHost.Current?.Quit();
         }
     }
 

@@ -142,11 +142,16 @@ public sealed class LevelLoader
             {
                 faults.Add($"noteDatas[{i}].timeAppear: not a number");
             }
+            else if (note.timeAppear < 0f)
+            {
+                faults.Add($"noteDatas[{i}].timeAppear: {Format(note.timeAppear)} lies before the song's start");
+            }
             else if (i > 0 && notes[i - 1] != null && note.timeAppear < notes[i - 1].timeAppear)
             {
                 faults.Add($"noteDatas[{i}].timeAppear: {Format(note.timeAppear)} comes before note {i - 1} at {Format(notes[i - 1].timeAppear)}; notes must be sorted");
             }
         }
+        CheckSomethingToPlay(file, notes, faults);
         for (int i = 0; i < obstacles.Count; i++)
         {
             AdditionalObstacleData? o = obstacles[i];
@@ -193,6 +198,29 @@ public sealed class LevelLoader
         {
             faults.Add("audioClip: missing");
         }
+    }
+
+    // The note release starts on a note that lies at least one flight time into the song; without one the play would run empty.
+    private static void CheckSomethingToPlay(LevelFile file, List<NoteData> notes, List<string> faults)
+    {
+        if (file.noteDatas == null || !float.IsFinite(file.baseObstacleMoveTime) || file.baseObstacleMoveTime <= 0f)
+        {
+            return;
+        }
+        if (notes.Count == 0)
+        {
+            faults.Add("noteDatas: empty; a level needs at least one note");
+            return;
+        }
+        float flight = LevelData.FlightTime(file.baseObstacleMoveTime, file.difficulty);
+        for (int i = 0; i < notes.Count; i++)
+        {
+            if (notes[i] != null && notes[i].timeAppear >= flight)
+            {
+                return;
+            }
+        }
+        faults.Add($"noteDatas: no note lies at least one flight time ({Format(flight)} s) into the song, so none could be released");
     }
 
     /// <summary>The name a hit-sound entry is found by: the file's name without folder and extension.</summary>
