@@ -150,11 +150,12 @@ public sealed class LevelLoaderTests : IDisposable
         Write("a.json", Good);
         Write("b.json", "not json");
         Write("c.json", Good.Replace("\"binFileName\": \"good\"", "\"binFileName\": \"c\""));
-        Write("list.json", "{ \"levels\": [\"a.json\", \"b.json\", \"gone.json\", \"c.json\"] }");
+        Write("list.json", "{ \"levels\": [\"a.json\", \"b.json\", \"gone.json\", null, \"c.json\"] }");
         using var capture = new LogCapture();
         LevelsList list = Loader.LoadList("levels/list.json");
         Assert.Equal(new[] { "a", "c" }, list.Levels.Select(l => l.Name));
         Assert.True(capture.Contains(LogType.Error, "gone.json"));
+        Assert.True(capture.Contains(LogType.Error, "entry 3 names no level file"));
     }
 
     [Theory]

@@ -61,7 +61,12 @@ public sealed class LevelLoader
         string listFolder = Path.GetDirectoryName(Path.GetRelativePath(contentRoot, listPath)) ?? "";
         for (int i = 0; i < list.levels.Count; i++)
         {
-            string entry = list.levels[i] ?? "";
+            string? entry = list.levels[i];
+            if (string.IsNullOrWhiteSpace(entry))
+            {
+                Log.Error($"Level list {listRelativePath}: entry {i} names no level file; skipped.");
+                continue;
+            }
             LevelData? level = Load(Path.Combine(listFolder, entry), out _);
             if (level != null)
             {
