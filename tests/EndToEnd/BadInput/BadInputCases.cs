@@ -147,6 +147,13 @@ internal static class BadInputCases
                 },
                 [FirstLevel, $"audioClip: 'songs/junk.{ext}' cannot be loaded"], Second, LeftOut);
         }
+        yield return new("audio/song-cut-off", "the song is a WAV file cut off after its first milliseconds",
+            f =>
+            {
+                File.WriteAllBytes(f.InContent("songs/cut.wav"), Wav(seconds: 40)[..1000]);
+                Level(l => l["audioClip"] = "songs/cut.wav")(f);
+            },
+            [FirstLevel, "audioClip: 'songs/cut.wav' lasts", "but the notes run to"], Second, LeftOut);
         yield return new("audio/hit-sound-garbage", "a hit sound is a .wav file of random bytes",
             f =>
             {

@@ -34,6 +34,28 @@ internal static class BadInputPlant
         return bytes;
     }
 
+    /// <summary>A silent 16-bit mono WAV file of <paramref name="seconds"/> at 8 kHz; its header tells the whole length.</summary>
+    public static byte[] Wav(int seconds)
+    {
+        const int Rate = 8000;
+        int data = Rate * 2 * seconds;
+        var wav = new byte[44 + data];
+        using var w = new BinaryWriter(new MemoryStream(wav));
+        w.Write("RIFF"u8);
+        w.Write(36 + data);
+        w.Write("WAVEfmt "u8);
+        w.Write(16);
+        w.Write((short)1);
+        w.Write((short)1);
+        w.Write(Rate);
+        w.Write(Rate * 2);
+        w.Write((short)2);
+        w.Write((short)16);
+        w.Write("data"u8);
+        w.Write(data);
+        return wav;
+    }
+
     /// <summary>A song score copied outside the content folder and a link to it, at <paramref name="link"/>, from inside.</summary>
     public static void LinkOut(BadInputFolders f, string link, bool linkTheFolder)
     {

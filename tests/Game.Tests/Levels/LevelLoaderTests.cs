@@ -73,6 +73,8 @@ public sealed class LevelLoaderTests : IDisposable
         { "negative", "\"noteDatas\": [ { \"timeAppear\": -1.0 }, { \"timeAppear\": 6.5 } ]", "noteDatas[0].timeAppear: -1 lies before the song's start" },
         { "nonotes", "\"noteDatas\": [], \"additionalObstacleDatas\": []", "noteDatas: empty" },
         // Normal at a base of 4 s flies 3 s: notes before that can never be released.
+        // The fake songs last 61.5 s.
+        { "pastthesong", "\"noteDatas\": [ { \"timeAppear\": 5.0 }, { \"timeAppear\": 70.0 } ]", "audioClip: 'songs/good.ogg' lasts 61.5 s, but the notes run to 70 s" },
         { "tooearly", "\"noteDatas\": [ { \"timeAppear\": 1.0 }, { \"timeAppear\": 2.9 } ]", "no note lies at least one flight time (3 s)" },
     };
 

@@ -301,6 +301,11 @@ public sealed class LevelLoader
             {
                 faults.Add($"audioClip: '{file.audioClip}' cannot be loaded ({error})");
             }
+            else if (file.noteDatas!.Count > 0 && song.Length < file.noteDatas[^1].timeAppear)
+            {
+                // The notes run on the song's clock: past its end the play would wait for ever (a cut-off file, say).
+                faults.Add($"audioClip: '{file.audioClip}' lasts {Format(song.Length)} s, but the notes run to {Format(file.noteDatas[^1].timeAppear)} s");
+            }
         }
 
         var sounds = new AudioClip[file.beatSounds!.Count];
