@@ -37,7 +37,15 @@ internal sealed class RunAutoplay : Component
 
     public bool ExitOnFinish { get; set; }
 
-    protected override void Start() => SceneManager.SceneLoaded += OnSceneLoaded;
+    /// <summary>What autoplay does at the revive offer.</summary>
+    public ReviveChoice Revive { get; set; }
+
+    protected override void Start()
+    {
+        SceneManager.SceneLoaded += OnSceneLoaded;
+        // Nobody is there to answer the revive offer after a lost play.
+        GameObject.AddComponent<ReviveAutoplay>().Choice = Revive;
+    }
 
     protected override void OnDestroy() => SceneManager.SceneLoaded -= OnSceneLoaded;
 

@@ -117,6 +117,14 @@ internal static class BadInputCases
         yield return Broken("colour-number", "a level colour given as an out-of-range number", l => l["color"] = 7, "color: 7 is not Red, Purple or Blue");
         yield return Broken("obstacle-type", "an obstacle type that does not exist", l => l["additionalObstacleDatas"]![0]!["Type"] = "Wall", "additionalObstacleDatas[0].Type");
         yield return Broken("lives-zero", "no lives", l => l["lives"] = 0, "lives: 0 must be at least 1");
+        yield return Broken("lives-huge", "more lives than the HUD can show", l => l["lives"] = int.MaxValue, "lives: 2147483647 is more than 99");
+        yield return Broken("arc-huge", "an obstacle arc of astronomical span", l =>
+        {
+            l["additionalObstacleDatas"]![0]!["StartAngle"] = -1e30;
+            l["additionalObstacleDatas"]![0]!["EndAngle"] = 1e30;
+        }, "additionalObstacleDatas[0]: the arc from -1E+30 to 1E+30 degrees must span at most one turn");
+        yield return Broken("arc-many-turns", "an obstacle arc that winds round the ring thousands of times", l => l["additionalObstacleDatas"]![1]!["EndAngle"] = 1e6,
+            "additionalObstacleDatas[1]: the arc from", "must span at most one turn");
         yield return Broken("lives-text", "lives given as a word", l => l["lives"] = "three", "lives:", "three");
         yield return Broken("flight-zero", "a flight time of zero", l => l["baseObstacleMoveTime"] = 0, "baseObstacleMoveTime: 0 must be a positive number of seconds");
         yield return Broken("flight-negative", "a negative flight time", l => l["baseObstacleMoveTime"] = -2.5, "baseObstacleMoveTime: -2.5 must be a positive number of seconds");

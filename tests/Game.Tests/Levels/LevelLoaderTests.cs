@@ -75,6 +75,9 @@ public sealed class LevelLoaderTests : IDisposable
         // Normal at a base of 4 s flies 3 s: notes before that can never be released.
         // The fake songs last 61.5 s.
         { "pastthesong", "\"noteDatas\": [ { \"timeAppear\": 5.0 }, { \"timeAppear\": 70.0 } ]", "audioClip: 'songs/good.ogg' lasts 61.5 s, but the notes run to 70 s" },
+        { "manylives", "\"lives\": 100", "lives: 100 is more than 99" },
+        { "widearc", "\"additionalObstacleDatas\": [ { \"StartAngle\": 0, \"EndAngle\": 400 }, {} ]", "additionalObstacleDatas[0]: the arc from 0 to 400 degrees must span at most one turn" },
+        { "fararc", "\"additionalObstacleDatas\": [ {}, { \"StartAngle\": 1e30, \"EndAngle\": 1e30 } ]", "additionalObstacleDatas[1]: the arc from 1E+30 to 1E+30" },
         { "tooearly", "\"noteDatas\": [ { \"timeAppear\": 1.0 }, { \"timeAppear\": 2.9 } ]", "no note lies at least one flight time (3 s)" },
     };
 

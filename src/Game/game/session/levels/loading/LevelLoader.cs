@@ -22,6 +22,12 @@ public sealed class LevelLoader
         FloatParseHandling = FloatParseHandling.Double,
     };
 
+    /// <summary>Most lives a level may give.</summary>
+    public const int MaxLives = 99;
+
+    /// <summary>Largest angle, in degrees either way, an obstacle's arc may start or end at.</summary>
+    public const float MaxAngle = 720f;
+
     private readonly string contentRoot;
     private readonly ILevelAudioSource audio;
 
@@ -127,6 +133,11 @@ public sealed class LevelLoader
         {
             faults.Add($"lives: {file.lives} must be at least 1");
         }
+        else if (file.lives > MaxLives)
+        {
+            // The HUD shows one point per life.
+            faults.Add($"lives: {file.lives} is more than {MaxLives}");
+        }
         if (!float.IsFinite(file.baseObstacleMoveTime) || file.baseObstacleMoveTime <= 0f)
         {
             faults.Add($"baseObstacleMoveTime: {Format(file.baseObstacleMoveTime)} must be a positive number of seconds");
@@ -176,6 +187,11 @@ public sealed class LevelLoader
             if (!float.IsFinite(o.StartAngle) || !float.IsFinite(o.EndAngle) || !float.IsFinite(o.Size))
             {
                 faults.Add($"additionalObstacleDatas[{i}]: StartAngle, EndAngle and Size must be numbers");
+            }
+            else if (MathF.Abs(o.StartAngle) > MaxAngle || MathF.Abs(o.EndAngle) > MaxAngle || MathF.Abs(o.EndAngle - o.StartAngle) > 360f)
+            {
+                // The arc's mesh takes its point count from the span: a wider one only costs memory, a huge one overflows.
+                faults.Add($"additionalObstacleDatas[{i}]: the arc from {Format(o.StartAngle)} to {Format(o.EndAngle)} degrees must span at most one turn, within ±{Format(MaxAngle)}");
             }
         }
         List<string>? sounds = file.beatSounds;
