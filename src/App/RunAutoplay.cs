@@ -94,9 +94,10 @@ internal sealed class RunAutoplay : Component
         {
             return;
         }
-        if (MenuFlow.Current.Levels.Count == 0)
+        int levels = MenuFlow.Current.Levels.Count;
+        if (levels == 0)
         {
-            NothingToPlay();
+            NothingToPlay("the song list is empty", "no-levels");
             return;
         }
         foreach (var card in panel.Cards)
@@ -109,19 +110,23 @@ internal sealed class RunAutoplay : Component
                 return;
             }
         }
+        if (panel.Cards.Count == levels)
+        {
+            NothingToPlay("every song on the menu is locked", "all-locked");
+        }
     }
 
-    // An empty song list (every level left out, or none listed) leaves the menu without cards: the run ends there, saying so.
-    private void NothingToPlay()
+    // An empty song list (every level left out, or none listed), or one of locked songs only: the run ends at the menu, saying so.
+    private void NothingToPlay(string why, string error)
     {
         stage = Stage.Done;
-        Log.Warning("Autoplay: the song list is empty, so there is nothing to play; the run ends at the menu.");
-        const string Menu = "menu: cards=0";
-        const string Result = "result: success=false error=no-levels";
-        Console.WriteLine(Menu);
-        Log.Info(Menu);
-        Console.WriteLine(Result);
-        Log.Info(Result);
+        Log.Warning($"Autoplay: {why}, so there is nothing to play; the run ends at the menu.");
+        string menu = "menu: cards=" + MenuFlow.Current.Levels.Count.ToString(CultureInfo.InvariantCulture);
+        string result = "result: success=false error=" + error;
+        Console.WriteLine(menu);
+        Log.Info(menu);
+        Console.WriteLine(result);
+        Log.Info(result);
         if (ExitOnFinish)
         {
             EngineHost.Current?.Quit();

@@ -161,7 +161,7 @@ internal static class BadInputCases
                 File.WriteAllBytes(f.InContent("songs/cut.wav"), Wav(seconds: 40)[..1000]);
                 Level(l => l["audioClip"] = "songs/cut.wav")(f);
             },
-            [FirstLevel, "audioClip: 'songs/cut.wav' lasts", "but the notes run to"], Second, LeftOut);
+            [FirstLevel, "noteDatas[0].timeAppear: 6 s comes after the song ends at"], Second, LeftOut);
         yield return new("audio/hit-sound-garbage", "a hit sound is a .wav file of random bytes",
             f =>
             {
@@ -213,6 +213,10 @@ internal static class BadInputCases
             f => File.Delete(f.InContent("levels/list.json")), ["Level list levels/list.json: cannot be read"], null, NothingToPlay);
         yield return new("lists/only-missing-files", "the level list names only files that do not exist",
             Content("levels/list.json", "{ \"levels\": [\"gone.json\", \"lost.json\"] }"), ["levels/gone.json: cannot be read"], null, NothingToPlay);
+        yield return new("lists/only-locked", "the level list names only songs that an advert unlocks",
+            Content("levels/list.json", "{ \"levels\": [\"glass-garden.json\", \"long-night.json\"] }"), ["every song on the menu is locked"], null, (_, output) =>
+                output.Contains("menu: cards=2", StringComparison.Ordinal) && output.Contains("result: success=false error=all-locked", StringComparison.Ordinal)
+                    ? null : "the run did not end at a menu of two locked cards");
         yield return new("lists/one-missing-file", "the level list names a missing file before the others",
             f => File.WriteAllText(f.InContent("levels/list.json"),
                 File.ReadAllText(f.InContent("levels/list.json")).Replace("[\"demo.json\"", "[\"gone.json\", \"demo.json\"", StringComparison.Ordinal)),
@@ -246,7 +250,8 @@ internal static class BadInputCases
         HasLine(output, "Level levels/demo.json: left out of the song list") ?? HasLine(output, "7 of 8 levels loaded");
 
     private static string? NothingToPlay(BadInputFolders f, string output) =>
-        HasLine(output, "Autoplay: the song list is empty, so there is nothing to play");
+        HasLine(output, "Autoplay: the song list is empty, so there is nothing to play")
+        ?? HasLine(output, "menu: cards=0") ?? HasLine(output, "result: success=false error=no-levels");
 
     private static string? AdsUnavailable(BadInputFolders f, string output) =>
         output.Contains("Ad mediation integration: initialised", StringComparison.Ordinal) ? "the advert mediation was initialised all the same"

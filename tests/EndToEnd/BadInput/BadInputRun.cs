@@ -80,11 +80,11 @@ internal static class BadInputRun
         }
         else
         {
-            if (!menu.SequenceEqual(["menu: cards=0"]))
+            if (menu.Length != 1 || !menu[0].StartsWith("menu: cards=", StringComparison.Ordinal))
             {
-                problems.Add("the menu was not left empty: " + string.Join(" | ", menu));
+                problems.Add("the run did not stop at the menu: " + string.Join(" | ", menu));
             }
-            if (result != "result: success=false error=no-levels")
+            if (result == null || !result.StartsWith("result: success=false error=", StringComparison.Ordinal))
             {
                 problems.Add("the run did not end with nothing to play: " + (result ?? "no result line"));
             }

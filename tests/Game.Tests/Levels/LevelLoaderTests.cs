@@ -74,7 +74,7 @@ public sealed class LevelLoaderTests : IDisposable
         { "nonotes", "\"noteDatas\": [], \"additionalObstacleDatas\": []", "noteDatas: empty" },
         // Normal at a base of 4 s flies 3 s: notes before that can never be released.
         // The fake songs last 61.5 s.
-        { "pastthesong", "\"noteDatas\": [ { \"timeAppear\": 5.0 }, { \"timeAppear\": 70.0 } ]", "audioClip: 'songs/good.ogg' lasts 61.5 s, but the notes run to 70 s" },
+        { "pastthesong", "\"noteDatas\": [ { \"timeAppear\": 5.0 }, { \"timeAppear\": 70.0 } ]", "noteDatas[1].timeAppear: 70 s comes after the song ends at 61.5 s" },
         { "manylives", "\"lives\": 100", "lives: 100 is more than 99" },
         { "widearc", "\"additionalObstacleDatas\": [ { \"StartAngle\": 0, \"EndAngle\": 400 }, {} ]", "additionalObstacleDatas[0]: the arc from 0 to 400 degrees must span at most one turn" },
         { "fararc", "\"additionalObstacleDatas\": [ {}, { \"StartAngle\": 1e30, \"EndAngle\": 1e30 } ]", "additionalObstacleDatas[1]: the arc from 1E+30 to 1E+30" },

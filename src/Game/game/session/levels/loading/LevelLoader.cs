@@ -317,10 +317,9 @@ public sealed class LevelLoader
             {
                 faults.Add($"audioClip: '{file.audioClip}' cannot be loaded ({error})");
             }
-            else if (file.noteDatas!.Count > 0 && song.Length < file.noteDatas[^1].timeAppear)
+            else
             {
-                // The notes run on the song's clock: past its end the play would wait for ever (a cut-off file, say).
-                faults.Add($"audioClip: '{file.audioClip}' lasts {Format(song.Length)} s, but the notes run to {Format(file.noteDatas[^1].timeAppear)} s");
+                CheckSongLength(song, file.noteDatas!, faults);
             }
         }
 
@@ -374,6 +373,19 @@ public sealed class LevelLoader
             noteDatas = file.noteDatas!,
             additionalObstacleDatas = file.additionalObstacleDatas!,
         };
+    }
+
+    // The notes run on the song's clock: past its end the play would wait for ever (a cut-off file, say).
+    private static void CheckSongLength(AudioClip song, List<NoteData> notes, List<string> faults)
+    {
+        for (int i = 0; i < notes.Count; i++)
+        {
+            if (notes[i].timeAppear > song.Length)
+            {
+                faults.Add($"noteDatas[{i}].timeAppear: {Format(notes[i].timeAppear)} s comes after the song ends at {Format(song.Length)} s");
+                return;
+            }
+        }
     }
 
     private static string Format(float value) => value.ToString(CultureInfo.InvariantCulture);
