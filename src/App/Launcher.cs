@@ -112,6 +112,7 @@ public static class Launcher
                 GameObject.DontDestroyOnLoad(runner);
                 var run = runner.AddComponent<RunAutoplay>();
                 run.ExitOnFinish = options.ExitOnFinish;
+                run.Revive = options.Revive;
                 run.AutoplayMode = options.AutoplayHazards ? GameSpace.Autoplay.AutoplayMode.Hazards : GameSpace.Autoplay.AutoplayMode.Perfect;
             }
             if (options.QuitAtMenu)

@@ -11,7 +11,9 @@ internal sealed class QuitAtMenu : Component
 {
     protected override void Update()
     {
-        if (SceneManager.GetSceneByName(SceneNames.MainMenu)?.FindComponent<SoundsPanel>() is { Cards.Count: > 0 })
+        // An empty song list never shows a card; the menu is as ready as it gets.
+        if (SceneManager.GetSceneByName(SceneNames.MainMenu)?.FindComponent<SoundsPanel>() is { } panel
+            && (panel.Cards.Count > 0 || MenuFlow.Current.Levels.Count == 0))
         {
             Log.Info($"The main menu took input {Time.RealTime * 1000.0:0} ms after the loop started.");
             EngineHost.Current?.Quit();

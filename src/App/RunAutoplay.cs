@@ -37,7 +37,15 @@ internal sealed class RunAutoplay : Component
 
     public bool ExitOnFinish { get; set; }
 
-    protected override void Start() => SceneManager.SceneLoaded += OnSceneLoaded;
+    /// <summary>What autoplay does at the revive offer.</summary>
+    public ReviveChoice Revive { get; set; }
+
+    protected override void Start()
+    {
+        SceneManager.SceneLoaded += OnSceneLoaded;
+        // Nobody is there to answer the revive offer after a lost play.
+        GameObject.AddComponent<ReviveAutoplay>().Choice = Revive;
+    }
 
     protected override void OnDestroy() => SceneManager.SceneLoaded -= OnSceneLoaded;
 
@@ -86,6 +94,12 @@ internal sealed class RunAutoplay : Component
         {
             return;
         }
+        int levels = MenuFlow.Current.Levels.Count;
+        if (levels == 0)
+        {
+            NothingToPlay("the song list is empty", "no-levels");
+            return;
+        }
         foreach (var card in panel.Cards)
         {
             if (!card.IsLocked)
@@ -95,6 +109,27 @@ internal sealed class RunAutoplay : Component
                 card.PressPlay();
                 return;
             }
+        }
+        if (panel.Cards.Count == levels)
+        {
+            NothingToPlay("every song on the menu is locked", "all-locked");
+        }
+    }
+
+    // An empty song list (every level left out, or none listed), or one of locked songs only: the run ends at the menu, saying so.
+    private void NothingToPlay(string why, string error)
+    {
+        stage = Stage.Done;
+        Log.Warning($"Autoplay: {why}, so there is nothing to play; the run ends at the menu.");
+        string menu = "menu: cards=" + MenuFlow.Current.Levels.Count.ToString(CultureInfo.InvariantCulture);
+        string result = "result: success=false error=" + error;
+        Console.WriteLine(menu);
+        Log.Info(menu);
+        Console.WriteLine(result);
+        Log.Info(result);
+        if (ExitOnFinish)
+        {
+            EngineHost.Current?.Quit();
         }
     }
 

@@ -27,23 +27,7 @@ internal static class PreferenceFileFormat
             foreach (var key in keys)
             {
                 writer.WritePropertyName(key);
-                var value = values[key];
-                switch (value.Kind)
-                {
-                    case PreferenceKind.Int:
-                        writer.WriteValue(value.IntValue);
-                        break;
-                    case PreferenceKind.Float:
-                        // Newtonsoft writes the shortest text that round-trips, with ".0" kept: 0.0, 61.2.
-                        writer.WriteValue(value.FloatValue);
-                        break;
-                    case PreferenceKind.String:
-                        writer.WriteValue(value.Text);
-                        break;
-                    default:
-                        value.Raw!.WriteTo(writer);
-                        break;
-                }
+                WriteValue(writer, values[key]);
             }
 
             writer.WriteEndObject();
@@ -51,6 +35,39 @@ internal static class PreferenceFileFormat
 
         text.WriteLine();
         return utf8.GetBytes(text.ToString());
+    }
+
+    /// <summary>One value as compact JSON text, as it would appear in the file.</summary>
+    public static string ToJson(PreferenceValue value)
+    {
+        var text = new StringWriter(CultureInfo.InvariantCulture);
+        using (var writer = new JsonTextWriter(text))
+        {
+            writer.FloatFormatHandling = FloatFormatHandling.Symbol;
+            WriteValue(writer, value);
+        }
+
+        return text.ToString();
+    }
+
+    private static void WriteValue(JsonTextWriter writer, PreferenceValue value)
+    {
+        switch (value.Kind)
+        {
+            case PreferenceKind.Int:
+                writer.WriteValue(value.IntValue);
+                break;
+            case PreferenceKind.Float:
+                // Newtonsoft writes the shortest text that round-trips, with ".0" kept: 0.0, 61.2.
+                writer.WriteValue(value.FloatValue);
+                break;
+            case PreferenceKind.String:
+                writer.WriteValue(value.Text);
+                break;
+            default:
+                value.Raw!.WriteTo(writer);
+                break;
+        }
     }
 
     /// <summary>Parses the file's text; throws <see cref="JsonException"/> when it is not one JSON

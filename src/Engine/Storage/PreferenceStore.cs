@@ -127,6 +127,23 @@ public sealed class PreferenceStore
         return result;
     }
 
+    /// <summary>Whether <paramref name="key"/> holds a string; asks without the wrong-kind warning.</summary>
+    public bool HasString(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (gate)
+            return values.TryGetValue(key, out var stored) && stored.Kind == PreferenceKind.String;
+    }
+
+    /// <summary>The stored value as JSON text whatever its kind (a string comes back quoted), or null
+    /// when the key is absent; for keeping a value no getter can read before it is replaced.</summary>
+    public string? GetJson(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (gate)
+            return values.TryGetValue(key, out var stored) ? PreferenceFileFormat.ToJson(stored) : null;
+    }
+
     public void SetInt(string key, int value) => Set(key, PreferenceValue.FromInt(value));
 
     public void SetFloat(string key, float value) => Set(key, PreferenceValue.FromFloat(value));

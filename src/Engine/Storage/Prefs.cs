@@ -34,6 +34,10 @@ public static class Prefs
 
     public static string GetString(string key, string defaultValue = "") => Current.GetString(key, defaultValue);
 
+    public static bool HasString(string key) => Current.HasString(key);
+
+    public static string? GetJson(string key) => Current.GetJson(key);
+
     public static void SetInt(string key, int value) => Current.SetInt(key, value);
 
     public static void SetFloat(string key, float value) => Current.SetFloat(key, value);

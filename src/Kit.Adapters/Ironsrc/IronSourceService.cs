@@ -29,6 +29,13 @@ public class IronSourceService : Component, IStartup, IStatefulService
             ServiceStatus = ServiceStatus.Unvailable;
             return;
         }
+        if (string.IsNullOrWhiteSpace(configuration.GetKey()))
+        {
+            // Without the key the mediation cannot start; saying Available would promise adverts that never come.
+            WriteLog("The \"ironsource\" configuration asset has no appKeyAndroid; IronSource initliazing is failed and the service stays unavailable.", LogType.Error);
+            ServiceStatus = ServiceStatus.Unvailable;
+            return;
+        }
         IAdMediation sdk = AdMediation.Agent;
         sdk.SetConsent(true);
         if (configuration.debugAdapters)

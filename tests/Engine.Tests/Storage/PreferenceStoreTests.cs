@@ -301,6 +301,21 @@ public sealed class PreferenceStoreTests : IDisposable
     }
 
     [Fact]
+    public void AnyKindCanBeReadBackAsJsonWithoutAWarning()
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        File.WriteAllText(path, "{\"s\": \"a\\\"b\", \"i\": 5, \"f\": 1.5, \"list\": [1, {\"x\": 2}], \"flag\": false}");
+        var store = new PreferenceStore(path);
+        log.Capture.Clear();
+
+        Assert.Equal(
+            ("\"a\\\"b\"", "5", "1.5", "[1,{\"x\":2}]", "false", (string?)null),
+            (store.GetJson("s"), store.GetJson("i"), store.GetJson("f"), store.GetJson("list"), store.GetJson("flag"), store.GetJson("absent")));
+        Assert.Equal((true, false, false, false), (store.HasString("s"), store.HasString("i"), store.HasString("list"), store.HasString("absent")));
+        Assert.Empty(log.Capture.Entries);
+    }
+
+    [Fact]
     public void HandWrittenWholeNumberIsReadAsFloat()
     {
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);

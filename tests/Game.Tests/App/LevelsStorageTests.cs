@@ -70,6 +70,8 @@ public sealed class LevelsStorageTests : IDisposable
     [InlineData(20.2f, "20.2")]
     [InlineData(1234567.8f, "1234568.0")]
     [InlineData(float.NaN, "0.0")]
+    [InlineData(1e30f, "1.0000000150474662E+30")]
+    [InlineData(-1e30f, "-1.0000000150474662E+30")]
     public void ScoresAreWrittenWithSevenDigitsAndAPoint(float score, string expected) =>
         Assert.Equal(expected, LevelsStorage.FormatScore(score));
 
@@ -120,5 +122,49 @@ public sealed class LevelsStorageTests : IDisposable
         }
         LevelsStorage.Save(); // the next save writes what was readable; the backup stays
         Assert.Equal(badText, store.GetString(badKey + ".unreadable", "?"));
+    }
+
+    [Theory]
+    [InlineData("Levels", "[1,2]")]
+    [InlineData("Levels", "5")]
+    [InlineData("LevelsResults", "{\"a\":1}")]
+    [InlineData("LevelsResults", "true")]
+    public void AValueThatIsNotATextIsKeptAsideBeforeTheSaveReplacesIt(string key, string json)
+    {
+        string file = Path.Combine(Path.GetTempPath(), "arcadence-prefs-" + Guid.NewGuid().ToString("N") + ".json");
+        try
+        {
+            File.WriteAllText(file, $"{{ \"{key}\": {json}, \"SoundVolume\": 0.5 }}");
+            var fromFile = new PreferenceStore(file);
+            Prefs.Current = fromFile;
+            using var capture = new LogCapture();
+            LevelsStorage.Load();
+            LevelsStorage.Save();
+
+            Assert.True(capture.Contains(LogType.Error, $"\"{key}\" is {json} instead of a text"));
+            Assert.Equal(json, fromFile.GetString(key + ".unreadable", "?"));
+            Assert.True(fromFile.HasString(key));
+            Assert.Equal(0.5f, fromFile.GetFloat("SoundVolume"));
+        }
+        finally
+        {
+            File.Delete(file);
+        }
+    }
+
+    [Theory]
+    [InlineData("NaN")]
+    [InlineData("1e39")]
+    public void AStoredScoreThatIsNotAFiniteNumberIsSkippedAndKeptAside(string score)
+    {
+        string text = $"[{{\"Key\":0,\"Value\":{{\"Stars\":1,\"Hits\":1,\"Score\":{score}}}}},{{\"Key\":1,\"Value\":{{\"Stars\":2,\"Hits\":2,\"Score\":5.0}}}}]";
+        store.SetString("LevelsResults", text);
+        LevelsStorage.Load();
+        Assert.False(LevelsStorage.GetLevelResult(0, out _));
+        Assert.True(LevelsStorage.GetLevelResult(1, out LevelResult kept) && kept.Score == 5f);
+        Assert.Equal(text, store.GetString("LevelsResults.unreadable", "?"));
+        // A new best for the skipped level is kept, not compared against NaN.
+        LevelsStorage.SeveLevelResult(0, new LevelResult { Score = 3f });
+        Assert.True(LevelsStorage.GetLevelResult(0, out LevelResult best) && best.Score == 3f);
     }
 }

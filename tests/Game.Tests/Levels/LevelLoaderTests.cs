@@ -70,6 +70,15 @@ public sealed class LevelLoaderTests : IDisposable
         { "badenum", "\"color\": \"Green\"", "color" },
         { "flight", "\"baseObstacleMoveTime\": 0", "baseObstacleMoveTime" },
         { "unknownsound", "\"beatSounds\": [\"cowbell\"]", "beatSounds[0]: 'cowbell' cannot be loaded" },
+        { "negative", "\"noteDatas\": [ { \"timeAppear\": -1.0 }, { \"timeAppear\": 6.5 } ]", "noteDatas[0].timeAppear: -1 lies before the song's start" },
+        { "nonotes", "\"noteDatas\": [], \"additionalObstacleDatas\": []", "noteDatas: empty" },
+        // Normal at a base of 4 s flies 3 s: notes before that can never be released.
+        // The fake songs last 61.5 s.
+        { "pastthesong", "\"noteDatas\": [ { \"timeAppear\": 5.0 }, { \"timeAppear\": 70.0 } ]", "noteDatas[1].timeAppear: 70 s comes after the song ends at 61.5 s" },
+        { "manylives", "\"lives\": 100", "lives: 100 is more than 99" },
+        { "widearc", "\"additionalObstacleDatas\": [ { \"StartAngle\": 0, \"EndAngle\": 400 }, {} ]", "additionalObstacleDatas[0]: the arc from 0 to 400 degrees must span at most one turn" },
+        { "fararc", "\"additionalObstacleDatas\": [ {}, { \"StartAngle\": 1e30, \"EndAngle\": 1e30 } ]", "additionalObstacleDatas[1]: the arc from 1E+30 to 1E+30" },
+        { "tooearly", "\"noteDatas\": [ { \"timeAppear\": 1.0 }, { \"timeAppear\": 2.9 } ]", "no note lies at least one flight time (3 s)" },
     };
 
     [Theory]
@@ -85,6 +94,54 @@ public sealed class LevelLoaderTests : IDisposable
         Assert.True(capture.Contains(LogType.Error, $"levels/{name}.json", expected));
     }
 
+    [Theory]
+    [InlineData("folder")]
+    [InlineData("file")]
+    [InlineData("chain")]
+    public void AudioReachedThroughALinkOutOfTheFolderIsRefusedUnread(string kind)
+    {
+        string outside = Path.Combine(Path.GetTempPath(), "arcadence-outside-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(outside);
+        try
+        {
+            File.WriteAllText(Path.Combine(outside, "secret.ogg"), "x");
+            string clip = kind switch
+            {
+                "folder" => Link(Directory.CreateSymbolicLink(Path.Combine(root, "songs", "away"), outside), "songs/away/secret.ogg"),
+                "file" => Link(File.CreateSymbolicLink(Path.Combine(root, "songs", "away.ogg"), Path.Combine(outside, "secret.ogg")), "songs/away.ogg"),
+                // A link to a link inside the folder that itself leads out.
+                _ => Link(Directory.CreateSymbolicLink(Path.Combine(root, "songs", "hop"), Path.Combine(root, "sounds", "away")),
+                          Link(Directory.CreateSymbolicLink(Path.Combine(root, "sounds", "away"), outside), "songs/hop/secret.ogg")),
+            };
+            var audio = new FakeLevelAudio();
+            string json = Good.TrimEnd().TrimEnd('}') + $", \"audioClip\": \"{clip}\" }}";
+            using var capture = new LogCapture();
+
+            Assert.Null(new LevelLoader(root, audio).Load(Write(kind + ".json", json), out List<string> faults));
+            Assert.Contains(faults, f => f.Contains("leaves the content folder through a link", StringComparison.Ordinal));
+            Assert.Empty(audio.SongsLoaded);
+        }
+        finally
+        {
+            Directory.Delete(outside, true);
+        }
+    }
+
+    [Fact]
+    public void ALinkThatStaysInsideTheFolderIsFollowed()
+    {
+        Directory.CreateSymbolicLink(Path.Combine(root, "tunes"), Path.Combine(root, "songs"));
+        string json = Good.TrimEnd().TrimEnd('}') + ", \"audioClip\": \"tunes/good.ogg\" }";
+        Assert.NotNull(Loader.Load(Write("inside.json", json), out List<string> faults));
+        Assert.Empty(faults);
+    }
+
+    private static string Link(FileSystemInfo link, string path)
+    {
+        Assert.NotNull(link.LinkTarget);
+        return path;
+    }
+
     [Fact]
     public void NotJsonIsAFaultNotACrash()
     {
@@ -98,11 +155,12 @@ public sealed class LevelLoaderTests : IDisposable
         Write("a.json", Good);
         Write("b.json", "not json");
         Write("c.json", Good.Replace("\"binFileName\": \"good\"", "\"binFileName\": \"c\""));
-        Write("list.json", "{ \"levels\": [\"a.json\", \"b.json\", \"gone.json\", \"c.json\"] }");
+        Write("list.json", "{ \"levels\": [\"a.json\", \"b.json\", \"gone.json\", null, \"c.json\"] }");
         using var capture = new LogCapture();
         LevelsList list = Loader.LoadList("levels/list.json");
         Assert.Equal(new[] { "a", "c" }, list.Levels.Select(l => l.Name));
         Assert.True(capture.Contains(LogType.Error, "gone.json"));
+        Assert.True(capture.Contains(LogType.Error, "entry 3 names no level file"));
     }
 
     [Theory]

@@ -8,7 +8,14 @@ internal sealed class FakeLevelAudio : ILevelAudioSource
 {
     public static readonly string[] BuiltIns = { "kick", "snare", "hat", "clap" };
 
-    public AudioClip? LoadSong(string fullPath, out string? error) => Load(fullPath, 61.5f, out error);
+    /// <summary>Every path a song was loaded from, in order.</summary>
+    public List<string> SongsLoaded { get; } = new();
+
+    public AudioClip? LoadSong(string fullPath, out string? error)
+    {
+        SongsLoaded.Add(fullPath);
+        return Load(fullPath, 61.5f, out error);
+    }
 
     public AudioClip? LoadSound(string fullPath, out string? error) => Load(fullPath, 0.3f, out error);
 

@@ -59,6 +59,26 @@ public sealed class IronSourceServiceTests : AdsTest
         Assert.Empty(observer.Seen);
     }
 
+    [Theory]
+    [InlineData("{}")]
+    [InlineData("""{"appKeyAndroid":"  ","validIntegration":true}""")]
+    public void AnAssetWithoutTheKeyLeavesTheServiceUnavailableAndSaysSo(string asset)
+    {
+        var observer = new FakeObserver();
+        StartContainer(start: false);
+        WriteKitAsset("ironsource", asset);
+        Bootstrap.Subscribe(observer);
+        observer.Seen.Clear();
+
+        Host.RunFrame();
+
+        Assert.Equal(ServiceStatus.Unvailable, Service.GetStatus());
+        Assert.True(Logs.Contains(LogType.Error, "no appKeyAndroid", "stays unavailable"));
+        Assert.False(Mediation.IsInitialised);
+        Assert.Equal(0, Mediation.IntegrationChecks);
+        Assert.Empty(observer.Seen);
+    }
+
     [Fact]
     public void TheApplicationKeyIsNeverWrittenToTheLog()
     {

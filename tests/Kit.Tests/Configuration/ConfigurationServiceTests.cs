@@ -60,4 +60,16 @@ public sealed class ConfigurationServiceTests : KitTest
         Assert.Contains(path, error.Message, StringComparison.Ordinal);
         Assert.DoesNotContain("SECRET", error.Message, StringComparison.Ordinal);
     }
+
+    [Fact]
+    public void TheFieldThatCannotBeReadIsNamedButNotItsValue()
+    {
+        WriteKitAsset("keyed", "{\"appKey\":\"k\",\"retries\":\"SECRET-KEY-2\"}");
+
+        Assert.Null(service.GetConfiguration<ConfiguredService, KeyedConfiguration>());
+
+        LogEntry error = Assert.Single(Logs.Entries);
+        Assert.Contains("at 'retries'", error.Message, StringComparison.Ordinal);
+        Assert.DoesNotContain("SECRET", error.Message, StringComparison.Ordinal);
+    }
 }

@@ -26,22 +26,20 @@ public static class LevelsStorage
 
     public static void Load()
     {
-        if (Prefs.HasKey(LEVELS_KEY))
+        if (StoredText(LEVELS_KEY, "no unlocked levels") is string levelsText)
         {
-            string text = Prefs.GetString(LEVELS_KEY, "[]");
-            levels = ParseLevels(text, out bool clean);
+            levels = ParseLevels(levelsText, out bool clean);
             if (!clean)
             {
-                KeepAside(LEVELS_KEY, text);
+                KeepAside(LEVELS_KEY, levelsText);
             }
         }
-        if (Prefs.HasKey(LEVELSRESULTS_KEY))
+        if (StoredText(LEVELSRESULTS_KEY, "no results") is string resultsText)
         {
-            string text = Prefs.GetString(LEVELSRESULTS_KEY, "{}");
-            levelsResults = ParseResults(text, out bool clean, out List<int> nulls);
+            levelsResults = ParseResults(resultsText, out bool clean, out List<int> nulls);
             if (!clean)
             {
-                KeepAside(LEVELSRESULTS_KEY, text);
+                KeepAside(LEVELSRESULTS_KEY, resultsText);
             }
             for (int i = 0; i < nulls.Count; i++)
             {
@@ -154,7 +152,8 @@ public static class LevelsStorage
             return "0.0";
         }
         string text;
-        if (score == float.MaxValue || score == float.MinValue)
+        // Beyond the decimal range (about 7.9e28) the seven-digit form cannot be made.
+        if (Math.Abs((double)score) >= 7.9e28)
         {
             text = ((double)score).ToString("R", CultureInfo.InvariantCulture);
         }
@@ -235,7 +234,8 @@ public static class LevelsStorage
                 if (value is not JObject v
                     || !TryInt(v["Stars"] ?? 0, out int stars)
                     || !TryInt(v["Hits"] ?? 0, out int hits)
-                    || !TryFloat(v["Score"] ?? 0, out float score))
+                    || !TryFloat(v["Score"] ?? 0, out float score)
+                    || !float.IsFinite(score))
                 {
                     Log.Error($"LevelsStorage: \"{LEVELSRESULTS_KEY}\" entry {i} (level {key}) is not a result; skipped.");
                     clean = false;
@@ -252,6 +252,25 @@ public static class LevelsStorage
             nulls.Clear();
         }
         return map;
+    }
+
+    /// <summary>The stored text of <paramref name="key"/>; null when there is none. A value of another kind
+    /// (a number, or JSON put in the file by hand) is kept aside, since the next save replaces it.</summary>
+    private static string? StoredText(string key, string instead)
+    {
+        if (!Prefs.HasKey(key))
+        {
+            return null;
+        }
+        if (Prefs.HasString(key))
+        {
+            return Prefs.GetString(key);
+        }
+        string json = Prefs.GetJson(key) ?? "";
+        string shown = json.Length > 60 ? json[..60] + "..." : json;
+        Log.Error($"LevelsStorage: stored \"{key}\" is {shown} instead of a text; starting with {instead}.");
+        KeepAside(key, json);
+        return null;
     }
 
     /// <summary>Keeps an unreadable stored value under a backup key, never overwriting an earlier backup.</summary>

@@ -37,6 +37,7 @@ internal static class KitContent
     /// <summary>Where in the text a parse failed, without quoting any of it.</summary>
     public static string Location(JsonException e) => e switch
     {
+        JsonReaderException r when !string.IsNullOrEmpty(r.Path) => $"line {r.LineNumber}, position {r.LinePosition}, at '{r.Path}'",
         JsonReaderException r => $"line {r.LineNumber}, position {r.LinePosition}",
         JsonSerializationException s when s.LineNumber > 0 => $"line {s.LineNumber}, position {s.LinePosition}, at '{s.Path}'",
         _ => "no position",

@@ -59,19 +59,18 @@ public sealed class LevelData
     public int MaxScore { get; set; }
 
     /// <summary>The flight time of every obstacle of this level: b + (b - b*f), f = 1.5 Hard, 1.25 Normal, 1 otherwise.</summary>
-    public float ObstacleMoveTimeByDifficulty
+    public float ObstacleMoveTimeByDifficulty => FlightTime(baseObstacleMoveTime, difficulty);
+
+    /// <summary>The flight time for a base move time <paramref name="b"/> at <paramref name="difficulty"/>; the loader checks notes against it.</summary>
+    public static float FlightTime(float b, DifficultyLevel difficulty)
     {
-        get
+        float f = difficulty switch
         {
-            float b = baseObstacleMoveTime;
-            float f = difficulty switch
-            {
-                DifficultyLevel.Hard => 1.5f,
-                DifficultyLevel.Normal => 1.25f,
-                _ => 1f,
-            };
-            return b + (b - b * f);
-        }
+            DifficultyLevel.Hard => 1.5f,
+            DifficultyLevel.Normal => 1.25f,
+            _ => 1f,
+        };
+        return b + (b - b * f);
     }
 
     /// <summary>Computes the maximum score and indexes the hit sounds; run each time the level is started from the song list.</summary>

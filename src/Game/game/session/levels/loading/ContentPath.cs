@@ -40,6 +40,52 @@ public static class ContentPath
             error = $"'{relative}' leaves the content folder";
             return null;
         }
+        // A link inside the folder can point anywhere: follow every link on the way and check where it lands.
+        string? realRoot = RealPath(fullRoot, 0);
+        string? real = RealPath(full, 0);
+        if (realRoot == null || real == null
+            || (real != realRoot && !real.StartsWith(Path.EndsInDirectorySeparator(realRoot) ? realRoot : realRoot + Path.DirectorySeparatorChar, StringComparison.Ordinal)))
+        {
+            error = $"'{relative}' leaves the content folder through a link";
+            return null;
+        }
         return full;
+    }
+
+    // Deep enough for any real layout; a loop of links gives up here.
+    private const int MaxLinkDepth = 32;
+
+    /// <summary>The path with every link along it followed; parts that do not exist are kept as they are. Null for a loop of links.</summary>
+    private static string? RealPath(string fullPath, int depth)
+    {
+        if (depth > MaxLinkDepth)
+        {
+            return null;
+        }
+        string root = Path.GetPathRoot(fullPath) ?? "";
+        string current = root;
+        foreach (string part in fullPath[root.Length..].Split(Path.DirectorySeparatorChar, StringSplitOptions.RemoveEmptyEntries))
+        {
+            current = Path.Combine(current, part);
+            string? target;
+            try
+            {
+                target = new FileInfo(current).LinkTarget;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                return null;
+            }
+            if (target != null)
+            {
+                string? resolved = RealPath(Path.GetFullPath(target, Path.GetDirectoryName(current) ?? root), depth + 1);
+                if (resolved == null)
+                {
+                    return null;
+                }
+                current = resolved;
+            }
+        }
+        return current;
     }
 }

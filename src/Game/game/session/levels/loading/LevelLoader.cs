@@ -22,6 +22,12 @@ public sealed class LevelLoader
         FloatParseHandling = FloatParseHandling.Double,
     };
 
+    /// <summary>Most lives a level may give.</summary>
+    public const int MaxLives = 99;
+
+    /// <summary>Largest angle, in degrees either way, an obstacle's arc may start or end at.</summary>
+    public const float MaxAngle = 720f;
+
     private readonly string contentRoot;
     private readonly ILevelAudioSource audio;
 
@@ -61,7 +67,12 @@ public sealed class LevelLoader
         string listFolder = Path.GetDirectoryName(Path.GetRelativePath(contentRoot, listPath)) ?? "";
         for (int i = 0; i < list.levels.Count; i++)
         {
-            string entry = list.levels[i] ?? "";
+            string? entry = list.levels[i];
+            if (string.IsNullOrWhiteSpace(entry))
+            {
+                Log.Error($"Level list {listRelativePath}: entry {i} names no level file; skipped.");
+                continue;
+            }
             LevelData? level = Load(Path.Combine(listFolder, entry), out _);
             if (level != null)
             {
@@ -122,6 +133,11 @@ public sealed class LevelLoader
         {
             faults.Add($"lives: {file.lives} must be at least 1");
         }
+        else if (file.lives > MaxLives)
+        {
+            // The HUD shows one point per life.
+            faults.Add($"lives: {file.lives} is more than {MaxLives}");
+        }
         if (!float.IsFinite(file.baseObstacleMoveTime) || file.baseObstacleMoveTime <= 0f)
         {
             faults.Add($"baseObstacleMoveTime: {Format(file.baseObstacleMoveTime)} must be a positive number of seconds");
@@ -142,11 +158,16 @@ public sealed class LevelLoader
             {
                 faults.Add($"noteDatas[{i}].timeAppear: not a number");
             }
+            else if (note.timeAppear < 0f)
+            {
+                faults.Add($"noteDatas[{i}].timeAppear: {Format(note.timeAppear)} lies before the song's start");
+            }
             else if (i > 0 && notes[i - 1] != null && note.timeAppear < notes[i - 1].timeAppear)
             {
                 faults.Add($"noteDatas[{i}].timeAppear: {Format(note.timeAppear)} comes before note {i - 1} at {Format(notes[i - 1].timeAppear)}; notes must be sorted");
             }
         }
+        CheckSomethingToPlay(file, notes, faults);
         for (int i = 0; i < obstacles.Count; i++)
         {
             AdditionalObstacleData? o = obstacles[i];
@@ -166,6 +187,11 @@ public sealed class LevelLoader
             if (!float.IsFinite(o.StartAngle) || !float.IsFinite(o.EndAngle) || !float.IsFinite(o.Size))
             {
                 faults.Add($"additionalObstacleDatas[{i}]: StartAngle, EndAngle and Size must be numbers");
+            }
+            else if (MathF.Abs(o.StartAngle) > MaxAngle || MathF.Abs(o.EndAngle) > MaxAngle || MathF.Abs(o.EndAngle - o.StartAngle) > 360f)
+            {
+                // The arc's mesh takes its point count from the span: a wider one only costs memory, a huge one overflows.
+                faults.Add($"additionalObstacleDatas[{i}]: the arc from {Format(o.StartAngle)} to {Format(o.EndAngle)} degrees must span at most one turn, within ±{Format(MaxAngle)}");
             }
         }
         List<string>? sounds = file.beatSounds;
@@ -193,6 +219,29 @@ public sealed class LevelLoader
         {
             faults.Add("audioClip: missing");
         }
+    }
+
+    // The note release starts on a note that lies at least one flight time into the song; without one the play would run empty.
+    private static void CheckSomethingToPlay(LevelFile file, List<NoteData> notes, List<string> faults)
+    {
+        if (file.noteDatas == null || !float.IsFinite(file.baseObstacleMoveTime) || file.baseObstacleMoveTime <= 0f)
+        {
+            return;
+        }
+        if (notes.Count == 0)
+        {
+            faults.Add("noteDatas: empty; a level needs at least one note");
+            return;
+        }
+        float flight = LevelData.FlightTime(file.baseObstacleMoveTime, file.difficulty);
+        for (int i = 0; i < notes.Count; i++)
+        {
+            if (notes[i] != null && notes[i].timeAppear >= flight)
+            {
+                return;
+            }
+        }
+        faults.Add($"noteDatas: no note lies at least one flight time ({Format(flight)} s) into the song, so none could be released");
     }
 
     /// <summary>The name a hit-sound entry is found by: the file's name without folder and extension.</summary>
@@ -268,6 +317,10 @@ public sealed class LevelLoader
             {
                 faults.Add($"audioClip: '{file.audioClip}' cannot be loaded ({error})");
             }
+            else
+            {
+                CheckSongLength(song, file.noteDatas!, faults);
+            }
         }
 
         var sounds = new AudioClip[file.beatSounds!.Count];
@@ -320,6 +373,19 @@ public sealed class LevelLoader
             noteDatas = file.noteDatas!,
             additionalObstacleDatas = file.additionalObstacleDatas!,
         };
+    }
+
+    // The notes run on the song's clock: past its end the play would wait for ever (a cut-off file, say).
+    private static void CheckSongLength(AudioClip song, List<NoteData> notes, List<string> faults)
+    {
+        for (int i = 0; i < notes.Count; i++)
+        {
+            if (notes[i].timeAppear > song.Length)
+            {
+                faults.Add($"noteDatas[{i}].timeAppear: {Format(notes[i].timeAppear)} s comes after the song ends at {Format(song.Length)} s");
+                return;
+            }
+        }
     }
 
     private static string Format(float value) => value.ToString(CultureInfo.InvariantCulture);
