@@ -75,6 +75,12 @@ internal static class BadInputCases
         yield return new("preferences/results-score-huge", "a stored best score of 1e30, past what a decimal holds",
             Prefs("""{ "LevelsResults": "[{\"Key\":0,\"Value\":{\"Stars\":3,\"Hits\":1,\"Score\":1e30}}]", "SoundVolume": 0.25 }"""),
             [], Demo, KeptAside(null, null, survivor: "LevelsResults", survivorHolds: "E+30"));
+        yield return new("preferences/volume-out-of-range", "the stored volume is 7.5, past full volume",
+            Prefs($$"""{ "LevelsResults": "{{OneResult}}", "SoundVolume": 7.5 }"""),
+            ["stored \"SoundVolume\" 7.5 is not a volume from 0 to 1; 1 is used"], Demo,
+            (f, output) => StoredText(f, "LevelsResults")?.Contains("\"Key\":1", StringComparison.Ordinal) != true
+                ? "\"LevelsResults\" lost its record"
+                : StoredText(f, "SoundVolume") is "1.0" or "7.5" ? null : "\"SoundVolume\" became " + StoredText(f, "SoundVolume"));
         yield return new("preferences/file-not-json", "the preference file is not JSON",
             Prefs("this is not json"), ["is not valid preference JSON", "moved it to", "starting with empty preferences"], Demo,
             MovedAside("this is not json"));

@@ -34,6 +34,19 @@ public sealed class LevelsStorageTests : IDisposable
         Assert.Equal("{}", store.GetString("LevelsResults", "?"));
     }
 
+    [Theory]
+    [InlineData(float.NaN, 1f)]
+    [InlineData(-0.5f, 0f)]
+    [InlineData(7f, 1f)]
+    [InlineData(float.PositiveInfinity, 1f)]
+    public void AStoredVolumeOutOfRangeIsReportedAndReadAsItsNearestVolume(float stored, float used)
+    {
+        store.SetFloat(ApplicationSettings.SOUND_VOLUME_KEY, stored);
+        using var logs = new LogCapture();
+        Assert.Equal(used, ApplicationSettings.SoundVolume);
+        Assert.Contains(logs.Entries, e => e.Type == LogType.Warning && e.Message.Contains("\"SoundVolume\"", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void UnlockIsWrittenAtOnce()
     {

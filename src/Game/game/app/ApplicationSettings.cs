@@ -1,3 +1,4 @@
+using Arcadence.Engine.Diagnostics;
 using Arcadence.Engine.Storage;
 
 namespace GameApplication;
@@ -13,11 +14,23 @@ public static class ApplicationSettings
     public const string FlatStyle = "flat";
     public const string SolidStyle = "solid";
 
-    /// <summary>Music and hit-sound volume, 0 to 1.</summary>
+    /// <summary>Music and hit-sound volume, 0 to 1. A stored value outside that range is reported and
+    /// read as its nearest bound, one that is not a number as full volume.</summary>
     public static float SoundVolume
     {
-        get => Prefs.GetFloat(SOUND_VOLUME_KEY, 1f);
-        set => Prefs.SetFloat(SOUND_VOLUME_KEY, value);
+        get
+        {
+            float stored = Prefs.GetFloat(SOUND_VOLUME_KEY, 1f);
+            if (stored is >= 0f and <= 1f)
+            {
+                return stored;
+            }
+            float used = float.IsNaN(stored) ? 1f : Math.Clamp(stored, 0f, 1f);
+            Log.Warning(FormattableString.Invariant(
+                $"ApplicationSettings: the stored \"{SOUND_VOLUME_KEY}\" {stored} is not a volume from 0 to 1; {used} is used."));
+            return used;
+        }
+        set => Prefs.SetFloat(SOUND_VOLUME_KEY, float.IsNaN(value) ? 1f : Math.Clamp(value, 0f, 1f));
     }
 
     /// <summary>Vibration switch, 1 on.</summary>
