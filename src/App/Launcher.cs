@@ -30,7 +30,7 @@ public static class Launcher
         }
         catch (InvalidOperationException e)
         {
-            Log.Error("The window cannot open: " + e.Message + " Run with --headless to play without one.");
+            Log.Error(e.Message + " Run with --headless to play without one.");
             Log.Shutdown();
             return 1;
         }

@@ -40,5 +40,22 @@ public sealed class CommandLineTests : IDisposable
         Assert.DoesNotContain("[Error]", log, StringComparison.Ordinal);
     }
 
+    // Without this check the window library crashes the whole process when it cannot reach a display.
+    [Theory]
+    [InlineData(null, "no X display is set")]
+    [InlineData(":987", "the X display ':987' cannot be reached")]
+    public void WithoutADisplayTheGameSaysSoAndExitsInsteadOfCrashing(string? display, string reason)
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return;
+        }
+        var (code, output) = AppProcess.RunWith(new Dictionary<string, string?> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = null },
+            "--quit-at-menu", "--data-dir", dataDir);
+        Assert.True(code == 1, output);
+        Assert.Contains("[Error] The game window could not be opened: " + reason, output, StringComparison.Ordinal);
+        Assert.Contains("Run with --headless", output, StringComparison.Ordinal);
+    }
+
     public void Dispose() => dataDir.Dispose();
 }

@@ -7,10 +7,24 @@ namespace Arcadence.EndToEnd.Support;
 /// <summary>Runs the built game as a separate process, the way a player or CI starts it.</summary>
 internal static partial class AppProcess
 {
-    public static (int Code, string Output) Run(params string[] args)
+    public static (int Code, string Output) Run(params string[] args) => RunWith(null, args);
+
+    /// <summary>Runs with <paramref name="environment"/> changed: a null value removes the variable.</summary>
+    public static (int Code, string Output) RunWith(IReadOnlyDictionary<string, string?>? environment, params string[] args)
     {
         string app = Path.Combine(AppContext.BaseDirectory, "Arcadence.dll");
         var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var (name, value) in environment ?? new Dictionary<string, string?>())
+        {
+            if (value == null)
+            {
+                info.Environment.Remove(name);
+            }
+            else
+            {
+                info.Environment[name] = value;
+            }
+        }
         info.ArgumentList.Add(app);
         foreach (var a in args)
         {

@@ -20,6 +20,10 @@ public sealed class RaylibBackend : IBackend
     public RaylibBackend(RaylibOptions? options = null)
     {
         options ??= new RaylibOptions();
+        if (!DisplayProbe.CanOpenWindow(out string reason))
+        {
+            throw new InvalidOperationException("The game window could not be opened: " + reason + ".");
+        }
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         ConfigFlags flags = 0;
         if (options.VSync)
