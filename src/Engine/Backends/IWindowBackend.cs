@@ -30,6 +30,12 @@ public interface IWindowBackend
 
     string Title { get; set; }
 
+    /// <summary>Takes the window off the screen at once, before the slower teardown at exit (closing the
+    /// audio device can take a second), so quitting looks instant.</summary>
+    void Hide()
+    {
+    }
+
     /// <summary>The part of the window not covered by notches or system bars, in window pixels.</summary>
     RectF SafeArea { get; }
 }

@@ -191,6 +191,7 @@ public sealed class EngineHost : IDisposable
             return;
         }
         disposed = true;
+        Backend.Window.Hide();
         Scenes.UnloadAll();
         Components.ProcessDestroys();
         for (int i = 0; i < systems.Count; i++)

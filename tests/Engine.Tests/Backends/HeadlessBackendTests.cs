@@ -62,6 +62,19 @@ public sealed class HeadlessBackendTests
     }
 
     [Fact]
+    public void ShuttingDownHidesTheWindowBeforeTheSystemsStop()
+    {
+        var backend = new HeadlessBackend();
+        var host = new EngineHost(backend);
+        bool hiddenAtShutdown = false;
+        host.AddSystem(new FrameCounter(() => { }, () => hiddenAtShutdown = backend.Window.Hidden));
+        host.RunFrame();
+        Assert.False(backend.Window.Hidden);
+        host.Dispose();
+        Assert.True(hiddenAtShutdown);
+    }
+
+    [Fact]
     public void ResizeMovesTheLetterbox()
     {
         var window = new HeadlessWindow();
@@ -106,9 +119,16 @@ public sealed class HeadlessBackendTests
     private sealed class FrameCounter : IEngineSystem
     {
         private readonly Action onFrame;
+        private readonly Action? onShutdown;
 
-        public FrameCounter(Action onFrame) => this.onFrame = onFrame;
+        public FrameCounter(Action onFrame, Action? onShutdown = null)
+        {
+            this.onFrame = onFrame;
+            this.onShutdown = onShutdown;
+        }
 
         public void OnFrameEnd() => onFrame();
+
+        public void OnShutdown() => onShutdown?.Invoke();
     }
 }

@@ -36,7 +36,12 @@ public sealed class HeadlessWindow : IWindowBackend
 
     public RectF SafeArea => new(0f, 0f, width, height);
 
+    /// <summary>Whether the host took the window off the screen (it does so first when it shuts down).</summary>
+    public bool Hidden { get; private set; }
+
     public void ToggleFullscreen() => Fullscreen = !Fullscreen;
+
+    public void Hide() => Hidden = true;
 
     /// <summary>As if the user dragged the window's border.</summary>
     public void Resize(int newWidth, int newHeight)

@@ -46,6 +46,8 @@ internal sealed class RaylibWindow : IWindowBackend
 
     public RectF SafeArea => new(0f, 0f, Width, Height);
 
+    public void Hide() => RL.SetWindowState(ConfigFlags.HiddenWindow);
+
     /// <summary>Borderless full screen on the current monitor, which needs no change of display mode.</summary>
     public void ToggleFullscreen()
     {
