@@ -13,6 +13,9 @@ public sealed class NoteDispatcher : IDisposable
     private IReadOnlyList<NoteData>? notesToDispatch;
     private Action? dispatchEvents;
 
+    // The game-clock timers still to fire; a play that is gone must not end or feed the next one.
+    private readonly List<Common.Timer.TimerBadge> pending = new();
+
     public event Action<NoteData, int> NoteDetected = delegate { };
 
     public event Action WorkCompleted = delegate { };
@@ -33,21 +36,37 @@ public sealed class NoteDispatcher : IDisposable
         audioPlayer.TimingChanged += dispatchEvents;
     }
 
+    /// <summary>Stops the releases and cancels the announcements and the completion still to come.</summary>
     public void StopDispatching()
     {
         if (audioPlayer != null && dispatchEvents != null)
         {
             audioPlayer.TimingChanged -= dispatchEvents;
         }
+        for (int i = 0; i < pending.Count; i++)
+        {
+            Common.Timer.Timer.Stop(pending[i]);
+        }
+        pending.Clear();
     }
 
     public void Dispose() => StopDispatching();
 
-    public void OnWorkCompleted(float noteMoveTime) =>
-        Common.Timer.Timer.Set(noteMoveTime + CompletionGrace, () => WorkCompleted());
+    public void OnWorkCompleted(float noteMoveTime) => Later(noteMoveTime + CompletionGrace, () => WorkCompleted());
 
     public void DelayedNoteDispatching(float delay, NoteData noteData, int noteIndex) =>
-        Common.Timer.Timer.Set(delay, () => NoteDetected(noteData, noteIndex));
+        Later(delay, () => NoteDetected(noteData, noteIndex));
+
+    private void Later(float seconds, Action action)
+    {
+        Common.Timer.TimerBadge? badge = null;
+        badge = Common.Timer.Timer.Set(seconds, () =>
+        {
+            pending.Remove(badge!);
+            action();
+        });
+        pending.Add(badge);
+    }
 
     /// <summary>The state of one run, captured by its tick handler.</summary>
     private sealed class Run
