@@ -61,6 +61,37 @@ public sealed class SceneFlowTests : FlowHostTest
     }
 
     [Fact]
+    public void ASecondPressBeforeTheScreenHasGoneChangesNothing()
+    {
+        LaunchToMenu();
+        TakeChanges();
+        App.StartGame(Levels[0]);
+        App.StartGame(Levels[1]);
+        RunSeconds(0.1);
+        Assert.Equal(new[] { "-MainMenu", "+Game", "+GameInfoScreen" }, TakeChanges());
+        Assert.Same(Levels[0], Game.LevelData);
+
+        App.FinishGame(false);
+        RunSeconds(0.1);
+        TakeChanges();
+        App.RestartGame();
+        App.StartNextSound(Levels[1]);
+        SceneSearch.Find<global::Finish>()!.BackToMainMenu();
+        RunSeconds(0.1);
+        Assert.Equal(new[] { "-Game", "-FinishScreen", "+Game", "+GameInfoScreen" }, TakeChanges());
+
+        // Once the results are back, their choices work again; so does the menu after them.
+        App.FinishGame(false);
+        RunSeconds(0.1);
+        SceneSearch.Find<global::Finish>()!.BackToMainMenu();
+        RunSeconds(0.1);
+        App.StartGame(Levels[2]);
+        RunSeconds(0.1);
+        Assert.Same(Levels[2], Game.LevelData);
+        Assert.DoesNotContain(Logs.Entries, e => e.Type == LogType.Error && e.Message.StartsWith("Scene ", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void TheGameSceneReceivesItsLevelAndBecomesActive()
     {
         LaunchToMenu();

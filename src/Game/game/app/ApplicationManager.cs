@@ -24,6 +24,11 @@ public sealed class ApplicationManager : Component
     private bool hasFocus = true;
     private AdsManager? ads;
 
+    // A screen that asked to be left stays up until the next frame's scene changes; a second press
+    // on it meanwhile (a double click, Enter with a click) would load a second play or menu.
+    private bool leavingMenu;
+    private bool leavingResults;
+
     /// <summary>The levels in menu order; a level's position is its storage key.</summary>
     public LevelsList levelsList = new();
 
@@ -73,6 +78,12 @@ public sealed class ApplicationManager : Component
     /// <summary>From the song list: leaves the menu and plays <paramref name="levelData"/>.</summary>
     public void StartGame(LevelData levelData)
     {
+        if (leavingMenu)
+        {
+            Log.Info("ApplicationManager: a song is already starting; the second start was ignored.");
+            return;
+        }
+        leavingMenu = true;
         FlowAnalytics.Song_click(SongName(levelData));
         Unload(SceneNames.MainMenu);
         levelData.PreloadData();
@@ -82,6 +93,10 @@ public sealed class ApplicationManager : Component
     /// <summary>From a suggestion on the results screen: leaves the play and plays <paramref name="levelData"/>.</summary>
     public void StartNextSound(LevelData levelData)
     {
+        if (!LeaveResults())
+        {
+            return;
+        }
         FlowAnalytics.Song_click(SongName(levelData));
         Unload(SceneNames.Game);
         Unload(SceneNames.FinishScreen);
@@ -98,6 +113,10 @@ public sealed class ApplicationManager : Component
             Log.Warning("ApplicationManager: restart without a game scene; nothing to restart.");
             return;
         }
+        if (!LeaveResults())
+        {
+            return;
+        }
         FlowAnalytics.Song_click(SongName(level));
         Unload(SceneNames.Game);
         Unload(SceneNames.FinishScreen);
@@ -108,6 +127,7 @@ public sealed class ApplicationManager : Component
     public void FinishGame(bool isGameOver)
     {
         Log.Info("ApplicationManager: FinishGame(" + (isGameOver ? "true" : "false") + ")");
+        leavingResults = false;
         Load(SceneNames.FinishScreen);
         Unload(SceneNames.GameInfoScreen);
         if (isGameOver)
@@ -158,6 +178,11 @@ public sealed class ApplicationManager : Component
     /// <summary>From the results: keeps the better result under the level's position, then back to the menu.</summary>
     public void BackToMainMenu(LevelData levelData, LevelResult levelResult)
     {
+        if (!LeaveResults())
+        {
+            return;
+        }
+        leavingMenu = false;
         SeveLevelResult(levelData, levelResult);
         Unload(SceneNames.Game);
         Unload(SceneNames.FinishScreen);
@@ -167,6 +192,7 @@ public sealed class ApplicationManager : Component
     /// <summary>From the revive offer: back to the menu without a result.</summary>
     public void BackToMainMenu()
     {
+        leavingMenu = false;
         Unload(SceneNames.Game);
         Unload(SceneNames.ReviveScreen);
         Load(SceneNames.MainMenu);
@@ -230,6 +256,18 @@ public sealed class ApplicationManager : Component
             return;
         }
         LevelsStorage.SeveLevelResult(index, levelResult);
+    }
+
+    /// <summary>False, with a note, when the results were already asked to go.</summary>
+    private bool LeaveResults()
+    {
+        if (leavingResults)
+        {
+            Log.Info("ApplicationManager: the results are already being left; the second choice was ignored.");
+            return false;
+        }
+        leavingResults = true;
+        return true;
     }
 
     internal static string SongName(LevelData? levelData) => levelData?.AudioClip?.Name ?? string.Empty;
