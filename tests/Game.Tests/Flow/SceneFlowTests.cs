@@ -173,6 +173,24 @@ public sealed class SceneFlowTests : FlowHostTest
         Assert.True(Logs.Contains(LogType.Log, "Ads Window is closed! Time Scale = 1"));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AnAdvertClosingLeavesTheClockToAPauseMadeMeanwhileAndToResultsOverAStoppedPlay(bool results)
+    {
+        StagePlay();
+        App.OnAdsWindowClose();
+        PauseMenu pause = SceneSearch.Find<PauseMenu>()!;
+        pause.Pause();
+        if (results)
+        {
+            pause.Exit();
+        }
+        RunSeconds(2);
+        Assert.Equal(0f, Time.TimeScale);
+        Assert.True(Logs.Contains(LogType.Log, "Ads Window is closed; the clock stays stopped"));
+    }
+
     [Fact]
     public void LosingTheFocusStoresTheProgressAndPausesTheRunningPlay()
     {

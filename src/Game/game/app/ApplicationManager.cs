@@ -198,11 +198,20 @@ public sealed class ApplicationManager : Component
         Load(SceneNames.MainMenu);
     }
 
-    /// <summary>An advert window closed: whatever is showing, the game clock runs again 1.5 s of real time later.</summary>
+    /// <summary>
+    /// An advert window closed: the game clock runs again 1.5 s of real time later, unless the
+    /// player has stopped it meanwhile (the pause overlay) or the results show over a stopped play:
+    /// the play would run on under them.
+    /// </summary>
     public void OnAdsWindowClose()
     {
         Timer.Set(AdsCloseDelay, () =>
         {
+            if (PlayerFrozeTheClock())
+            {
+                Log.Info("Ads Window is closed; the clock stays stopped for the pause overlay or the results over a stopped play.");
+                return;
+            }
             Time.TimeScale = 1f;
             Log.Info("Ads Window is closed! Time Scale = " + Time.TimeScale.ToString(System.Globalization.CultureInfo.InvariantCulture));
         }, true);
@@ -256,6 +265,20 @@ public sealed class ApplicationManager : Component
             return;
         }
         LevelsStorage.SeveLevelResult(index, levelResult);
+    }
+
+    private static bool PlayerFrozeTheClock()
+    {
+        SceneCatalog? scenes = Scenes;
+        if (scenes == null)
+        {
+            return false;
+        }
+        if (scenes.GetSceneByName(SceneNames.GameInfoScreen)?.FindComponent<PauseMenu>() is { IsPaused: true })
+        {
+            return true;
+        }
+        return scenes.GetSceneByName(SceneNames.FinishScreen)?.FindComponent<Finish>() is { RunsOnRealTime: true };
     }
 
     /// <summary>False, with a note, when the results were already asked to go.</summary>
