@@ -92,6 +92,25 @@ public sealed class SceneFlowTests : FlowHostTest
     }
 
     [Fact]
+    public void NoSongStartsWhileAnAdvertIsOnItsWay()
+    {
+        var service = new GameSpace.Tests.Ads.FakeVideoAds();
+        var ads = new GameObject("Ads").AddComponent<AdsManager>();
+        ads.Attach(service);
+        LaunchToMenu();
+        TakeChanges();
+        ads.ShowAds(_ => { });
+        App.StartGame(Levels[0]);
+        RunSeconds(0.1);
+        Assert.Empty(TakeChanges());
+
+        service.Close();
+        App.StartGame(Levels[0]);
+        RunSeconds(0.1);
+        Assert.Equal(new[] { "-MainMenu", "+Game", "+GameInfoScreen" }, TakeChanges());
+    }
+
+    [Fact]
     public void TheGameSceneReceivesItsLevelAndBecomesActive()
     {
         LaunchToMenu();

@@ -80,6 +80,22 @@ public sealed class DesktopKeysTests : IDisposable
     }
 
     [Fact]
+    public void UnderAnAdvertNeitherEscNorALostFocusPauses()
+    {
+        var advert = new GameSpace.Tests.Menu.FakeAdvertScreen { IsShowing = true };
+        AdvertOverlay.Create(advert);
+        Tap(Key.Escape);
+        backend.Window.Focused = false;
+        host.RunFrames(2);
+        Assert.False(Pause.IsPaused);
+
+        backend.Window.Focused = true;
+        advert.IsShowing = false;
+        Tap(Key.Escape);
+        Assert.True(Pause.IsPaused);
+    }
+
+    [Fact]
     public void AfterExitNeitherEscNorContinueResumesThePlayUnderTheComingResults()
     {
         Tap(Key.Escape);

@@ -83,6 +83,12 @@ public sealed class ApplicationManager : Component
             Log.Info("ApplicationManager: a song is already starting; the second start was ignored.");
             return;
         }
+        if (AdsManager.Instance is { IsDestroyed: false, IsWaiting: true })
+        {
+            // A locked card's advert is on its way: the play would open under it and its answer.
+            Log.Info("ApplicationManager: an advert is on its way; the start was ignored.");
+            return;
+        }
         leavingMenu = true;
         FlowAnalytics.Song_click(SongName(levelData));
         Unload(SceneNames.MainMenu);

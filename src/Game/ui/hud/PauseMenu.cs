@@ -85,7 +85,8 @@ public sealed class PauseMenu : Component
 
     protected override void Update()
     {
-        if (!Input.GetKeyDown(Key.Escape))
+        // An advert over the play takes the keys: a pause made under it would be undone by its close.
+        if (!Input.GetKeyDown(Key.Escape) || AdvertOverlay.AdvertOnScreen)
         {
             return;
         }
@@ -110,7 +111,7 @@ public sealed class PauseMenu : Component
 
     private void OnFocusChanged(bool focus)
     {
-        if (!focus && !IsPaused && Time.TimeScale != 0f)
+        if (!focus && !IsPaused && Time.TimeScale != 0f && !AdvertOverlay.AdvertOnScreen)
         {
             Pause();
         }
