@@ -13,6 +13,7 @@ namespace Arcadence.EndToEnd.Fuzz;
 internal sealed class FuzzInput
 {
     private const int TrailLength = 40;
+    private const int FreshAims = 6;
 
     private static readonly Key[] GameKeys =
     {
@@ -26,7 +27,7 @@ internal sealed class FuzzInput
     private readonly Dictionary<Key, int> heldKeys = new();
     private readonly Dictionary<Key, int> keyDownFrame = new();
     private readonly Queue<string> trail = new();
-    private readonly HashSet<string> aimed = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, int> aimed = new(StringComparer.Ordinal);
     private Vector2 pointer = new(270f, 480f);
     private bool buttonDown;
     private int buttonUpFrame;
@@ -43,6 +44,11 @@ internal sealed class FuzzInput
     }
 
     public Random Random => random;
+
+    /// <summary>The first events stay in the menu (no Enter, no aim at a play button) so its panels are seen.</summary>
+    public int MenuPhaseEvents { get; set; }
+
+    private bool InMenuPhase => Events < MenuPhaseEvents;
 
     /// <summary>No events: for the plays meant to run until the hazards driver has lost every life.</summary>
     public bool Calm { get; set; }
@@ -115,7 +121,7 @@ internal sealed class FuzzInput
     {
         Key key = random.Next(100) < 85 ? GameKeys[random.Next(GameKeys.Length)] : AllKeys[random.Next(AllKeys.Length)];
         // Enter on the song list starts a song at once; drawn as often as the rest, the menu's panels would hardly show.
-        if (key == Key.Enter && screen == Screen.SongList && random.Next(4) > 0)
+        if (key == Key.Enter && screen == Screen.SongList && (InMenuPhase || random.Next(4) > 0))
         {
             key = Key.Up;
         }
@@ -139,15 +145,16 @@ internal sealed class FuzzInput
             {
                 int top = all.Max(t => t.CanvasOrder);
                 List<UiTarget> pool = random.Next(4) > 0 ? all.Where(t => t.CanvasOrder == top).ToList() : all;
-                // Half the aims go to an element never pressed yet, so rare ones (a panel's one button) come up.
-                List<UiTarget> fresh = pool.Where(t => !aimed.Contains(t.Name)).ToList();
+                // Half the aims go to an element seldom pressed yet, so rare ones (a panel's one button) come up.
+                List<UiTarget> fresh = pool.Where(t => aimed.GetValueOrDefault(t.Name) < FreshAims).ToList();
                 UiTarget target = fresh.Count > 0 && random.Next(2) == 0 ? fresh[random.Next(fresh.Count)] : pool[random.Next(pool.Count)];
-                if (screen == Screen.SongList && target.Name == "Play" && random.Next(3) > 0)
+                if (screen == Screen.SongList && target.Name == "Play" && (InMenuPhase || random.Next(3) > 0))
                 {
                     // Every card has one: drawn as often as the rest, the menu would hardly be seen.
-                    target = pool[random.Next(pool.Count)];
+                    List<UiTarget> others = pool.Where(t => t.Name != "Play").ToList();
+                    target = others.Count > 0 ? others[random.Next(others.Count)] : target;
                 }
-                aimed.Add(target.Name);
+                aimed[target.Name] = aimed.GetValueOrDefault(target.Name) + 1;
                 if (buttonDown)
                 {
                     Release(screen);

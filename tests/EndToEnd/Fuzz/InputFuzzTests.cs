@@ -41,6 +41,7 @@ public sealed class InputFuzzTests : IDisposable
         using var game = new InProcessGame(dataDir, "--debug");
         var session = new FuzzSession(seed, game, log);
         var recovery = new RecoveryPath(session);
+        session.Input.MenuPhaseEvents = events / 10;
 
         session.Count(session.Probe.Current);
         int nextRecovery = RecoveryEvery;

@@ -127,6 +127,13 @@ internal sealed class RecoveryPath
     private void StepTowardsSong()
     {
         SoundsPanel panel = Probe.Find<SoundsPanel>(SceneNames.MainMenu) ?? throw session.Fail("the song list has no panel");
+        if (panel.Cards.Count == 0)
+        {
+            // The menu fills its list as it starts.
+            lastAction = "waited for the song cards";
+            session.Step();
+            return;
+        }
         int wanted = -1;
         for (int i = 0; i < panel.Cards.Count && wanted < 0; i++)
         {
