@@ -48,14 +48,14 @@ internal sealed class FuzzInput
     /// <summary>The first events stay in the menu (no Enter, no aim at a play button) so its panels are seen.</summary>
     public int MenuPhaseEvents { get; set; }
 
-    private bool InMenuPhase => Events < MenuPhaseEvents;
-
     /// <summary>No events: for the plays meant to run until the hazards driver has lost every life.</summary>
     public bool Calm { get; set; }
 
     public int Events { get; private set; }
 
     public string Trail => string.Join("\n", trail);
+
+    private bool InMenuPhase => Events < MenuPhaseEvents;
 
     /// <summary>Feeds this frame's events (zero to three) and the releases that fall due.</summary>
     public void NextFrame(Func<List<UiTarget>> targets, Screen screen)

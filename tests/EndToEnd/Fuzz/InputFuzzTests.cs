@@ -8,7 +8,8 @@ namespace Arcadence.EndToEnd.Fuzz;
 /// Random pointer, keyboard and focus events over every screen of the whole game, headless. No
 /// event may throw or log an error, the scenes stay consistent, and every so often a scripted
 /// player must get from wherever the events left the game back to the menu and into a song.
-/// Replay a failure with ARCADENCE_FUZZ_SEED=n; ARCADENCE_STRESS=full runs five times the events.
+/// The seed is fixed unless ARCADENCE_FUZZ_SEED gives one (or "random"); a failure names its seed
+/// for the replay. ARCADENCE_STRESS=full runs five times the events.
 /// </summary>
 [Collection(InProcessCollection.Name)]
 [Trait("Category", "Stress")]
@@ -70,6 +71,10 @@ public sealed class InputFuzzTests : IDisposable
     private static int Seed()
     {
         string? text = Environment.GetEnvironmentVariable("ARCADENCE_FUZZ_SEED");
+        if (string.Equals(text, "random", StringComparison.OrdinalIgnoreCase))
+        {
+            return Random.Shared.Next();
+        }
         return text != null && int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int seed) ? seed : DefaultSeed;
     }
 }
