@@ -23,6 +23,7 @@ internal sealed class FuzzLog : IDisposable
         get { lock (gate) return firstFault; }
     }
 
+    /// <summary>Warnings logged: bad input is allowed to cause them, so they are only counted.</summary>
     public int Warnings { get; private set; }
 
     public void Dispose() => Log.MessageLogged -= OnMessage;

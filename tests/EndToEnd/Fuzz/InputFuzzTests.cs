@@ -58,7 +58,7 @@ public sealed class InputFuzzTests : IDisposable
         }
         recovery.BackToMenuAndStartASong(MaxRecoveryFrames(game));
 
-        output.WriteLine($"{session.Frames} frames; screens: " + string.Join(", ", session.Visits.OrderBy(v => v.Key).Select(v => $"{v.Key} {v.Value}")));
+        output.WriteLine($"{session.Frames} frames, {log.Warnings} warnings; screens: " + string.Join(", ", session.Visits.OrderBy(v => v.Key).Select(v => $"{v.Key} {v.Value}")));
         var missing = MustVisit.Where(s => !session.Visits.ContainsKey(s)).ToList();
         Assert.True(missing.Count == 0, $"seed {seed} never reached: {string.Join(", ", missing)}");
     }
