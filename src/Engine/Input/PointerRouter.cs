@@ -6,7 +6,8 @@ namespace Arcadence.Engine.Input;
 
 /// <summary>
 /// Turns the left mouse button into pointer gestures: down, drag (once the pointer moved past
-/// <see cref="DragThreshold"/>), up, and click only for a gesture that never became a drag.
+/// <see cref="DragThreshold"/>), up, and click only for a gesture that never became a drag and
+/// ends over the handler it began on, still topmost there.
 /// Presses on the letterbox bars are ignored. Positions are design pixels.
 /// </summary>
 public sealed class PointerRouter
@@ -91,8 +92,9 @@ public sealed class PointerRouter
 
         if (!input.ButtonDown[left])
         {
-            // A lost focus releases the button too, but nobody meant to click.
-            bool click = !dragging && input.Focused;
+            // A lost focus releases the button too, but nobody meant to click. Nor is it a click on
+            // the target when something else came up over it meanwhile (an advert over the menu).
+            bool click = !dragging && input.Focused && (target == null || ReferenceEquals(FindTarget(position), target));
             var e = new PointerEvent(position, Vector2.Zero, pressPosition, window, dragging, MouseButton.Left);
             if (dragging)
             {

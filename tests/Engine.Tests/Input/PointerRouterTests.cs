@@ -108,6 +108,21 @@ public sealed class PointerRouterTests
     }
 
     [Fact]
+    public void AHandlerThatCameUpOverThePressMeanwhileTakesTheClickAway()
+    {
+        var button = new FakeHandler(0, new Vector2(200f, 200f), new Vector2(300f, 300f));
+        router.AddHandler(button);
+        Frame(new Vector2(250f, 250f), true);
+        var overlay = new FakeHandler(1000, new Vector2(0f, 0f), new Vector2(540f, 960f));
+        router.AddHandler(overlay);
+        Frame(new Vector2(250f, 250f), false);
+
+        Assert.Equal("down up", string.Join(' ', button.Calls));
+        Assert.Empty(overlay.Calls);
+        Assert.DoesNotContain("click", events);
+    }
+
+    [Fact]
     public void AThrowingListenerDoesNotStopTheGesture()
     {
         router.PointerDown += e => throw new InvalidOperationException("boom");

@@ -92,4 +92,16 @@ public sealed class TuningSwitchTests : GameHostTest
         switcher.SwitchOpacity();
         Assert.Equal(1f, material.GetColor(OpacitySwitcher.ColorProperty).A);
     }
+
+    [Theory]
+    [InlineData(GameSpace.Scenes.Hud.HudSceneBuilder.SortOrder)]
+    [InlineData(GameSpace.Scenes.Revive.ReviveSceneBuilder.SortOrder)]
+    [InlineData(GameSpace.Scenes.Finish.FinishSceneBuilder.SortOrder)]
+    public void TheDebugTuningPanelLiesUnderTheScreensOverThePlay(int screenOrder)
+    {
+        // In its corner it would cover the results' menu button.
+        GameObject panel = GameSpace.Scenes.Game.TuningPanel.Build(new GameObject("Stack"), new GameObject("Bloom").AddComponent<BloomEffect>(),
+            Array.Empty<Material>(), new[] { new GameObject("Tunnel") }, new[] { "dots" });
+        Assert.True(panel.GetComponent<UICanvas>()!.SortOrder < screenOrder);
+    }
 }

@@ -61,6 +61,56 @@ public sealed class SceneFlowTests : FlowHostTest
     }
 
     [Fact]
+    public void ASecondPressBeforeTheScreenHasGoneChangesNothing()
+    {
+        LaunchToMenu();
+        TakeChanges();
+        App.StartGame(Levels[0]);
+        App.StartGame(Levels[1]);
+        RunSeconds(0.1);
+        Assert.Equal(new[] { "-MainMenu", "+Game", "+GameInfoScreen" }, TakeChanges());
+        Assert.Same(Levels[0], Game.LevelData);
+
+        App.FinishGame(false);
+        RunSeconds(0.1);
+        TakeChanges();
+        App.RestartGame();
+        App.StartNextSound(Levels[1]);
+        SceneSearch.Find<global::Finish>()!.BackToMainMenu();
+        RunSeconds(0.1);
+        Assert.Equal(new[] { "-Game", "-FinishScreen", "+Game", "+GameInfoScreen" }, TakeChanges());
+
+        // Once the results are back, their choices work again; so does the menu after them.
+        App.FinishGame(false);
+        RunSeconds(0.1);
+        SceneSearch.Find<global::Finish>()!.BackToMainMenu();
+        RunSeconds(0.1);
+        App.StartGame(Levels[2]);
+        RunSeconds(0.1);
+        Assert.Same(Levels[2], Game.LevelData);
+        Assert.DoesNotContain(Logs.Entries, e => e.Type == LogType.Error && e.Message.StartsWith("Scene ", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void NoSongStartsWhileAnAdvertIsOnItsWay()
+    {
+        var service = new GameSpace.Tests.Ads.FakeVideoAds();
+        var ads = new GameObject("Ads").AddComponent<AdsManager>();
+        ads.Attach(service);
+        LaunchToMenu();
+        TakeChanges();
+        ads.ShowAds(_ => { });
+        App.StartGame(Levels[0]);
+        RunSeconds(0.1);
+        Assert.Empty(TakeChanges());
+
+        service.Close();
+        App.StartGame(Levels[0]);
+        RunSeconds(0.1);
+        Assert.Equal(new[] { "-MainMenu", "+Game", "+GameInfoScreen" }, TakeChanges());
+    }
+
+    [Fact]
     public void TheGameSceneReceivesItsLevelAndBecomesActive()
     {
         LaunchToMenu();
@@ -140,6 +190,24 @@ public sealed class SceneFlowTests : FlowHostTest
         RunSeconds(0.2);
         Assert.Equal(1f, Time.TimeScale);
         Assert.True(Logs.Contains(LogType.Log, "Ads Window is closed! Time Scale = 1"));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AnAdvertClosingLeavesTheClockToAPauseMadeMeanwhileAndToResultsOverAStoppedPlay(bool results)
+    {
+        StagePlay();
+        App.OnAdsWindowClose();
+        PauseMenu pause = SceneSearch.Find<PauseMenu>()!;
+        pause.Pause();
+        if (results)
+        {
+            pause.Exit();
+        }
+        RunSeconds(2);
+        Assert.Equal(0f, Time.TimeScale);
+        Assert.True(Logs.Contains(LogType.Log, "Ads Window is closed; the clock stays stopped"));
     }
 
     [Fact]

@@ -79,6 +79,36 @@ public sealed class DesktopKeysTests : IDisposable
         Assert.True(Pause.IsPaused);
     }
 
+    [Fact]
+    public void UnderAnAdvertNeitherEscNorALostFocusPauses()
+    {
+        var advert = new GameSpace.Tests.Menu.FakeAdvertScreen { IsShowing = true };
+        AdvertOverlay.Create(advert);
+        Tap(Key.Escape);
+        backend.Window.Focused = false;
+        host.RunFrames(2);
+        Assert.False(Pause.IsPaused);
+
+        backend.Window.Focused = true;
+        advert.IsShowing = false;
+        Tap(Key.Escape);
+        Assert.True(Pause.IsPaused);
+    }
+
+    [Fact]
+    public void AfterExitNeitherEscNorContinueResumesThePlayUnderTheComingResults()
+    {
+        Tap(Key.Escape);
+        PauseMenu pause = Pause;
+        pause.Exit();
+        // The results load at the end of the next frame; until then the overlay still takes input.
+        backend.Input.SetKey(Key.Escape, true);
+        host.RunFrame();
+        pause.Continue();
+        Assert.Equal(0f, Time.TimeScale);
+        Assert.True(pause.HasLeft);
+    }
+
     private void Tap(Key key)
     {
         backend.Input.SetKey(key, true);

@@ -49,6 +49,23 @@ public sealed class SoundsPanelTests : MenuHostTest
     }
 
     [Fact]
+    public void KeysDoNothingUnderAnAdvertAndWorkAgainOnceItHasGone()
+    {
+        var advert = new FakeAdvertScreen();
+        AdvertOverlay.Create(advert);
+        OpenMenu(Level("First"), Level("Second"));
+        advert.IsShowing = true;
+        PressKey(Key.Down);
+        PressKey(Key.Enter);
+        Assert.Equal(0, Find<SoundsPanel>().FocusedIndex);
+        Assert.DoesNotContain(Flow.Calls, c => c.StartsWith("Start", StringComparison.Ordinal));
+
+        advert.IsShowing = false;
+        PressKey(Key.Enter);
+        Assert.Equal("StartGame first", Flow.Calls[^1]);
+    }
+
+    [Fact]
     public void EnterDoesNothingWhileTheSettingsAreOpen()
     {
         OpenMenu(Level("First"));

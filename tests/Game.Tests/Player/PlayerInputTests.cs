@@ -51,6 +51,19 @@ public sealed class PlayerInputTests : GameHostTest
     }
 
     [Fact]
+    public void ATapWhileTheGameStandsStillDoesNotStartThePlayButALaterOneDoes()
+    {
+        Time.TimeScale = 0f;
+        input.OnPointerClick(false);
+        Assert.Equal(0, taps);
+        Assert.True(input.IsWaitingForFirstClick);
+
+        Time.TimeScale = 1f;
+        input.OnPointerClick(false);
+        Assert.Equal(1, taps);
+    }
+
+    [Fact]
     public void OnlyTheFirstTapIsReported()
     {
         input.OnPointerClick(false);

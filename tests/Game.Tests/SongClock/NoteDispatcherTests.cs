@@ -76,6 +76,20 @@ public sealed class NoteDispatcherTests : SongHostTest
         Assert.True(completedAt > 0);
     }
 
+    [Fact]
+    public void AStoppedRunNeitherCompletesNorAnnouncesLater()
+    {
+        // The last note was dispatched; the play is left before the completion's grace ran out.
+        Start(20, 2f, 3f, 5f);
+        RunSeconds(3.5);
+        Assert.Single(released);
+        dispatcher.DelayedNoteDispatching(0.5f, new NoteData(), 9);
+        dispatcher.StopDispatching();
+        RunSeconds(6);
+        Assert.Equal(-1, completedAt);
+        Assert.Single(released);
+    }
+
     [Theory]
     [InlineData(new float[0])]
     [InlineData(new[] { 0.5f, 1f, 1.5f })]

@@ -24,6 +24,11 @@ public sealed class ApplicationManager : Component
     private bool hasFocus = true;
     private AdsManager? ads;
 
+    // A screen that asked to be left stays up until the next frame's scene changes; a second press
+    // on it meanwhile (a double click, Enter with a click) would load a second play or menu.
+    private bool leavingMenu;
+    private bool leavingResults;
+
     /// <summary>The levels in menu order; a level's position is its storage key.</summary>
     public LevelsList levelsList = new();
 
@@ -73,6 +78,18 @@ public sealed class ApplicationManager : Component
     /// <summary>From the song list: leaves the menu and plays <paramref name="levelData"/>.</summary>
     public void StartGame(LevelData levelData)
     {
+        if (leavingMenu)
+        {
+            Log.Info("ApplicationManager: a song is already starting; the second start was ignored.");
+            return;
+        }
+        if (AdsManager.Instance is { IsDestroyed: false, IsWaiting: true })
+        {
+            // A locked card's advert is on its way: the play would open under it and its answer.
+            Log.Info("ApplicationManager: an advert is on its way; the start was ignored.");
+            return;
+        }
+        leavingMenu = true;
         FlowAnalytics.Song_click(SongName(levelData));
         Unload(SceneNames.MainMenu);
         levelData.PreloadData();
@@ -82,6 +99,10 @@ public sealed class ApplicationManager : Component
     /// <summary>From a suggestion on the results screen: leaves the play and plays <paramref name="levelData"/>.</summary>
     public void StartNextSound(LevelData levelData)
     {
+        if (!LeaveResults())
+        {
+            return;
+        }
         FlowAnalytics.Song_click(SongName(levelData));
         Unload(SceneNames.Game);
         Unload(SceneNames.FinishScreen);
@@ -98,6 +119,10 @@ public sealed class ApplicationManager : Component
             Log.Warning("ApplicationManager: restart without a game scene; nothing to restart.");
             return;
         }
+        if (!LeaveResults())
+        {
+            return;
+        }
         FlowAnalytics.Song_click(SongName(level));
         Unload(SceneNames.Game);
         Unload(SceneNames.FinishScreen);
@@ -108,6 +133,7 @@ public sealed class ApplicationManager : Component
     public void FinishGame(bool isGameOver)
     {
         Log.Info("ApplicationManager: FinishGame(" + (isGameOver ? "true" : "false") + ")");
+        leavingResults = false;
         Load(SceneNames.FinishScreen);
         Unload(SceneNames.GameInfoScreen);
         if (isGameOver)
@@ -158,6 +184,11 @@ public sealed class ApplicationManager : Component
     /// <summary>From the results: keeps the better result under the level's position, then back to the menu.</summary>
     public void BackToMainMenu(LevelData levelData, LevelResult levelResult)
     {
+        if (!LeaveResults())
+        {
+            return;
+        }
+        leavingMenu = false;
         SeveLevelResult(levelData, levelResult);
         Unload(SceneNames.Game);
         Unload(SceneNames.FinishScreen);
@@ -167,16 +198,26 @@ public sealed class ApplicationManager : Component
     /// <summary>From the revive offer: back to the menu without a result.</summary>
     public void BackToMainMenu()
     {
+        leavingMenu = false;
         Unload(SceneNames.Game);
         Unload(SceneNames.ReviveScreen);
         Load(SceneNames.MainMenu);
     }
 
-    /// <summary>An advert window closed: whatever is showing, the game clock runs again 1.5 s of real time later.</summary>
+    /// <summary>
+    /// An advert window closed: the game clock runs again 1.5 s of real time later, unless the
+    /// player has stopped it meanwhile (the pause overlay) or the results show over a stopped play:
+    /// the play would run on under them.
+    /// </summary>
     public void OnAdsWindowClose()
     {
         Timer.Set(AdsCloseDelay, () =>
         {
+            if (PlayerFrozeTheClock())
+            {
+                Log.Info("Ads Window is closed; the clock stays stopped for the pause overlay or the results over a stopped play.");
+                return;
+            }
             Time.TimeScale = 1f;
             Log.Info("Ads Window is closed! Time Scale = " + Time.TimeScale.ToString(System.Globalization.CultureInfo.InvariantCulture));
         }, true);
@@ -230,6 +271,32 @@ public sealed class ApplicationManager : Component
             return;
         }
         LevelsStorage.SeveLevelResult(index, levelResult);
+    }
+
+    private static bool PlayerFrozeTheClock()
+    {
+        SceneCatalog? scenes = Scenes;
+        if (scenes == null)
+        {
+            return false;
+        }
+        if (scenes.GetSceneByName(SceneNames.GameInfoScreen)?.FindComponent<PauseMenu>() is { IsPaused: true })
+        {
+            return true;
+        }
+        return scenes.GetSceneByName(SceneNames.FinishScreen)?.FindComponent<Finish>() is { RunsOnRealTime: true };
+    }
+
+    /// <summary>False, with a note, when the results were already asked to go.</summary>
+    private bool LeaveResults()
+    {
+        if (leavingResults)
+        {
+            Log.Info("ApplicationManager: the results are already being left; the second choice was ignored.");
+            return false;
+        }
+        leavingResults = true;
+        return true;
     }
 
     internal static string SongName(LevelData? levelData) => levelData?.AudioClip?.Name ?? string.Empty;

@@ -12,12 +12,16 @@ public static class TuningPanel
     private const float RowHeight = 34f;
     private const float Width = 210f;
 
+    public const int SortOrder = Hud.HudSceneBuilder.SortOrder - 1;
+
     public static GameObject Build(GameObject bloomStack, BloomEffect singlePassBloom, Material[] translucent, GameObject[] tunnels, string[] tunnelNames)
     {
         var root = new GameObject("Tuning Panel");
         root.SetActive(false);
         var canvas = root.AddComponent<UICanvas>();
-        canvas.SortOrder = 50;
+        // Under every screen over the play (HUD and pause overlay, revive offer, results): in the
+        // corner it would otherwise cover the results' menu button.
+        canvas.SortOrder = SortOrder;
         var back = Element("Back", root.Transform, new Vector2(-10f, -10f), new Vector2(Width + 16f, RowHeight * 4 + 16f));
         var panel = back.GameObject.AddComponent<UIImage>();
         panel.Shape = ImageShape.RoundedRectangle;

@@ -16,6 +16,7 @@ public sealed class AdvertOverlay : Component
     public const int SortOrder = 1000;
 
     private static readonly string[] seconds = BuildSeconds(120);
+    private static AdvertOverlay? current;
 
     internal GameObject? advertRoot;
     internal GameObject? bannerRoot;
@@ -31,6 +32,12 @@ public sealed class AdvertOverlay : Component
     /// <summary>What is on screen; nothing is drawn while it is null.</summary>
     public IAdPresenter? Presenter { get; set; }
 
+    /// <summary>
+    /// A full-screen advert of the run's overlay is on screen. It covers the pointer; the screens
+    /// under it that read keys ask here, since keys are not covered.
+    /// </summary>
+    public static bool AdvertOnScreen => current is { IsDestroyed: false, Presenter.IsShowing: true };
+
     /// <summary>Makes the overlay on an object of its own that survives scene loads.</summary>
     public static AdvertOverlay Create(IAdPresenter? presenter)
     {
@@ -39,6 +46,7 @@ public sealed class AdvertOverlay : Component
         GameObject.DontDestroyOnLoad(go);
         AdvertOverlay overlay = go.AddComponent<AdvertOverlay>();
         overlay.Presenter = presenter;
+        current = overlay;
         AdvertOverlayLayout.Build(overlay);
         go.SetActive(true);
         return overlay;
@@ -53,6 +61,14 @@ public sealed class AdvertOverlay : Component
     }
 
     protected override void Update() => Refresh();
+
+    protected override void OnDestroy()
+    {
+        if (current == this)
+        {
+            current = null;
+        }
+    }
 
     private void Refresh()
     {

@@ -24,11 +24,19 @@ public sealed class PauseMenu : Component
     internal GameObject? fadePanel;
     internal GameObject? livesPanel;
     private ApplicationManager? app;
+    private bool left;
 
     public bool IsPaused => fadePanel != null && fadePanel.ActiveSelf;
 
+    /// <summary>Exit was pressed: the results are on their way and the overlay takes nothing more.</summary>
+    public bool HasLeft => left;
+
     public void Pause()
     {
+        if (left)
+        {
+            return;
+        }
         GameManager.Instance?.HideTutorialScreen();
         Time.TimeScale = 0f;
         fadePanel?.SetActive(true);
@@ -39,6 +47,12 @@ public sealed class PauseMenu : Component
 
     public void Continue()
     {
+        // The screen stays a frame after Exit until the results load: a resume then would run the
+        // play on under the results.
+        if (left)
+        {
+            return;
+        }
         Time.TimeScale = 1f;
         fadePanel?.SetActive(false);
         livesPanel?.SetActive(true);
@@ -47,6 +61,11 @@ public sealed class PauseMenu : Component
 
     public void Exit()
     {
+        if (left)
+        {
+            return;
+        }
+        left = true;
         StopPulse();
         ApplicationManager.Instance?.FinishGame(false);
     }
@@ -66,7 +85,8 @@ public sealed class PauseMenu : Component
 
     protected override void Update()
     {
-        if (!Input.GetKeyDown(Key.Escape))
+        // An advert over the play takes the keys: a pause made under it would be undone by its close.
+        if (!Input.GetKeyDown(Key.Escape) || AdvertOverlay.AdvertOnScreen)
         {
             return;
         }
@@ -91,7 +111,7 @@ public sealed class PauseMenu : Component
 
     private void OnFocusChanged(bool focus)
     {
-        if (!focus && !IsPaused && Time.TimeScale != 0f)
+        if (!focus && !IsPaused && Time.TimeScale != 0f && !AdvertOverlay.AdvertOnScreen)
         {
             Pause();
         }

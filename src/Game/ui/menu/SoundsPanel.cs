@@ -112,7 +112,8 @@ public sealed class SoundsPanel : Component
 
     protected override void Update()
     {
-        if (!keyboard || cards.Count == 0)
+        // An advert over the menu takes the keys too: Enter would start a song under it.
+        if (!keyboard || cards.Count == 0 || AdvertOverlay.AdvertOnScreen)
         {
             return;
         }

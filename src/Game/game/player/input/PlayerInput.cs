@@ -43,10 +43,12 @@ public sealed class PlayerInput : Component, IInput, IPointerHandler
         }
     }
 
-    /// <summary>A click; one that ends a drag is no tap.</summary>
+    /// <summary>A click; one that ends a drag is no tap, nor is one while the game stands still.</summary>
     public void OnPointerClick(bool dragging)
     {
-        if (!isFirstClick || dragging)
+        // A frozen game (pause overlay, results left from it, an advert) must not start: the start
+        // would set the clock running under the screen that froze it. Keys reach here past any overlay.
+        if (!isFirstClick || dragging || Time.TimeScale == 0f)
         {
             return;
         }
@@ -79,6 +81,11 @@ public sealed class PlayerInput : Component, IInput, IPointerHandler
 
     protected override void Update()
     {
+        // Keys do not reach a play under an advert (one that unlocked the song it opened).
+        if (AdvertOverlay.AdvertOnScreen)
+        {
+            return;
+        }
         Steer(Devices.Steering, Time.DeltaTime);
         // The pad's start button is left to the pause menu.
         if (Devices.GetKeyDown(Key.Space) || Devices.GetKeyDown(Key.Enter) || Devices.GetGamepadButtonDown(GamepadButton.South))
