@@ -1,5 +1,6 @@
 #!/usr/bin/env bash
-# The long stress tests at their full counts (200 hard kills while saving, 100 plays in one process).
+# The long stress tests at their full counts (200 hard kills while saving, 100 plays in one process,
+# 100,000 fuzz events).
 # CI runs the same tests with smaller counts as part of tools/run-tests.sh.
 set -euo pipefail
 cd "$(dirname "$0")/.."
