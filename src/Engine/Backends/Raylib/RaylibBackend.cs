@@ -40,6 +40,12 @@ public sealed class RaylibBackend : IBackend
         {
             throw new InvalidOperationException("The game window could not be opened (is there a display?).");
         }
+        // raylib keeps its window flags across windows: one hidden at an earlier shutdown in this process
+        // would open this one hidden too.
+        if (RL.IsWindowState(ConfigFlags.HiddenWindow))
+        {
+            RL.ClearWindowState(ConfigFlags.HiddenWindow);
+        }
         // Escape belongs to the game (pause), not to raylib.
         RL.SetExitKey(KeyboardKey.Null);
         RL.SetWindowMinSize(Math.Max(1, options.DesignWidth / 4), Math.Max(1, options.DesignHeight / 4));
