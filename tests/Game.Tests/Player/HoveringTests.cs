@@ -127,6 +127,54 @@ public sealed class HoveringTests : GameHostTest
         Assert.Equal(yaw, turnRig.LocalEulerAngles.Y, 3);
     }
 
+    [Fact]
+    public void RollOverAPlayIsFrameForFrameAsRecorded()
+    {
+        float[] rolls = RollOverAScriptedPlay();
+        for (int frame = 0; frame < rolls.Length; frame++)
+        {
+            Assert.True(MathF.Abs(rolls[frame] - HoverRollRecord.Rolls[frame]) < 1e-4f, $"frame {frame}: roll {rolls[frame]}, recorded {HoverRollRecord.Rolls[frame]}");
+        }
+    }
+
+    // Two far obstacles approach behind a near one; the second is dropped while the rig levels.
+    private float[] RollOverAScriptedPlay()
+    {
+        using var log = new LogCapture();
+        hovering.ReturnTime = 0.5f;
+        float step = (float)Backend.Step;
+        var rolls = new float[330];
+        FakeObstacle near = Obstacle(ObstacleType.Simple, GameColor.Blue, z: 10f);
+        near.LifeTime = 0.4f;
+        FakeObstacle far = Obstacle(ObstacleType.Simple, GameColor.Blue, z: 80f);
+        far.LifeTime = 3f;
+        far.Angle = 100f;
+        FakeObstacle later = Obstacle(ObstacleType.Simple, GameColor.Blue, z: 140f);
+        later.LifeTime = 5f;
+        later.Angle = 250f;
+        Launch(near);
+        Launch(far);
+        for (int frame = 0; frame < rolls.Length; frame++)
+        {
+            if (frame == 60)
+            {
+                Launch(later);
+            }
+            if (frame == 240)
+            {
+                GameObject.Destroy(later.GameObject);
+            }
+            foreach (FakeObstacle o in new[] { near, far, later })
+            {
+                o.LifeTime -= step;
+                o.Transform.Position -= new Vector3(0f, 0f, 30f * step);
+            }
+            Host.RunFrames(1);
+            rolls[frame] = Roll(strafeRig);
+        }
+        return rolls;
+    }
+
     private void Launch(FakeObstacle obstacle) => spawner.RaiseCreated(obstacle);
 
     private static FakeObstacle Obstacle(ObstacleType type, GameColor color, float z)
