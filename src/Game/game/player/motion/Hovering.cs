@@ -39,6 +39,7 @@ public sealed class Hovering : Component
     private float turnRigMaxValueY = -2.2f;
     private readonly Queue<ObstacleViewBase> obstacles = new();
     private bool isRotate;
+    private RotationTween? farRoll;
 
     private readonly WaitForSeconds leanWait = new(LeanInterval);
     private readonly Action endRotate;
@@ -163,7 +164,16 @@ public sealed class Hovering : Component
         }
         if (head.Transform.Position.Z > NearDepth)
         {
-            RollTo(0f, Remaining(head) * 0.5f).SetEase(Ease.InOutSine);
+            // Each tick plays out from where the last one left the rig: one tween, re-armed.
+            float duration = Remaining(head) * 0.5f;
+            if (farRoll == null)
+            {
+                farRoll = RollTo(0f, duration).SetEase(Ease.InOutSine);
+            }
+            else
+            {
+                farRoll.Rearm(Vector3.Zero, duration);
+            }
             return;
         }
         obstacles.Dequeue();
