@@ -127,14 +127,59 @@ public sealed class HoveringTests : GameHostTest
         Assert.Equal(yaw, turnRig.LocalEulerAngles.Y, 3);
     }
 
-    [Fact]
-    public void RollOverAPlayIsFrameForFrameAsRecorded()
+    // The rig's tweens are re-armed rather than made anew; what they draw must not change.
+    [Theory]
+    [InlineData("leans")]
+    [InlineData("gates")]
+    public void TheRigMovesFrameForFrameAsRecorded(string play)
     {
-        float[] rolls = RollOverAScriptedPlay();
-        for (int frame = 0; frame < rolls.Length; frame++)
+        float[] values = play == "leans" ? RollOverAScriptedPlay() : GatesOverAScriptedPlay();
+        float[] recorded = play == "leans" ? HoverRollRecord.Rolls : HoverRollRecord.Gates;
+        Assert.Equal(recorded.Length, values.Length);
+        for (int i = 0; i < values.Length; i++)
         {
-            Assert.True(MathF.Abs(rolls[frame] - HoverRollRecord.Rolls[frame]) < 1e-4f, $"frame {frame}: roll {rolls[frame]}, recorded {HoverRollRecord.Rolls[frame]}");
+            Assert.True(MathF.Abs(values[i] - recorded[i]) < 1e-4f, $"value {i}: {values[i]}, recorded {recorded[i]}");
         }
+    }
+
+    [Fact]
+    public void WaitingLeaningAndSpinningAllocateNothingOnceWarm()
+    {
+        // Each round: a lean, a gate (a spin and a hop), then a far obstacle that waits and is
+        // leaned towards when the next round brings it near.
+        var rounds = new FakeObstacle[3][];
+        for (int r = 0; r < rounds.Length; r++)
+        {
+            rounds[r] =
+            [
+                Obstacle(ObstacleType.Simple, GameColor.Blue, z: 10f),
+                Obstacle(ObstacleType.Gate, GameColor.Red, z: 10f),
+                Obstacle(ObstacleType.Simple, GameColor.Blue, z: 80f),
+            ];
+            foreach (FakeObstacle o in rounds[r])
+            {
+                o.LifeTime = 0.3f;
+            }
+        }
+        long allocated = 0;
+        for (int r = 0; r < rounds.Length; r++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            if (r > 0)
+            {
+                rounds[r - 1][2].Transform.Position = new Vector3(0f, 0f, 10f);
+            }
+            RunSeconds(0.3);
+            Launch(rounds[r][0]);
+            RunSeconds(0.5);
+            Launch(rounds[r][1]);
+            Launch(rounds[r][2]);
+            RunSeconds(1.5);
+            allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            Assert.Equal(1, hovering.QueuedCount); // the far one waits: all before it was played
+        }
+
+        Assert.True(allocated == 0, $"{allocated} bytes allocated in the last round");
     }
 
     // Two far obstacles approach behind a near one; the second is dropped while the rig levels.
@@ -173,6 +218,41 @@ public sealed class HoveringTests : GameHostTest
             rolls[frame] = Roll(strafeRig);
         }
         return rolls;
+    }
+
+    // Three gates, one close behind the other, then a lean: the roll and the hop, frame by frame.
+    private float[] GatesOverAScriptedPlay()
+    {
+        hovering.GateTime = 0.5f;
+        float step = (float)Backend.Step;
+        var values = new float[2 * 150];
+        var gates = new List<FakeObstacle>();
+        for (int frame = 0; frame < values.Length / 2; frame++)
+        {
+            if (frame is 0 or 40 or 50)
+            {
+                FakeObstacle gate = Obstacle(ObstacleType.Gate, GameColor.Red, z: 10f);
+                gate.LifeTime = 0.3f;
+                gates.Add(gate);
+                Launch(gate);
+            }
+            if (frame == 100)
+            {
+                FakeObstacle lean = Obstacle(ObstacleType.Simple, GameColor.Blue, z: 10f);
+                lean.LifeTime = 0.3f;
+                lean.Angle = 300f;
+                gates.Add(lean);
+                Launch(lean);
+            }
+            foreach (FakeObstacle o in gates)
+            {
+                o.LifeTime -= step;
+            }
+            Host.RunFrames(1);
+            values[2 * frame] = Roll(strafeRig);
+            values[(2 * frame) + 1] = turnRig.LocalPosition.Y;
+        }
+        return values;
     }
 
     private void Launch(FakeObstacle obstacle) => spawner.RaiseCreated(obstacle);

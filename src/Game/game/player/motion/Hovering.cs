@@ -37,13 +37,20 @@ public sealed class Hovering : Component
     private float currentAngularVelocity;
     private float turnRigMinValueY = -0.8f;
     private float turnRigMaxValueY = -2.2f;
-    private readonly Queue<ObstacleViewBase> obstacles = new();
+    // Room for every obstacle a dense chart has in flight, so that a launch never grows it.
+    private readonly Queue<ObstacleViewBase> obstacles = new(64);
     private bool isRotate;
+    // The rig's tweens, made once and re-armed: a lean or spin starts on almost every tick.
     private RotationTween? farRoll;
+    private RotationTween? leanRoll;
+    private RotationTween? levelRoll;
+    private RotationTween? gateSpin;
+    private ValueTween<float>? hopUp;
+    private ValueTween<float>? hopDown;
 
     private readonly WaitForSeconds leanWait = new(LeanInterval);
     private readonly Action endRotate;
-    private readonly Action hopDown;
+    private readonly Action startHopDown;
     private readonly Func<Quaternion> getStrafe;
     private readonly Action<Quaternion> setStrafe;
     private ObstacleSpawner? spawner;
@@ -52,7 +59,7 @@ public sealed class Hovering : Component
     public Hovering()
     {
         endRotate = () => isRotate = false;
-        hopDown = () => turnRig?.TweenLocalMoveY(turnRigMaxValueY, gateTime * 0.5f).SetEase(Ease.OutSine);
+        startHopDown = () => Hop(ref hopDown, turnRigMaxValueY)?.SetEase(Ease.OutSine);
         // Made once: the lean routine starts a tween of the strafe rig on most ticks.
         getStrafe = () => strafeRig!.Rotation;
         setStrafe = q => strafeRig!.Rotation = q;
@@ -152,7 +159,7 @@ public sealed class Hovering : Component
         if (obstacles.Count == 0)
         {
             isRotate = true;
-            RollTo(0f, returnTime).SetEase(Ease.InOutSine).OnComplete(endRotate);
+            Roll(ref levelRoll, 0f, returnTime).SetEase(Ease.InOutSine).OnComplete(endRotate);
             return;
         }
         ObstacleViewBase head = obstacles.Peek();
@@ -164,16 +171,9 @@ public sealed class Hovering : Component
         }
         if (head.Transform.Position.Z > NearDepth)
         {
-            // Each tick plays out from where the last one left the rig: one tween, re-armed.
-            float duration = Remaining(head) * 0.5f;
-            if (farRoll == null)
-            {
-                farRoll = RollTo(0f, duration).SetEase(Ease.InOutSine);
-            }
-            else
-            {
-                farRoll.Rearm(Vector3.Zero, duration);
-            }
+            // Each tick goes on from where the last one has the rig; the last one is not seen
+            // again (it would end sooner), so re-arming it draws the same as a tween per tick.
+            Roll(ref farRoll, 0f, Remaining(head) * 0.5f).SetEase(Ease.InOutSine);
             return;
         }
         obstacles.Dequeue();
@@ -181,8 +181,8 @@ public sealed class Hovering : Component
         isRotate = true;
         if (head.Type == ObstacleType.Gate)
         {
-            turnRig?.TweenLocalMoveY(turnRigMinValueY, gateTime * 0.5f).SetEase(Ease.Linear).OnStepComplete(hopDown);
-            strafeRig.TweenRotate(new Vector3(0f, 0f, 360f), gateTime, RotateMode.Relative).SetEase(Ease.InOutSine).OnComplete(endRotate);
+            Hop(ref hopUp, turnRigMinValueY)?.SetEase(Ease.Linear).OnStepComplete(startHopDown);
+            Spin().SetEase(Ease.InOutSine).OnComplete(endRotate);
             return;
         }
         float target = GetAngle(head);
@@ -190,11 +190,45 @@ public sealed class Hovering : Component
         Ease ease = HoverLean.EaseFor(previousAngle, currentAngle, target, next);
         previousAngle = currentAngle;
         currentAngle = target;
-        RollTo(target, Remaining(head)).SetEase(ease).OnStepComplete(endRotate);
+        Roll(ref leanRoll, target, Remaining(head)).SetEase(ease).OnStepComplete(endRotate);
     }
 
-    private RotationTween RollTo(float roll, float duration) =>
-        Tween.Rotate(getStrafe, setStrafe, new Vector3(0f, 0f, roll), duration).SetTarget(strafeRig);
+    private RotationTween Roll(ref RotationTween? tween, float roll, float duration)
+    {
+        var angles = new Vector3(0f, 0f, roll);
+        if (tween == null)
+        {
+            tween = Tween.Rotate(getStrafe, setStrafe, angles, duration);
+        }
+        else
+        {
+            tween.Rearm(angles, duration);
+        }
+        return tween.SetTarget(strafeRig);
+    }
+
+    private RotationTween Spin()
+    {
+        var turn = new Vector3(0f, 0f, 360f);
+        if (gateSpin == null || !ReferenceEquals(gateSpin.Target, strafeRig))
+        {
+            return gateSpin = strafeRig!.TweenRotate(turn, gateTime, RotateMode.Relative);
+        }
+        return gateSpin.Rearm(turn, gateTime);
+    }
+
+    private ValueTween<float>? Hop(ref ValueTween<float>? tween, float y)
+    {
+        if (turnRig == null)
+        {
+            return null;
+        }
+        if (tween == null || !ReferenceEquals(tween.Target, turnRig))
+        {
+            return tween = turnRig.TweenLocalMoveY(y, gateTime * 0.5f);
+        }
+        return tween.Rearm(y, gateTime * 0.5f);
+    }
 
     // A parked obstacle's lifetime has run out; a tween of no time does the same without a warning per tick.
     private static float Remaining(ObstacleViewBase obstacle) => MathF.Max(0f, obstacle.GetLifeTime());
