@@ -37,8 +37,8 @@ public sealed class Hovering : Component
     private float currentAngularVelocity;
     private float turnRigMinValueY = -0.8f;
     private float turnRigMaxValueY = -2.2f;
-    // Room for every obstacle a dense chart has in flight, so that a launch never grows it.
     private readonly Queue<ObstacleViewBase> obstacles = new(64);
+    private bool queueSized;
     private bool isRotate;
     // The rig's tweens, made once and re-armed: a lean or spin starts on almost every tick.
     private RotationTween? farRoll;
@@ -106,6 +106,7 @@ public sealed class Hovering : Component
         if (obstacle.Type == ObstacleType.Gate
             || (obstacle.Type == ObstacleType.Simple && spawner != null && obstacle.Color == spawner.DefaultColor))
         {
+            SizeQueue();
             obstacles.Enqueue(obstacle);
         }
     }
@@ -232,6 +233,21 @@ public sealed class Hovering : Component
 
     // A parked obstacle's lifetime has run out; a tween of no time does the same without a warning per tick.
     private static float Remaining(ObstacleViewBase obstacle) => MathF.Max(0f, obstacle.GetLifeTime());
+
+    // The queue drains one obstacle per lean while launches keep coming, so over a dense song it
+    // holds a good part of the level's notes: room for all of them at the first launch, so that
+    // later launches never grow it.
+    private void SizeQueue()
+    {
+        if (queueSized)
+        {
+            return;
+        }
+        queueSized = true;
+        GameManager? manager = GameManager.Instance;
+        int notes = manager != null && !manager.IsDestroyed ? manager.LevelData?.NoteDatas.Count ?? 0 : 0;
+        obstacles.EnsureCapacity(notes);
+    }
 
     private float NextAngle()
     {
