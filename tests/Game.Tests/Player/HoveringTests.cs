@@ -2,7 +2,9 @@ using System.Numerics;
 using Arcadence.Engine;
 using Arcadence.Engine.Diagnostics;
 using GameSpace.Initialization;
+using GameSpace.Levels;
 using GameSpace.Movement;
+using GameSpace.Notes;
 using GameSpace.Obstacles;
 using GameSpace.Tests.Support;
 using GameColor = GameSpace.Colors.Color;
@@ -13,6 +15,7 @@ public sealed class HoveringTests : GameHostTest
 {
     private readonly ObstacleSpawner spawner;
     private readonly Hovering hovering;
+    private readonly GameManager manager;
     private readonly Transform strafeRig;
     private readonly Transform turnRig;
     private readonly Transform freeStrafeRig;
@@ -24,6 +27,7 @@ public sealed class HoveringTests : GameHostTest
         spawner = session.AddComponent<ObstacleSpawner>();
         GameManager manager = session.AddComponent<GameManager>();
         manager.obstacleSpawner = spawner;
+        this.manager = manager;
         session.SetActive(true);
         spawner.DefaultColor = GameColor.Blue;
 
@@ -180,6 +184,33 @@ public sealed class HoveringTests : GameHostTest
         }
 
         Assert.True(allocated == 0, $"{allocated} bytes allocated in the last round");
+    }
+
+    [Fact]
+    public void TheQueueHasRoomForEveryNoteOfTheLevelFromTheFirstLaunch()
+    {
+        var level = new LevelData();
+        for (int i = 0; i < 300; i++)
+        {
+            level.noteDatas.Add(new NoteData { timeAppear = i });
+        }
+        manager.LevelData = level;
+        var waiting = new FakeObstacle[300];
+        for (int i = 0; i < waiting.Length; i++)
+        {
+            waiting[i] = Obstacle(ObstacleType.Simple, GameColor.Blue, z: 100f); // all far: none leaves the queue
+        }
+        Launch(waiting[0]);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 1; i < waiting.Length; i++)
+        {
+            Launch(waiting[i]);
+        }
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(300, hovering.QueuedCount);
+        Assert.Equal(0, allocated);
     }
 
     // Two far obstacles approach behind a near one; the second is dropped while the rig levels.
