@@ -72,6 +72,14 @@ public abstract class Component
 
     public Coroutine StartCoroutine(IEnumerator routine) => Host.Coroutines.Start(this, routine);
 
+    /// <summary>
+    /// As <see cref="StartCoroutine(IEnumerator)"/>, but runs on <paramref name="finished"/>, a handle of
+    /// this component whose routine has ended, instead of a new one (so that a routine started again
+    /// and again allocates nothing). A running or foreign handle is left alone and a new one is made.
+    /// Only for handles nobody else holds or waits on: to them the reused handle runs again.
+    /// </summary>
+    public Coroutine StartCoroutine(IEnumerator routine, Coroutine? finished) => Host.Coroutines.Start(this, routine, finished);
+
     public void StopCoroutine(Coroutine? coroutine)
     {
         if (coroutine != null)

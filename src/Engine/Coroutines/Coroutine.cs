@@ -26,7 +26,7 @@ public sealed class Coroutine
     /// <summary>False once the routine ran to its end or was stopped.</summary>
     public bool IsRunning { get; internal set; } = true;
 
-    internal IEnumerator Routine { get; }
+    internal IEnumerator Routine { get; private set; }
 
     internal WaitKind Wait { get; set; }
 
@@ -37,4 +37,16 @@ public sealed class Coroutine
     internal Func<bool>? Condition { get; set; }
 
     internal Coroutine? Awaited { get; set; }
+
+    /// <summary>Makes an ended handle new again for <paramref name="routine"/>.</summary>
+    internal void Reuse(IEnumerator routine)
+    {
+        Routine = routine;
+        IsRunning = true;
+        Wait = WaitKind.NextFrame;
+        WaitUntilTime = 0;
+        ResumeAfterFrame = 0;
+        Condition = null;
+        Awaited = null;
+    }
 }

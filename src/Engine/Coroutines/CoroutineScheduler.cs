@@ -16,9 +16,18 @@ internal sealed class CoroutineScheduler
 
     public int Count => running.LiveCount;
 
-    public Coroutine Start(Component owner, IEnumerator routine)
+    public Coroutine Start(Component owner, IEnumerator routine, Coroutine? finished = null)
     {
-        var co = new Coroutine(owner, routine);
+        Coroutine co;
+        if (finished != null && !finished.IsRunning && ReferenceEquals(finished.Owner, owner))
+        {
+            finished.Reuse(routine);
+            co = finished;
+        }
+        else
+        {
+            co = new Coroutine(owner, routine);
+        }
         if (owner.IsDestroyed || !owner.GameObject.ActiveInHierarchy)
         {
             EngineErrors.Error($"Coroutine not started: '{owner.GameObject.Name}' is inactive or destroyed.");

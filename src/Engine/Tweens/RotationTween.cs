@@ -13,6 +13,7 @@ public sealed class RotationTween : Tween
     private Quaternion start;
     private Quaternion end;
     private Vector3 startAngles;
+    private Vector3 nextAngles;
 
     internal RotationTween(Func<Quaternion> getter, Action<Quaternion> setter, Vector3 angles, float duration, RotateMode mode)
         : base(duration)
@@ -24,11 +25,26 @@ public sealed class RotationTween : Tween
     }
 
     /// <summary>The end angles, or the turn when relative.</summary>
-    public Vector3 Angles { get; }
+    public Vector3 Angles { get; private set; }
 
     public RotateMode Mode { get; }
 
     public Quaternion StartValue => start;
+
+    /// <summary>Plays this tween again towards <paramref name="angles"/> over <paramref name="duration"/>
+    /// seconds, from wherever the rotation is at the runner's next update (see re-arming on <see cref="Tween"/>).</summary>
+    public RotationTween Rearm(Vector3 angles, float duration)
+    {
+        Vector3 previous = nextAngles;
+        nextAngles = angles;
+        if (!Rearm(duration))
+        {
+            nextAngles = previous;
+        }
+        return this;
+    }
+
+    private protected override void ApplyRearm() => Angles = nextAngles;
 
     private protected override void CaptureStart()
     {

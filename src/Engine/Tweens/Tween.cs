@@ -121,6 +121,7 @@ public abstract partial class Tween
             }
         }
         IsKilled = true;
+        rearmed = false;
         KillParts();
         Fire(onKill, "OnKill");
     }

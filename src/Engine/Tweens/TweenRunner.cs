@@ -80,9 +80,14 @@ public sealed class TweenRunner
         unscaledDelta = unscaledDelta > 0f && float.IsFinite(unscaledDelta) ? unscaledDelta : 0f;
         for (int i = 0; i < pending.Count; i++)
         {
-            if (IsLive(pending[i]))
+            Tween tween = pending[i];
+            if (IsLive(tween))
             {
-                active.Add(pending[i]);
+                active.Add(tween);
+            }
+            else
+            {
+                tween.Runner = null;
             }
         }
         pending.Clear();
@@ -107,6 +112,10 @@ public sealed class TweenRunner
             if (IsLive(tween))
             {
                 active[kept++] = tween;
+            }
+            else
+            {
+                tween.Runner = null;
             }
         }
         active.RemoveRange(kept, active.Count - kept);
@@ -144,7 +153,11 @@ public sealed class TweenRunner
     /// <summary>Live tweens of <paramref name="target"/>, those inside sequences included.</summary>
     public int CountTweensOf(object target) => target == null ? 0 : CountIn(active, target) + CountIn(pending, target);
 
-    internal void Add(Tween tween) => pending.Add(tween);
+    internal void Add(Tween tween)
+    {
+        tween.Runner = this;
+        pending.Add(tween);
+    }
 
     internal static void Attach(EngineHost host, TweenRunner runner)
     {
@@ -168,17 +181,21 @@ public sealed class TweenRunner
 
     private static void Step(Tween tween, float scaledDelta, float unscaledDelta)
     {
-        if (!IsLive(tween) || tween.IsPaused)
+        if (!IsLive(tween))
         {
             return;
         }
         float delta = tween.IgnoreTimeScale ? unscaledDelta : scaledDelta;
-        if (tween.HasStarted && delta <= 0f)
-        {
-            return;
-        }
         try
         {
+            if (tween.IsRearmed)
+            {
+                tween.PlayOutAndRestart(delta);
+            }
+            if (tween.IsKilled || tween.IsPaused || (tween.HasStarted && delta <= 0f))
+            {
+                return;
+            }
             tween.Goto(tween.Elapsed + delta);
             if (tween.IsComplete)
             {

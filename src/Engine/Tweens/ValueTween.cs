@@ -10,6 +10,7 @@ public sealed class ValueTween<T> : Tween
     private readonly Action<T> setter;
     private readonly TweenMath<T> math;
     private T endSetting;
+    private T nextEnd;
     private T start;
     private T end;
     private bool relative;
@@ -29,6 +30,19 @@ public sealed class ValueTween<T> : Tween
     /// <summary>The value of the first loop's end (start plus the change when relative).</summary>
     public T EndValue => HasStarted ? end : endSetting;
 
+    /// <summary>Plays this tween again towards <paramref name="end"/> over <paramref name="duration"/>
+    /// seconds, from wherever the value is at the runner's next update (see re-arming on <see cref="Tween"/>).</summary>
+    public ValueTween<T> Rearm(T end, float duration)
+    {
+        T previous = nextEnd;
+        nextEnd = end;
+        if (!Rearm(duration))
+        {
+            nextEnd = previous;
+        }
+        return this;
+    }
+
     /// <summary>With true the end value is a change added to the start value.</summary>
     public ValueTween<T> SetRelative(bool isRelative = true)
     {
@@ -40,6 +54,8 @@ public sealed class ValueTween<T> : Tween
         relative = isRelative;
         return this;
     }
+
+    private protected override void ApplyRearm() => endSetting = nextEnd;
 
     private protected override void CaptureStart()
     {

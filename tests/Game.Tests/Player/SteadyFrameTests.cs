@@ -12,9 +12,7 @@ public sealed class SteadyFrameTests : DeviceHostTest
     public void SteeringFlightAndPosingAllocateNothingPerFrame()
     {
         PlayerRigParts parts = PlayerRig.Build(null, Vector3.Zero, 2.5f);
-        // The hover starts a tween of its rig whenever its lean routine moves on (about once a second
-        // when idle, on most ticks while an obstacle is far), as its design asks; it is left out here.
-        Component.Destroy(parts.Hovering);
+        // The hover's lean routine re-arms its rig's tweens (about once a second when idle), so it stays in.
         parts.Input.Input += parts.Movement.OnInput;
         LineMovementComponent mover = new GameObject("Obstacle").AddComponent<LineMovementComponent>();
         mover.StartMove(new Vector3(0f, 0f, 100f), Vector3.Zero, 10f);
@@ -22,10 +20,10 @@ public sealed class SteadyFrameTests : DeviceHostTest
         Host.RunFrames(30); // warm up
 
         long before = GC.GetAllocatedBytesForCurrentThread();
-        Host.RunFrames(60);
+        Host.RunFrames(150); // two returns to level and more
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
-        Assert.True(allocated == 0, $"{allocated} bytes allocated in 60 frames");
+        Assert.True(allocated == 0, $"{allocated} bytes allocated in 150 frames");
         Assert.True(parts.Character.Transform.Position.X != 0f); // it did steer
     }
 }

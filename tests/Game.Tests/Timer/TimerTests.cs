@@ -126,4 +126,92 @@ public sealed class TimerTests : GameHostTest
         RunSeconds(0.1);
         Assert.Equal(1, fired);
     }
+
+    // A reusable one-shot among ordinary ones: set at once, re-set while pending and after firing.
+    // The script runs twice on one clock, so the delays keep clear of frame boundaries.
+    [Theory]
+    [InlineData(0f, false)]
+    [InlineData(0.11f, false)]
+    [InlineData(0.27f, true)]
+    public void AReusableOneShotFiresAsAnOrdinaryOneWould(float seconds, bool isRealTime)
+    {
+        List<string> ordinary = OneShotScript(seconds, isRealTime, reusable: false);
+        TimerService.StopAll();
+        List<string> reused = OneShotScript(seconds, isRealTime, reusable: true);
+
+        Assert.Equal(ordinary, reused);
+        Assert.Equal(3, ordinary.Count(e => e.EndsWith(":B", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void AReusableOneShotIsCountedAndStoppedWithTheOthers()
+    {
+        int fired = 0;
+        var shot = new TimerOneShot(() => fired++);
+        TimerService.Set(shot, 0.1f);
+        Assert.True(shot.IsPending);
+        Assert.Equal(1, TimerService.PendingCount);
+
+        TimerService.StopAllRegular();
+        RunSeconds(0.2);
+
+        Assert.Equal(0, fired);
+        Assert.False(shot.IsPending);
+        Assert.Equal(0, TimerService.PendingCount);
+        TimerService.Set(shot, 0.1f); // and it can be set again
+        RunSeconds(0.2);
+        Assert.Equal(1, fired);
+        Assert.Equal(0, TimerService.PendingCount);
+    }
+
+    [Fact]
+    public void SettingAWarmReusableOneShotAllocatesNothing()
+    {
+        int fired = 0;
+        var shot = new TimerOneShot(() => fired++);
+        TimerService.Set(shot, 0.05f);
+        RunSeconds(0.1);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 50; i++)
+        {
+            TimerService.Set(shot, 0.05f);
+            RunSeconds(0.1);
+        }
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(51, fired);
+        Assert.Equal(0, allocated);
+    }
+
+    private List<string> OneShotScript(float seconds, bool isRealTime, bool reusable)
+    {
+        Host.RunFrames(2); // past the host's first frame, which takes no time
+        var log = new List<string>();
+        int frame = 0;
+        var shot = new TimerOneShot(() => log.Add($"{frame}:B"));
+        void SetB()
+        {
+            if (reusable)
+            {
+                TimerService.Set(shot, seconds, isRealTime);
+            }
+            else
+            {
+                TimerService.Set(seconds, () => log.Add($"{frame}:B"), isRealTime);
+            }
+        }
+        for (frame = 0; frame < 60; frame++)
+        {
+            if (frame is 0 or 2 or 30)
+            {
+                TimerService.Set(seconds, () => log.Add($"{frame}:A"), isRealTime);
+                SetB(); // at 2 the first is still pending unless it takes no time
+                TimerService.Set(seconds * 0.5f, () => log.Add($"{frame}:C"), isRealTime);
+            }
+            Host.RunFrames(1);
+            log.Add($"{frame}: {TimerService.PendingCount} pending");
+        }
+        return log;
+    }
 }

@@ -19,7 +19,8 @@ public class ExpandableItemPool<T> : IPool<T>, IPoolCounts
     {
         this.itemCreator = itemCreator;
         this.itemInitializer = itemInitializer ?? NoInitializer;
-        container = new Queue<T>(Math.Max(0, preCreation));
+        // Room to settle above the advance count without growing the queue during play.
+        container = new Queue<T>(Math.Max(0, preCreation) * 2);
         PoolCensus.Add(this);
         for (int i = 0; i < preCreation; i++)
         {

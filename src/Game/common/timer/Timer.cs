@@ -55,6 +55,28 @@ public sealed class Timer : Component
         return badge;
     }
 
+    /// <summary>
+    /// The one-shot of <see cref="Set(float, Action?, bool)"/> without its allocations, for a
+    /// callback set again and again. Set again while still pending, it waits twice, as two sets would.
+    /// </summary>
+    public static void Set(TimerOneShot shot, float seconds, bool isRealTime = false)
+    {
+        ArgumentNullException.ThrowIfNull(shot);
+        if (shot.IsPending)
+        {
+            Set(seconds, shot.Callback, isRealTime);
+            return;
+        }
+        Timer t = Instance;
+        TimerBadge badge = shot.Badge;
+        badge.Reuse(t.routines.Count, DateTime.Now, seconds);
+        t.routines[badge] = null!;
+        shot.Owner = t;
+        shot.Arm(seconds, isRealTime);
+        shot.Routine = t.StartCoroutine(shot, shot.Routine);
+        t.routines[badge] = shot.Routine;
+    }
+
     /// <summary>Runs <paramref name="action"/> now and then every <paramref name="interval"/> seconds of game time until stopped.</summary>
     public static TimerBadge Repeat(Action action, float interval)
     {
@@ -226,6 +248,8 @@ public sealed class Timer : Component
         }
         passCopy.Clear();
     }
+
+    internal void Fired(TimerOneShot shot) => routines.Remove(shot.Badge);
 
     private IEnumerator OneShot(TimerBadge badge, float seconds, Action? callback, bool isRealTime)
     {

@@ -12,14 +12,23 @@ public sealed class TimerBadge
     }
 
     /// <summary>The size of the entry's table when it was made; ids repeat and say nothing about identity.</summary>
-    public int Id { get; }
+    public int Id { get; private set; }
 
-    public DateTime StartTime { get; }
+    public DateTime StartTime { get; private set; }
 
     /// <summary>The delay of a one-shot entry; -1 for repeated, per-frame and per-step entries.</summary>
-    public float Duration { get; }
+    public float Duration { get; private set; }
 
     public bool Running { get; private set; }
 
     public void Expire() => Running = false;
+
+    /// <summary>Stands for a new entry; only for a badge its owner never handed out.</summary>
+    internal void Reuse(int id, DateTime startTime, float duration)
+    {
+        Id = id;
+        StartTime = startTime;
+        Duration = duration;
+        Running = true;
+    }
 }

@@ -22,7 +22,7 @@ public sealed class GateView : ObstacleViewBase
     internal VisualEffect? redExplosion;
     internal VisualEffect? purpleExplosion;
     internal VisualEffect? blueExplosion;
-    private IDisposable? destroyTimer;
+    private FrameTick<GateView>? destroyTimer;
     private float lifeTime;
     private float lifeTimeStart;
     private float lifeTimeFull;
@@ -37,8 +37,9 @@ public sealed class GateView : ObstacleViewBase
         lifeTimeFull = lifeTime = game != null ? ObstacleRules.LifeTime(game.LevelData) : 0f;
         lifeTimeStart = game?.AudioPlayer?.CurrentTime ?? 0f;
 
-        destroyTimer?.Dispose();
-        destroyTimer = Observable.EveryUpdate(EngineStreams.Update).Subscribe(this, static (_, gate) => gate.CheckLifeTime());
+        // Reused across launches of the pooled view; a restart ends the check still running, if any.
+        destroyTimer ??= new FrameTick<GateView>(this, static gate => gate.CheckLifeTime());
+        destroyTimer.Start(EngineStreams.Update);
     }
 
     public override void SetColor(GameColor color)
@@ -76,8 +77,7 @@ public sealed class GateView : ObstacleViewBase
     {
         base.Dispose();
         MovementComponent?.Stop();
-        destroyTimer?.Dispose();
-        destroyTimer = null;
+        destroyTimer?.Stop();
     }
 
     protected override void Awake() => MovementComponent = movementComponent;

@@ -27,7 +27,7 @@ public sealed class ObstacleView : ObstacleViewBase
     private float lifeTimeFull;
     private NoteData? noteData;
     private AdditionalObstacleData? obstacleData;
-    private IDisposable? destroyTimer;
+    private FrameTick<ObstacleView>? destroyTimer;
 
     public override void StartWork(NoteData noteData, AdditionalObstacleData obstacleData)
     {
@@ -41,9 +41,9 @@ public sealed class ObstacleView : ObstacleViewBase
         lifeTimeFull = lifeTime = game != null ? ObstacleRules.LifeTime(game.LevelData) : 0f;
         lifeTimeStart = game?.AudioPlayer?.CurrentTime ?? 0f;
 
-        // A view is released before it is launched again, so no earlier check is still running.
-        destroyTimer?.Dispose();
-        destroyTimer = Observable.EveryUpdate(EngineStreams.Update).Subscribe(this, static (_, view) => view.CheckLifeTime());
+        // Reused across launches of the pooled view; a restart ends the check still running, if any.
+        destroyTimer ??= new FrameTick<ObstacleView>(this, static view => view.CheckLifeTime());
+        destroyTimer.Start(EngineStreams.Update);
     }
 
     public override void SetColor(GameColor color)
@@ -104,8 +104,7 @@ public sealed class ObstacleView : ObstacleViewBase
     {
         base.Dispose();
         MovementComponent?.Stop();
-        destroyTimer?.Dispose();
-        destroyTimer = null;
+        destroyTimer?.Stop();
     }
 
     protected override void Awake() => MovementComponent = movementComponent;

@@ -13,11 +13,12 @@ public sealed class VisualEffect : Component, IPoolItem
     private ParticleBurst? particles;
     private float duration = 0.5f;
     private Color color = Color.Blue;
-    private readonly Action finish;
+    // Made once: every play sets it again.
+    private readonly Common.Timer.TimerOneShot finish;
 
     public VisualEffect()
     {
-        finish = Finish;
+        finish = new Common.Timer.TimerOneShot(Finish);
     }
 
     public ParticleBurst? Particles { get => particles; set => particles = value; }
@@ -35,7 +36,7 @@ public sealed class VisualEffect : Component, IPoolItem
             return;
         }
         particles.Play();
-        TimerService.Set(duration, finish);
+        TimerService.Set(finish, duration);
     }
 
     private void Finish()

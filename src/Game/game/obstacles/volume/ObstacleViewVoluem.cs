@@ -52,7 +52,7 @@ public sealed class ObstacleViewVoluem : ObstacleViewBase
     private float lifeTimeFull;
     private NoteData? noteData;
     private AdditionalObstacleData? obstacleData;
-    private IDisposable? destroyTimer;
+    private FrameTick<ObstacleViewVoluem>? destroyTimer;
     private TimerBadge? sliceTimer;
     private readonly Action resetSlices;
 
@@ -85,8 +85,9 @@ public sealed class ObstacleViewVoluem : ObstacleViewBase
         lifeTimeStart = game?.AudioPlayer?.CurrentTime ?? 0f;
 
         // A view is released before it is launched again, so no earlier check is still running.
-        destroyTimer?.Dispose();
-        destroyTimer = Observable.EveryUpdate(EngineStreams.Update).Subscribe(this, static (_, view) => view.CheckLifeTime());
+        // Reused across launches of the pooled view; a restart ends the check still running, if any.
+        destroyTimer ??= new FrameTick<ObstacleViewVoluem>(this, static view => view.CheckLifeTime());
+        destroyTimer.Start(EngineStreams.Update);
     }
 
     public override void SetColor(GameColor color)
@@ -166,8 +167,7 @@ public sealed class ObstacleViewVoluem : ObstacleViewBase
     {
         base.Dispose();
         MovementComponent?.Stop();
-        destroyTimer?.Dispose();
-        destroyTimer = null;
+        destroyTimer?.Stop();
     }
 
     /// <summary>The strength of one half's push: <c>force</c> scaled by a value drawn from [1 − <c>forceRange</c>, 1].</summary>

@@ -37,12 +37,20 @@ public sealed class Hovering : Component
     private float currentAngularVelocity;
     private float turnRigMinValueY = -0.8f;
     private float turnRigMaxValueY = -2.2f;
-    private readonly Queue<ObstacleViewBase> obstacles = new();
+    private readonly Queue<ObstacleViewBase> obstacles = new(64);
+    private bool queueSized;
     private bool isRotate;
+    // The rig's tweens, made once and re-armed: a lean or spin starts on almost every tick.
+    private RotationTween? farRoll;
+    private RotationTween? leanRoll;
+    private RotationTween? levelRoll;
+    private RotationTween? gateSpin;
+    private ValueTween<float>? hopUp;
+    private ValueTween<float>? hopDown;
 
     private readonly WaitForSeconds leanWait = new(LeanInterval);
     private readonly Action endRotate;
-    private readonly Action hopDown;
+    private readonly Action startHopDown;
     private readonly Func<Quaternion> getStrafe;
     private readonly Action<Quaternion> setStrafe;
     private ObstacleSpawner? spawner;
@@ -51,7 +59,7 @@ public sealed class Hovering : Component
     public Hovering()
     {
         endRotate = () => isRotate = false;
-        hopDown = () => turnRig?.TweenLocalMoveY(turnRigMaxValueY, gateTime * 0.5f).SetEase(Ease.OutSine);
+        startHopDown = () => Hop(ref hopDown, turnRigMaxValueY)?.SetEase(Ease.OutSine);
         // Made once: the lean routine starts a tween of the strafe rig on most ticks.
         getStrafe = () => strafeRig!.Rotation;
         setStrafe = q => strafeRig!.Rotation = q;
@@ -98,6 +106,7 @@ public sealed class Hovering : Component
         if (obstacle.Type == ObstacleType.Gate
             || (obstacle.Type == ObstacleType.Simple && spawner != null && obstacle.Color == spawner.DefaultColor))
         {
+            SizeQueue();
             obstacles.Enqueue(obstacle);
         }
     }
@@ -151,7 +160,7 @@ public sealed class Hovering : Component
         if (obstacles.Count == 0)
         {
             isRotate = true;
-            RollTo(0f, returnTime).SetEase(Ease.InOutSine).OnComplete(endRotate);
+            Roll(ref levelRoll, 0f, returnTime).SetEase(Ease.InOutSine).OnComplete(endRotate);
             return;
         }
         ObstacleViewBase head = obstacles.Peek();
@@ -163,7 +172,9 @@ public sealed class Hovering : Component
         }
         if (head.Transform.Position.Z > NearDepth)
         {
-            RollTo(0f, Remaining(head) * 0.5f).SetEase(Ease.InOutSine);
+            // Each tick goes on from where the last one has the rig; the last one is not seen
+            // again (it would end sooner), so re-arming it draws the same as a tween per tick.
+            Roll(ref farRoll, 0f, Remaining(head) * 0.5f).SetEase(Ease.InOutSine);
             return;
         }
         obstacles.Dequeue();
@@ -171,8 +182,8 @@ public sealed class Hovering : Component
         isRotate = true;
         if (head.Type == ObstacleType.Gate)
         {
-            turnRig?.TweenLocalMoveY(turnRigMinValueY, gateTime * 0.5f).SetEase(Ease.Linear).OnStepComplete(hopDown);
-            strafeRig.TweenRotate(new Vector3(0f, 0f, 360f), gateTime, RotateMode.Relative).SetEase(Ease.InOutSine).OnComplete(endRotate);
+            Hop(ref hopUp, turnRigMinValueY)?.SetEase(Ease.Linear).OnStepComplete(startHopDown);
+            Spin().SetEase(Ease.InOutSine).OnComplete(endRotate);
             return;
         }
         float target = GetAngle(head);
@@ -180,14 +191,63 @@ public sealed class Hovering : Component
         Ease ease = HoverLean.EaseFor(previousAngle, currentAngle, target, next);
         previousAngle = currentAngle;
         currentAngle = target;
-        RollTo(target, Remaining(head)).SetEase(ease).OnStepComplete(endRotate);
+        Roll(ref leanRoll, target, Remaining(head)).SetEase(ease).OnStepComplete(endRotate);
     }
 
-    private RotationTween RollTo(float roll, float duration) =>
-        Tween.Rotate(getStrafe, setStrafe, new Vector3(0f, 0f, roll), duration).SetTarget(strafeRig);
+    private RotationTween Roll(ref RotationTween? tween, float roll, float duration)
+    {
+        var angles = new Vector3(0f, 0f, roll);
+        if (tween == null)
+        {
+            tween = Tween.Rotate(getStrafe, setStrafe, angles, duration);
+        }
+        else
+        {
+            tween.Rearm(angles, duration);
+        }
+        return tween.SetTarget(strafeRig);
+    }
+
+    private RotationTween Spin()
+    {
+        var turn = new Vector3(0f, 0f, 360f);
+        if (gateSpin == null || !ReferenceEquals(gateSpin.Target, strafeRig))
+        {
+            return gateSpin = strafeRig!.TweenRotate(turn, gateTime, RotateMode.Relative);
+        }
+        return gateSpin.Rearm(turn, gateTime);
+    }
+
+    private ValueTween<float>? Hop(ref ValueTween<float>? tween, float y)
+    {
+        if (turnRig == null)
+        {
+            return null;
+        }
+        if (tween == null || !ReferenceEquals(tween.Target, turnRig))
+        {
+            return tween = turnRig.TweenLocalMoveY(y, gateTime * 0.5f);
+        }
+        return tween.Rearm(y, gateTime * 0.5f);
+    }
 
     // A parked obstacle's lifetime has run out; a tween of no time does the same without a warning per tick.
     private static float Remaining(ObstacleViewBase obstacle) => MathF.Max(0f, obstacle.GetLifeTime());
+
+    // The queue drains one obstacle per lean while launches keep coming, so over a dense song it
+    // holds a good part of the level's notes: room for all of them at the first launch, so that
+    // later launches never grow it.
+    private void SizeQueue()
+    {
+        if (queueSized)
+        {
+            return;
+        }
+        queueSized = true;
+        GameManager? manager = GameManager.Instance;
+        int notes = manager != null && !manager.IsDestroyed ? manager.LevelData?.NoteDatas.Count ?? 0 : 0;
+        obstacles.EnsureCapacity(notes);
+    }
 
     private float NextAngle()
     {

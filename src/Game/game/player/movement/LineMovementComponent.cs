@@ -2,6 +2,7 @@ using System.Numerics;
 using Arcadence.Engine;
 using Arcadence.Engine.Animation;
 using Arcadence.Engine.Diagnostics;
+using Arcadence.Engine.Streams;
 using Common.Audio;
 using R3;
 
@@ -15,7 +16,10 @@ namespace GameSpace.Movement;
 public sealed class LineMovementComponent : Component
 {
     private AnimationCurve? sizeCurve;
-    private IDisposable? update;
+    // Reused across flights (the component is pooled with its object): one per clock.
+    private FrameTick<LineMovementComponent>? songFlight;
+    private FrameTick<LineMovementComponent>? gameTimeFlight;
+    private FrameTick<LineMovementComponent>? update;
     private float moveProgress;
     private Vector3 objectSize;
 
@@ -61,7 +65,9 @@ public sealed class LineMovementComponent : Component
         this.startTime = startTime;
         this.timeToMove = PositiveOr(timeToMove, "song-clock");
         Transform.Position = start;
-        update = Observable.EveryUpdate().Subscribe(this, static (_, self) => self.SongStep());
+        songFlight ??= new FrameTick<LineMovementComponent>(this, static self => self.SongStep());
+        update = songFlight;
+        update.Start(ObservableSystem.DefaultFrameProvider);
     }
 
     /// <summary>Flies from <paramref name="start"/> to <paramref name="end"/> in <paramref name="time"/> seconds of game time, starting at the next flight frame.</summary>
@@ -73,13 +79,15 @@ public sealed class LineMovementComponent : Component
         this.time = PositiveOr(time, "game-time");
         currentTime = 0f;
         moveProgress = 0f;
-        update = Observable.EveryUpdate().Subscribe(this, static (_, self) => self.GameTimeStep());
+        gameTimeFlight ??= new FrameTick<LineMovementComponent>(this, static self => self.GameTimeStep());
+        update = gameTimeFlight;
+        update.Start(ObservableSystem.DefaultFrameProvider);
     }
 
     /// <summary>Ends the running flight; the object stays where it is.</summary>
     public void Stop()
     {
-        update?.Dispose();
+        update?.Stop();
         update = null;
     }
 
