@@ -29,6 +29,18 @@ set -e
 tail -n 12 "$log.validate"
 [ "$vstatus" -eq 0 ] || { echo "run-tests: level validation failed"; status=1; }
 
+# The benchmarks behind docs/performance.md must keep working: each runs once at a small size and
+# must print its summary line (figures are not judged here; bench/run measures them).
+bench="bench/Bench/bin/Release/net10.0/Arcadence.Bench.dll"
+for args in "frame-loop 10 200" "trail 1 200" "play" "startup 1" "hit-accuracy 15"; do
+  # shellcheck disable=SC2086
+  if ! out=$(timeout 300 dotnet "$bench" $args 2>&1) || ! grep -q "^summary: " <<<"$out"; then
+    echo "run-tests: the benchmark '$args' failed:"
+    tail -n 20 <<<"$out"
+    status=1
+  fi
+done
+
 sum() { grep -Eo "^ +$1: +[0-9]+" "$log" | awk '{ s += $2 } END { print s + 0 }'; }
 echo "$(sum Passed) passed, $(sum Failed) failed, $(sum Skipped) skipped"
 exit "$status"
