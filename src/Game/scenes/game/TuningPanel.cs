@@ -12,6 +12,9 @@ public static class TuningPanel
     private const float RowHeight = 34f;
     private const float Width = 210f;
 
+    // Above the HUD's progress bar and its label, which would otherwise run through the lowest row.
+    private const float Lift = 100f;
+
     public const int SortOrder = Hud.HudSceneBuilder.SortOrder - 1;
 
     public static GameObject Build(GameObject bloomStack, BloomEffect singlePassBloom, Material[] translucent, GameObject[] tunnels, string[] tunnelNames)
@@ -22,7 +25,7 @@ public static class TuningPanel
         // Under every screen over the play (HUD and pause overlay, revive offer, results): in the
         // corner it would otherwise cover the results' menu button.
         canvas.SortOrder = SortOrder;
-        var back = Element("Back", root.Transform, new Vector2(-10f, -10f), new Vector2(Width + 16f, RowHeight * 4 + 16f));
+        var back = Element("Back", root.Transform, new Vector2(-10f, -10f - Lift), new Vector2(Width + 16f, RowHeight * 4 + 16f));
         var panel = back.GameObject.AddComponent<UIImage>();
         panel.Shape = ImageShape.RoundedRectangle;
         panel.Color = Rgba.FromHex(0x0A0818, 0.78f);
@@ -62,7 +65,7 @@ public static class TuningPanel
 
     private static UILabel Row(Transform parent, int row, string caption, Action? onClick, out UIButton? button)
     {
-        float y = -18f - (3 - row) * RowHeight;
+        float y = -18f - Lift - (3 - row) * RowHeight;
         var captionRect = Element(caption, parent, new Vector2(-Width + 60f, y), new Vector2(70f, RowHeight - 6f));
         var captionLabel = captionRect.GameObject.AddComponent<UILabel>();
         captionLabel.Text = caption;
@@ -96,7 +99,7 @@ public static class TuningPanel
 
     private static UISlider SliderRow(Transform parent, int row)
     {
-        float y = -18f - (3 - row) * RowHeight;
+        float y = -18f - Lift - (3 - row) * RowHeight;
         var rect = Element("bloom slider", parent, new Vector2(-18f, y), new Vector2(120f, RowHeight - 10f));
         var track = rect.GameObject.AddComponent<UIImage>();
         track.Shape = ImageShape.RoundedRectangle;
