@@ -22,10 +22,6 @@ public sealed class GateView : ObstacleViewBase
     internal VisualEffect? redExplosion;
     internal VisualEffect? purpleExplosion;
     internal VisualEffect? blueExplosion;
-    private FrameTick<GateView>? destroyTimer;
-    private float lifeTime;
-    private float lifeTimeStart;
-    private float lifeTimeFull;
 
     public override void StartWork(NoteData noteData, AdditionalObstacleData obstacleData)
     {
@@ -33,13 +29,7 @@ public sealed class GateView : ObstacleViewBase
         Type = obstacleData.Type;
         circleDrawer?.Init(obstacleData.StartAngle, obstacleData.EndAngle, obstacleData.Size);
 
-        GameManager? game = GameManager.Instance;
-        lifeTimeFull = lifeTime = game != null ? ObstacleRules.LifeTime(game.LevelData) : 0f;
-        lifeTimeStart = game?.AudioPlayer?.CurrentTime ?? 0f;
-
-        // Reused across launches of the pooled view; a restart ends the check still running, if any.
-        destroyTimer ??= new FrameTick<GateView>(this, static gate => gate.CheckLifeTime());
-        destroyTimer.Start(EngineStreams.Update);
+        StartLifeTime();
     }
 
     public override void SetColor(GameColor color)
@@ -71,28 +61,7 @@ public sealed class GateView : ObstacleViewBase
 
     public override float GetArc() => circleDrawer?.Arc ?? 0f;
 
-    public override float GetLifeTime() => lifeTime;
-
-    public override void Dispose()
-    {
-        base.Dispose();
-        MovementComponent?.Stop();
-        destroyTimer?.Stop();
-    }
-
     protected override void Awake() => MovementComponent = movementComponent;
 
-    private void CheckLifeTime()
-    {
-        GameManager? game = GameManager.Instance;
-        if (game?.AudioPlayer == null)
-        {
-            return;
-        }
-        lifeTime = lifeTimeFull - (game.AudioPlayer.CurrentTime - lifeTimeStart);
-        if (lifeTime < 0f)
-        {
-            DestroyObstacle();
-        }
-    }
+    protected override void LifeTimeOver(GameManager game) => DestroyObstacle();
 }

@@ -22,12 +22,8 @@ public sealed class ObstacleView : ObstacleViewBase
     internal Material? blue;
     private VisualEffect? explosion;
     private float angle;
-    private float lifeTime;
-    private float lifeTimeStart;
-    private float lifeTimeFull;
     private NoteData? noteData;
     private AdditionalObstacleData? obstacleData;
-    private FrameTick<ObstacleView>? destroyTimer;
 
     public override void StartWork(NoteData noteData, AdditionalObstacleData obstacleData)
     {
@@ -37,13 +33,7 @@ public sealed class ObstacleView : ObstacleViewBase
         circleDrawer?.Init(obstacleData.StartAngle, obstacleData.EndAngle, obstacleData.Size);
         angle = (obstacleData.StartAngle + obstacleData.EndAngle) * 0.5f;
 
-        GameManager? game = GameManager.Instance;
-        lifeTimeFull = lifeTime = game != null ? ObstacleRules.LifeTime(game.LevelData) : 0f;
-        lifeTimeStart = game?.AudioPlayer?.CurrentTime ?? 0f;
-
-        // Reused across launches of the pooled view; a restart ends the check still running, if any.
-        destroyTimer ??= new FrameTick<ObstacleView>(this, static view => view.CheckLifeTime());
-        destroyTimer.Start(EngineStreams.Update);
+        StartLifeTime();
     }
 
     public override void SetColor(GameColor color)
@@ -98,15 +88,6 @@ public sealed class ObstacleView : ObstacleViewBase
 
     public override float GetArc() => circleDrawer?.Arc ?? 0f;
 
-    public override float GetLifeTime() => lifeTime;
-
-    public override void Dispose()
-    {
-        base.Dispose();
-        MovementComponent?.Stop();
-        destroyTimer?.Stop();
-    }
-
     protected override void Awake() => MovementComponent = movementComponent;
 
     /// <summary>The spawner's hit-effect pool of a drawn colour; none for any other colour.</summary>
@@ -118,19 +99,10 @@ public sealed class ObstacleView : ObstacleViewBase
         _ => null,
     };
 
-    private void CheckLifeTime()
+    protected override void LifeTimeOver(GameManager game)
     {
-        GameManager? game = GameManager.Instance;
-        if (game?.AudioPlayer == null)
-        {
-            return;
-        }
-        lifeTime = lifeTimeFull - (game.AudioPlayer.CurrentTime - lifeTimeStart);
-        if (lifeTime < 0f)
-        {
-            ObstacleRules.ApplyMiss(game, obstacleData?.Color ?? GameColor.Default);
-            RaiseSelfDestroyed();
-            DestroyObstacle();
-        }
+        ObstacleRules.ApplyMiss(game, obstacleData?.Color ?? GameColor.Default);
+        RaiseSelfDestroyed();
+        DestroyObstacle();
     }
 }

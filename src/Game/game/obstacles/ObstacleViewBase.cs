@@ -1,6 +1,7 @@
 using System.Numerics;
 using Arcadence.Engine;
 using Arcadence.Engine.Physics;
+using Arcadence.Engine.Streams;
 using Common.Pool;
 using GameSpace.Initialization;
 using GameSpace.Movement;
@@ -22,6 +23,12 @@ public abstract class ObstacleViewBase : Component, IDisposable, IPoolItem
 
     /// <summary>The shape by which contacts find this view.</summary>
     internal Collider? collider;
+
+    // Reused across launches of the pooled view; a restart ends the check still running, if any.
+    private FrameTick<ObstacleViewBase>? lifeCheck;
+    private float lifeTime;
+    private float lifeTimeStart;
+    private float lifeTimeFull;
 
     /// <summary>Raised when the view was hit.</summary>
     public event Action<ObstacleViewBase>? Hited;
@@ -54,13 +61,15 @@ public abstract class ObstacleViewBase : Component, IDisposable, IPoolItem
     public abstract float GetArc();
 
     /// <summary>Lifetime left in seconds.</summary>
-    public abstract float GetLifeTime();
+    public virtual float GetLifeTime() => lifeTime;
 
-    /// <summary>Drops every subscriber of <see cref="Hited"/> and <see cref="SelfDestroyed"/>.</summary>
+    /// <summary>Drops every subscriber of <see cref="Hited"/> and <see cref="SelfDestroyed"/> and ends the flight and the lifetime count.</summary>
     public virtual void Dispose()
     {
         Hited = null;
         SelfDestroyed = null;
+        MovementComponent?.Stop();
+        lifeCheck?.Stop();
     }
 
     protected override void Start()
@@ -76,9 +85,38 @@ public abstract class ObstacleViewBase : Component, IDisposable, IPoolItem
 
     protected override void OnDestroy() => Dispose();
 
+    /// <summary>Starts this launch's lifetime, counted down on the song clock and checked once a frame.</summary>
+    protected void StartLifeTime()
+    {
+        GameManager? game = GameManager.Instance;
+        lifeTimeFull = lifeTime = game != null ? ObstacleRules.LifeTime(game.LevelData) : 0f;
+        lifeTimeStart = game?.AudioPlayer?.CurrentTime ?? 0f;
+        lifeCheck ??= new FrameTick<ObstacleViewBase>(this, static view => view.CheckLifeTime());
+        lifeCheck.Start(EngineStreams.Update);
+    }
+
+    /// <summary>The lifetime ran out before a hit.</summary>
+    protected virtual void LifeTimeOver(GameManager game)
+    {
+    }
+
     protected void RaiseHited() => Hited?.Invoke(this);
 
     protected void RaiseSelfDestroyed() => SelfDestroyed?.Invoke(this);
+
+    private void CheckLifeTime()
+    {
+        GameManager? game = GameManager.Instance;
+        if (game?.AudioPlayer == null)
+        {
+            return;
+        }
+        lifeTime = lifeTimeFull - (game.AudioPlayer.CurrentTime - lifeTimeStart);
+        if (lifeTime < 0f)
+        {
+            LifeTimeOver(game);
+        }
+    }
 
     /// <summary>Ends the flight and gives the view back to its pool, parked out of sight.</summary>
     protected void DestroyObstacle()

@@ -47,12 +47,8 @@ public sealed class ObstacleViewVoluem : ObstacleViewBase
     internal SliceParts slice2 = new();
     private VisualEffect? explosion;
     private float angle;
-    private float lifeTime;
-    private float lifeTimeStart;
-    private float lifeTimeFull;
     private NoteData? noteData;
     private AdditionalObstacleData? obstacleData;
-    private FrameTick<ObstacleViewVoluem>? destroyTimer;
     private TimerBadge? sliceTimer;
     private readonly Action resetSlices;
 
@@ -80,14 +76,7 @@ public sealed class ObstacleViewVoluem : ObstacleViewBase
         Type = obstacleData.Type;
         SetSizeOfObstacle();
 
-        GameManager? game = GameManager.Instance;
-        lifeTimeFull = lifeTime = game != null ? ObstacleRules.LifeTime(game.LevelData) : 0f;
-        lifeTimeStart = game?.AudioPlayer?.CurrentTime ?? 0f;
-
-        // A view is released before it is launched again, so no earlier check is still running.
-        // Reused across launches of the pooled view; a restart ends the check still running, if any.
-        destroyTimer ??= new FrameTick<ObstacleViewVoluem>(this, static view => view.CheckLifeTime());
-        destroyTimer.Start(EngineStreams.Update);
+        StartLifeTime();
     }
 
     public override void SetColor(GameColor color)
@@ -160,15 +149,6 @@ public sealed class ObstacleViewVoluem : ObstacleViewBase
     public override float GetAngle() => ObstacleRules.WrapAngle(angle);
 
     public override float GetArc() => ReportedArc;
-
-    public override float GetLifeTime() => lifeTime;
-
-    public override void Dispose()
-    {
-        base.Dispose();
-        MovementComponent?.Stop();
-        destroyTimer?.Stop();
-    }
 
     /// <summary>The strength of one half's push: <c>force</c> scaled by a value drawn from [1 − <c>forceRange</c>, 1].</summary>
     internal float DrawForce() => force * (1f - forceRange * Random.NextSingle());
@@ -251,19 +231,10 @@ public sealed class ObstacleViewVoluem : ObstacleViewBase
         }
     }
 
-    private void CheckLifeTime()
+    protected override void LifeTimeOver(GameManager game)
     {
-        GameManager? game = GameManager.Instance;
-        if (game?.AudioPlayer == null)
-        {
-            return;
-        }
-        lifeTime = lifeTimeFull - (game.AudioPlayer.CurrentTime - lifeTimeStart);
-        if (lifeTime < 0f)
-        {
-            ObstacleRules.ApplyMiss(game, obstacleData?.Color ?? GameColor.Default);
-            RaiseSelfDestroyed();
-            DestroyObstacle();
-        }
+        ObstacleRules.ApplyMiss(game, obstacleData?.Color ?? GameColor.Default);
+        RaiseSelfDestroyed();
+        DestroyObstacle();
     }
 }
