@@ -10,6 +10,9 @@ public static class Input
 {
     private static InputSnapshot? Snapshot => InputSystem.Current?.Snapshot;
 
+    // Keys, pad and steering read through here: nothing reaches them while a modal screen holds them.
+    private static InputSnapshot? KeySnapshot => KeysTaken ? null : Snapshot;
+
     /// <summary>Pointer position in design pixels, origin top left, y down.</summary>
     public static Vector2 MousePosition => InputSystem.Current?.PointerPosition ?? Vector2.Zero;
 
@@ -21,20 +24,23 @@ public static class Input
 
     public static bool GamepadConnected => Snapshot?.GamepadConnected ?? false;
 
+    /// <summary>A modal screen holds the keys and the pad (see <see cref="InputSystem.KeysTaken"/>).</summary>
+    public static bool KeysTaken => InputSystem.Current?.KeysTaken?.Invoke() == true;
+
     /// <summary>Left stick, x right and y down, each -1..1.</summary>
-    public static Vector2 GamepadStick => Snapshot is { } s ? new Vector2(s.GamepadLeftX, s.GamepadLeftY) : Vector2.Zero;
+    public static Vector2 GamepadStick => KeySnapshot is { } s ? new Vector2(s.GamepadLeftX, s.GamepadLeftY) : Vector2.Zero;
 
     /// <summary>The gesture router, for handlers that take pointer events; null before the input system runs.</summary>
     public static PointerRouter? Pointer => InputSystem.Current?.Pointer;
 
     /// <summary>Held down now.</summary>
-    public static bool GetKey(Key key) => Read(Snapshot?.KeyDown, (int)key);
+    public static bool GetKey(Key key) => Read(KeySnapshot?.KeyDown, (int)key);
 
     /// <summary>Went down this frame.</summary>
-    public static bool GetKeyDown(Key key) => Read(Snapshot?.KeyPressed, (int)key);
+    public static bool GetKeyDown(Key key) => Read(KeySnapshot?.KeyPressed, (int)key);
 
     /// <summary>Went up this frame.</summary>
-    public static bool GetKeyUp(Key key) => Read(Snapshot?.KeyReleased, (int)key);
+    public static bool GetKeyUp(Key key) => Read(KeySnapshot?.KeyReleased, (int)key);
 
     public static bool GetMouseButton(MouseButton button) => Read(Snapshot?.ButtonDown, (int)button);
 
@@ -42,9 +48,9 @@ public static class Input
 
     public static bool GetMouseButtonUp(MouseButton button) => Read(Snapshot?.ButtonReleased, (int)button);
 
-    public static bool GetGamepadButton(GamepadButton button) => Read(Snapshot?.GamepadDown, (int)button);
+    public static bool GetGamepadButton(GamepadButton button) => Read(KeySnapshot?.GamepadDown, (int)button);
 
-    public static bool GetGamepadButtonDown(GamepadButton button) => Read(Snapshot?.GamepadPressed, (int)button);
+    public static bool GetGamepadButtonDown(GamepadButton button) => Read(KeySnapshot?.GamepadPressed, (int)button);
 
     /// <summary>
     /// Sideways steering from keys (A/D, arrows), the d-pad and the left stick: -1 left .. 1
@@ -54,7 +60,7 @@ public static class Input
     {
         get
         {
-            InputSnapshot? s = Snapshot;
+            InputSnapshot? s = KeySnapshot;
             if (s == null)
             {
                 return 0f;

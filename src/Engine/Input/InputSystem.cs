@@ -27,6 +27,13 @@ public sealed class InputSystem : IEngineSystem
 
     public PointerRouter Pointer { get; } = new();
 
+    /// <summary>
+    /// Says when a modal screen (a full-screen advert) has taken the keys and the pad from
+    /// everything under it: while it holds, every key, pad and steering read gives nothing.
+    /// The pointer needs no such gate, since the router already hands it to the topmost handler.
+    /// </summary>
+    public Func<bool>? KeysTaken { get; set; }
+
     public Letterbox Letterbox { get; private set; } = Letterbox.Fit(540, 960, 540, 960);
 
     /// <summary>The pointer in design pixels (origin top left, y down); outside 0..design size on the bars.</summary>

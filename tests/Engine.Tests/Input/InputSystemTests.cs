@@ -87,6 +87,23 @@ public sealed class InputSystemTests : HeadlessHostTest
     }
 
     [Fact]
+    public void AModalScreenTakesTheKeysAndThePadButLeavesThePointer()
+    {
+        bool taken = true;
+        InputSystem.Current!.KeysTaken = () => taken;
+        Backend.Input.SetKey(Key.Enter, true);
+        Backend.Input.SetKey(Key.Left, true);
+        Backend.Input.SetGamepadButton(GamepadButton.South, true);
+        Backend.Input.SetButton(MouseButton.Left, true);
+        Host.RunFrames(1);
+        Assert.Equal((false, false, false, 0f, true),
+            (InputFacade.GetKey(Key.Enter), InputFacade.GetKeyDown(Key.Enter), InputFacade.GetGamepadButtonDown(GamepadButton.South), InputFacade.Steering, InputFacade.GetMouseButton(MouseButton.Left)));
+
+        taken = false;
+        Assert.Equal((true, -1f), (InputFacade.GetKey(Key.Enter), InputFacade.Steering));
+    }
+
+    [Fact]
     public void WithoutAnInputSystemNothingIsPressed()
     {
         Host.Dispose();

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Arcadence.Engine;
+using Arcadence.Engine.Input;
 using Arcadence.Engine.Rendering;
 using Arcadence.Engine.UI;
 using Arcadence.Sdk.Ads;
@@ -32,10 +33,7 @@ public sealed class AdvertOverlay : Component
     /// <summary>What is on screen; nothing is drawn while it is null.</summary>
     public IAdPresenter? Presenter { get; set; }
 
-    /// <summary>
-    /// A full-screen advert of the run's overlay is on screen. It covers the pointer; the screens
-    /// under it that read keys ask here, since keys are not covered.
-    /// </summary>
+    /// <summary>A full-screen advert of the run's overlay is on screen; it covers the pointer and takes the keys.</summary>
     public static bool AdvertOnScreen => current is { IsDestroyed: false, Presenter.IsShowing: true };
 
     /// <summary>Makes the overlay on an object of its own that survives scene loads.</summary>
@@ -47,6 +45,11 @@ public sealed class AdvertOverlay : Component
         AdvertOverlay overlay = go.AddComponent<AdvertOverlay>();
         overlay.Presenter = presenter;
         current = overlay;
+        if (InputSystem.Current is { } input)
+        {
+            // Keys reach every reader, not only the topmost: Enter would start a song under the advert.
+            input.KeysTaken = static () => AdvertOnScreen;
+        }
         AdvertOverlayLayout.Build(overlay);
         go.SetActive(true);
         return overlay;

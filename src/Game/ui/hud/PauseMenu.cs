@@ -85,8 +85,7 @@ public sealed class PauseMenu : Component
 
     protected override void Update()
     {
-        // An advert over the play takes the keys: a pause made under it would be undone by its close.
-        if (!Input.GetKeyDown(Key.Escape) || AdvertOverlay.AdvertOnScreen)
+        if (!Input.GetKeyDown(Key.Escape))
         {
             return;
         }

@@ -112,8 +112,7 @@ public sealed class SoundsPanel : Component
 
     protected override void Update()
     {
-        // An advert over the menu takes the keys too: Enter would start a song under it.
-        if (!keyboard || cards.Count == 0 || AdvertOverlay.AdvertOnScreen)
+        if (!keyboard || cards.Count == 0)
         {
             return;
         }

@@ -197,8 +197,8 @@ public sealed class MainMenuSettings : Component
     protected override void Update()
     {
         FollowWindow();
-        // Escape steps back one panel; not under an advert, which takes the keys too.
-        if (!InputFacade.GetKeyDown(Key.Escape) || AdvertOverlay.AdvertOnScreen)
+        // Escape steps back one panel.
+        if (!InputFacade.GetKeyDown(Key.Escape))
         {
             return;
         }

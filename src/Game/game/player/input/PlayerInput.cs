@@ -81,11 +81,6 @@ public sealed class PlayerInput : Component, IInput, IPointerHandler
 
     protected override void Update()
     {
-        // Keys do not reach a play under an advert (one that unlocked the song it opened).
-        if (AdvertOverlay.AdvertOnScreen)
-        {
-            return;
-        }
         Steer(Devices.Steering, Time.DeltaTime);
         // The pad's start button is left to the pause menu.
         if (Devices.GetKeyDown(Key.Space) || Devices.GetKeyDown(Key.Enter) || Devices.GetGamepadButtonDown(GamepadButton.South))
