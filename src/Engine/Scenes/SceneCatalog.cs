@@ -59,6 +59,19 @@ public sealed class SceneCatalog
 
     public bool IsLoaded(string name) => GetSceneByName(name) != null;
 
+    /// <summary>An unload of <paramref name="name"/> was requested and has not completed yet.</summary>
+    public bool IsUnloadPending(string name)
+    {
+        foreach (SceneOperation op in requests)
+        {
+            if (!op.IsLoad && string.Equals(op.SceneName, name, StringComparison.Ordinal))
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
     public void SetActiveScene(Scene scene)
     {
         if (scene.IsLoaded)

@@ -92,6 +92,19 @@ public sealed class SceneTests : HostTest
     }
 
     [Fact]
+    public void AnUnloadIsPendingFromItsRequestUntilItCompletes()
+    {
+        Host.Scenes.LoadSceneNow("A");
+        Host.Scenes.LoadSceneNow("B");
+        SceneManager.LoadSceneAsync("B");
+        Assert.False(Host.Scenes.IsUnloadPending("B"));
+        SceneManager.UnloadSceneAsync("A");
+        Assert.Equal((true, false), (Host.Scenes.IsUnloadPending("A"), Host.Scenes.IsUnloadPending("B")));
+        Host.RunFrames(2);
+        Assert.False(Host.Scenes.IsUnloadPending("A"));
+    }
+
+    [Fact]
     public void UnknownSceneIsReportedNotThrown()
     {
         SceneOperation op = SceneManager.LoadSceneAsync("Nowhere");

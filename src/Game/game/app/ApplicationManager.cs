@@ -24,11 +24,6 @@ public sealed class ApplicationManager : Component
     private bool hasFocus = true;
     private AdsManager? ads;
 
-    // A screen that asked to be left stays up until the next frame's scene changes; a second press
-    // on it meanwhile (a double click, Enter with a click) would load a second play or menu.
-    private bool leavingMenu;
-    private bool leavingResults;
-
     /// <summary>The levels in menu order; a level's position is its storage key.</summary>
     public LevelsList levelsList = new();
 
@@ -78,7 +73,9 @@ public sealed class ApplicationManager : Component
     /// <summary>From the song list: leaves the menu and plays <paramref name="levelData"/>.</summary>
     public void StartGame(LevelData levelData)
     {
-        if (leavingMenu)
+        // The menu stays up until the next frame's scene changes; a second press on it meanwhile
+        // (a double click, Enter with a click) would load a second play.
+        if (IsBeingLeft(SceneNames.MainMenu))
         {
             Log.Info("ApplicationManager: a song is already starting; the second start was ignored.");
             return;
@@ -89,7 +86,6 @@ public sealed class ApplicationManager : Component
             Log.Info("ApplicationManager: an advert is on its way; the start was ignored.");
             return;
         }
-        leavingMenu = true;
         FlowAnalytics.Song_click(SongName(levelData));
         Unload(SceneNames.MainMenu);
         levelData.PreloadData();
@@ -133,7 +129,6 @@ public sealed class ApplicationManager : Component
     public void FinishGame(bool isGameOver)
     {
         Log.Info("ApplicationManager: FinishGame(" + (isGameOver ? "true" : "false") + ")");
-        leavingResults = false;
         Load(SceneNames.FinishScreen);
         Unload(SceneNames.GameInfoScreen);
         if (isGameOver)
@@ -188,7 +183,6 @@ public sealed class ApplicationManager : Component
         {
             return;
         }
-        leavingMenu = false;
         SeveLevelResult(levelData, levelResult);
         Unload(SceneNames.Game);
         Unload(SceneNames.FinishScreen);
@@ -198,7 +192,6 @@ public sealed class ApplicationManager : Component
     /// <summary>From the revive offer: back to the menu without a result.</summary>
     public void BackToMainMenu()
     {
-        leavingMenu = false;
         Unload(SceneNames.Game);
         Unload(SceneNames.ReviveScreen);
         Load(SceneNames.MainMenu);
@@ -287,17 +280,19 @@ public sealed class ApplicationManager : Component
         return scenes.GetSceneByName(SceneNames.FinishScreen)?.FindComponent<Finish>() is { RunsOnRealTime: true };
     }
 
-    /// <summary>False, with a note, when the results were already asked to go.</summary>
-    private bool LeaveResults()
+    /// <summary>False, with a note, when the results were already asked to go: a second choice
+    /// before they have gone would load a second play or menu.</summary>
+    private static bool LeaveResults()
     {
-        if (leavingResults)
+        if (IsBeingLeft(SceneNames.FinishScreen))
         {
             Log.Info("ApplicationManager: the results are already being left; the second choice was ignored.");
             return false;
         }
-        leavingResults = true;
         return true;
     }
+
+    private static bool IsBeingLeft(string scene) => Scenes?.IsUnloadPending(scene) == true;
 
     internal static string SongName(LevelData? levelData) => levelData?.AudioClip?.Name ?? string.Empty;
 
