@@ -73,6 +73,13 @@ public sealed class AudioSource : Component
     /// times <paramref name="volumeScale"/>.</summary>
     public void PlayOneShot(AudioClip? clip, float volumeScale = 1f) => playback.PlayOneShot(clip, volumeScale);
 
+    /// <summary>Plays <paramref name="clip"/> once, timed on the mixer to sound when
+    /// <paramref name="timeline"/>'s music reaches <paramref name="songTime"/> (song seconds, as
+    /// <see cref="SongTime"/> counts them), so a hit sound lands on its note whatever the frame
+    /// rate and the offset; at once when that moment has already been heard.</summary>
+    public void PlayOneShotAt(AudioClip? clip, AudioSource? timeline, double songTime, float volumeScale = 1f) =>
+        playback.PlayOneShotAt(clip, volumeScale, timeline?.playback, songTime);
+
     protected internal override void Awake() => playback.Owner = "AudioSource '" + Name + "'";
 
     protected internal override void OnDisable() => playback.Stop();

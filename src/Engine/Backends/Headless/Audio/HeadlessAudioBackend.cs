@@ -91,6 +91,18 @@ public sealed class HeadlessAudioBackend : IAudioBackend
         LastOneShotVolume = voice.Volume * masterVolume;
     }
 
+    /// <summary>The virtual device has no mixer to time on: it plays at once and keeps the moment asked for.</summary>
+    public void PlayOneShotAt(IDeviceClip clip, float volume, IDeviceVoice timeline, double position)
+    {
+        PlayOneShot(clip, volume);
+        LastOneShotAt = position;
+    }
+
+    /// <summary>The song position the last timed one-shot asked for; NaN before any.</summary>
+    public double LastOneShotAt { get; private set; } = double.NaN;
+
+    public double OutputLatency => 0;
+
     public void Update()
     {
         SyncAll();
