@@ -3,7 +3,7 @@ using Arcadence.Engine.Rendering.Commands;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
 
-namespace Arcadence.Engine.Backends.Raylib;
+namespace Arcadence.Engine.Raylib;
 
 /// <summary>
 /// The glow: keep what is brighter than the threshold at half resolution, blur it (9 taps each

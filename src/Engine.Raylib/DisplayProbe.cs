@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace Arcadence.Engine.Backends.Raylib;
+namespace Arcadence.Engine.Raylib;
 
 /// <summary>Checks that a window can be opened before raylib tries: its window set-up crashes the process
 /// (instead of failing) when the windowing library cannot start, e.g. with no X display on Linux.</summary>

@@ -5,7 +5,7 @@ using Arcadence.Engine.Rendering;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
 
-namespace Arcadence.Engine.Backends.Raylib;
+namespace Arcadence.Engine.Raylib;
 
 /// <summary>
 /// The TTF fonts text is drawn with (DejaVu Sans, regular and bold), loaded large and filtered so

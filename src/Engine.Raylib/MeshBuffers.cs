@@ -3,7 +3,7 @@ using Arcadence.Engine.Rendering;
 using Raylib_cs;
 using Mesh = Arcadence.Engine.Rendering.Mesh;
 
-namespace Arcadence.Engine.Backends.Raylib;
+namespace Arcadence.Engine.Raylib;
 
 /// <summary>
 /// One mesh on the graphics card: a vertex array with separate buffers for positions, texture

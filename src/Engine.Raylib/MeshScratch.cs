@@ -1,7 +1,7 @@
 using System.Numerics;
 using Arcadence.Engine.Rendering;
 
-namespace Arcadence.Engine.Backends.Raylib;
+namespace Arcadence.Engine.Raylib;
 
 /// <summary>Reused arrays that fill in what a mesh leaves out (normals, colours, coordinates) and narrow its indices.</summary>
 internal sealed class MeshScratch

@@ -4,7 +4,7 @@ using Arcadence.Engine.Rendering.Commands;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
 
-namespace Arcadence.Engine.Backends.Raylib;
+namespace Arcadence.Engine.Raylib;
 
 /// <summary>Draws the frame's 2D overlay with raylib's shapes and the TTF fonts, in design pixels.</summary>
 internal sealed class OverlayPainter

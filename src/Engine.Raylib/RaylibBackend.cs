@@ -1,8 +1,13 @@
 using Arcadence.Engine.Diagnostics;
+using Arcadence.Engine.Hosting;
+using Arcadence.Engine.Input;
+using Arcadence.Engine.Platform;
+using Arcadence.Engine.Rendering;
+using Arcadence.Engine.Timing;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
 
-namespace Arcadence.Engine.Backends.Raylib;
+namespace Arcadence.Engine.Raylib;
 
 /// <summary>
 /// The game in a window. The only code besides audio that calls raylib: it opens the window,

@@ -8,7 +8,7 @@ using BlendMode = Arcadence.Engine.Rendering.BlendMode;
 using Mesh = Arcadence.Engine.Rendering.Mesh;
 using RL = Raylib_cs.Raylib;
 
-namespace Arcadence.Engine.Backends.Raylib;
+namespace Arcadence.Engine.Raylib;
 
 /// <summary>
 /// Draws a frame at the design resolution: the 3D pass into a half-float target, the glow on

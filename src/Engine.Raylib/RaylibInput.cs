@@ -4,7 +4,7 @@ using GamepadButton = Arcadence.Engine.Input.GamepadButton;
 using MouseButton = Arcadence.Engine.Input.MouseButton;
 using RL = Raylib_cs.Raylib;
 
-namespace Arcadence.Engine.Backends.Raylib;
+namespace Arcadence.Engine.Raylib;
 
 /// <summary>Keyboard, mouse and the first gamepad, as raylib polled them at the end of the previous frame.</summary>
 internal sealed class RaylibInput : IInputBackend

@@ -1,4 +1,4 @@
-namespace Arcadence.Engine.Backends.Raylib;
+namespace Arcadence.Engine.Raylib;
 
 /// <summary>How the game window opens.</summary>
 public sealed class RaylibOptions

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Arcadence.Engine.Backends.Raylib;
+namespace Arcadence.Engine.Raylib;
 
 /// <summary>
 /// The one place the world's frame meets raylib's. The world is left-handed (x right, y up, z

@@ -3,7 +3,7 @@ using Arcadence.Engine.Rendering;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
 
-namespace Arcadence.Engine.Backends.Raylib;
+namespace Arcadence.Engine.Raylib;
 
 /// <summary>The game window: resizable, letterboxed to the design resolution, F11 for full screen.</summary>
 internal sealed class RaylibWindow : IWindowBackend

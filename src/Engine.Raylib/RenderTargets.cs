@@ -1,7 +1,7 @@
 using Arcadence.Engine.Diagnostics;
 using Raylib_cs;
 
-namespace Arcadence.Engine.Backends.Raylib;
+namespace Arcadence.Engine.Raylib;
 
 /// <summary>Off-screen pictures: a half-float target keeps colours above white for the glow pass.</summary>
 internal static class RenderTargets

@@ -1,4 +1,4 @@
-namespace Arcadence.Engine.Backends.Raylib;
+namespace Arcadence.Engine.Raylib;
 
 /// <summary>Our GLSL 330 programs. Attribute and matrix names are raylib's, so its batch can feed them too.</summary>
 internal static class ShaderSource

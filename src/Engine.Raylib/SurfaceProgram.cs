@@ -5,7 +5,7 @@ using Raylib_cs;
 using Material = Arcadence.Engine.Rendering.Material;
 using RL = Raylib_cs.Raylib;
 
-namespace Arcadence.Engine.Backends.Raylib;
+namespace Arcadence.Engine.Raylib;
 
 /// <summary>
 /// The mesh shader with its uniform locations looked up once. Material properties are uniforms of

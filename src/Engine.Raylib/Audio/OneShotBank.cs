@@ -1,7 +1,7 @@
 using Raylib_cs;
 using Rl = Raylib_cs.Raylib;
 
-namespace Arcadence.Engine.Backends.Raylib.Audio;
+namespace Arcadence.Engine.Raylib.Audio;
 
 /// <summary>
 /// One sound and its aliases (which share its samples), so hits of the same clip overlap. A new

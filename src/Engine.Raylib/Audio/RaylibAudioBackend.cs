@@ -1,9 +1,10 @@
 using Arcadence.Engine.Audio.Device;
 using Arcadence.Engine.Backends.Headless.Audio;
 using Arcadence.Engine.Diagnostics;
+using Arcadence.Engine.Timing;
 using Rl = Raylib_cs.Raylib;
 
-namespace Arcadence.Engine.Backends.Raylib.Audio;
+namespace Arcadence.Engine.Raylib.Audio;
 
 /// <summary>
 /// Sound through raylib. The device opens on first need (a voice or a one-shot). When no device
@@ -159,7 +160,7 @@ public sealed class RaylibAudioBackend : IAudioBackend
         {
             if (silent == null)
             {
-                silent = new HeadlessAudioBackend(new StopwatchClock())
+                silent = new HeadlessAudioBackend(new StopwatchFrameClock())
                 {
                     MasterVolume = masterVolume,
                     Paused = paused,

@@ -2,7 +2,7 @@ using Arcadence.Engine.Audio.Device;
 using Arcadence.Engine.Diagnostics;
 using Rl = Raylib_cs.Raylib;
 
-namespace Arcadence.Engine.Backends.Raylib.Audio;
+namespace Arcadence.Engine.Raylib.Audio;
 
 /// <summary>
 /// A clip on the raylib device: a file path, or a WAV image in native memory that every stream

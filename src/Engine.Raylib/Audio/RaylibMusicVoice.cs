@@ -2,7 +2,7 @@ using Arcadence.Engine.Audio.Device;
 using Raylib_cs;
 using Rl = Raylib_cs.Raylib;
 
-namespace Arcadence.Engine.Backends.Raylib.Audio;
+namespace Arcadence.Engine.Raylib.Audio;
 
 /// <summary>
 /// A raylib music stream. A clip in memory lends the stream its bytes by lease, returned only

@@ -2,7 +2,7 @@ using Arcadence.Engine.Hosting;
 using Arcadence.Engine.Input;
 using Arcadence.Engine.Rendering;
 
-namespace Arcadence.Engine.Backends;
+namespace Arcadence.Engine.Hosting;
 
 /// <summary>Connects a host to its backend's devices: input sampling and rendering.</summary>
 public static class BackendSystems

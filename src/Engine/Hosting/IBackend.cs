@@ -1,4 +1,10 @@
-namespace Arcadence.Engine.Backends;
+using Arcadence.Engine.Backends;
+using Arcadence.Engine.Input;
+using Arcadence.Engine.Platform;
+using Arcadence.Engine.Rendering;
+using Arcadence.Engine.Timing;
+
+namespace Arcadence.Engine.Hosting;
 
 /// <summary>
 /// Everything the frame loop needs from the outside world. One implementation draws in a

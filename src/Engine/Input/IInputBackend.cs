@@ -1,6 +1,6 @@
 using Arcadence.Engine.Input;
 
-namespace Arcadence.Engine.Backends;
+namespace Arcadence.Engine.Input;
 
 /// <summary>The input devices, read once per frame.</summary>
 public interface IInputBackend

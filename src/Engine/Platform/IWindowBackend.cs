@@ -1,7 +1,7 @@
 using Arcadence.Engine.Platform;
 using Arcadence.Engine.Rendering;
 
-namespace Arcadence.Engine.Backends;
+namespace Arcadence.Engine.Platform;
 
 /// <summary>The window (or its headless stand-in) the game is shown in.</summary>
 public interface IWindowBackend

@@ -2,7 +2,7 @@ using System.Numerics;
 using Arcadence.Engine.Rendering;
 using Arcadence.Engine.Rendering.Commands;
 
-namespace Arcadence.Engine.Backends;
+namespace Arcadence.Engine.Rendering;
 
 /// <summary>
 /// Draws what the render system recorded. Meshes live on the backend between frames and are

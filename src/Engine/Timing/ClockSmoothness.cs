@@ -1,4 +1,4 @@
-namespace Arcadence.Engine.Audio.Timing;
+namespace Arcadence.Engine.Timing;
 
 /// <summary>
 /// How a song clock moved against the frames' wall-clock time and against the device. The

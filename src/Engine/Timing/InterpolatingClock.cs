@@ -1,4 +1,4 @@
-namespace Arcadence.Engine.Audio.Timing;
+namespace Arcadence.Engine.Timing;
 
 /// <summary>
 /// The song clock: a smooth estimate of a device's playback position, updated once per frame.

@@ -1,6 +1,6 @@
 using Arcadence.Engine.Hosting;
 
-namespace Arcadence.Engine.Streams;
+namespace Arcadence.Engine.Timing;
 
 /// <summary>
 /// A time provider whose clock the loop moves once per frame (game time or real time). Timers

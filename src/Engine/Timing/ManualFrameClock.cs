@@ -1,6 +1,7 @@
-namespace Arcadence.Engine.Backends;
+namespace Arcadence.Engine.Timing;
 
-/// <summary>A clock that moves only when told: by a fixed step per frame on the headless host.</summary>
+/// <summary>A clock that moves only when told: by a fixed step per frame on the headless host, so
+/// tests and batch runs give the same frames every time, whatever the machine's load.</summary>
 public sealed class ManualFrameClock : IFrameClock
 {
     private double step;

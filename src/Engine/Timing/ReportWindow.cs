@@ -1,4 +1,4 @@
-namespace Arcadence.Engine.Audio.Timing;
+namespace Arcadence.Engine.Timing;
 
 /// <summary>
 /// The device's recent position reports, each carried forward to now at the playback rate. A

@@ -1,8 +1,9 @@
-using Arcadence.Engine.Audio.Timing;
 using Arcadence.Engine.Tests.Audio.Support;
+using Arcadence.Engine.Tests.Timing.Support;
+using Arcadence.Engine.Timing;
 using Xunit.Abstractions;
 
-namespace Arcadence.Engine.Tests.Audio;
+namespace Arcadence.Engine.Tests.Timing;
 
 public sealed class InterpolatingClockTests
 {

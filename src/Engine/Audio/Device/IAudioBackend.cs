@@ -1,6 +1,6 @@
 using Arcadence.Engine.Audio.Device;
 
-namespace Arcadence.Engine.Backends;
+namespace Arcadence.Engine.Audio.Device;
 
 /// <summary>
 /// The sound device as the engine's audio system sees it: clips, music voices with a

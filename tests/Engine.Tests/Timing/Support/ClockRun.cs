@@ -1,6 +1,6 @@
-using Arcadence.Engine.Audio.Timing;
+using Arcadence.Engine.Timing;
 
-namespace Arcadence.Engine.Tests.Audio.Support;
+namespace Arcadence.Engine.Tests.Timing.Support;
 
 /// <summary>Drives a song clock over a stepped device, frame by frame, and keeps the figures.</summary>
 internal sealed class ClockRun

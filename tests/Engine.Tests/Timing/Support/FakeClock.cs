@@ -1,6 +1,6 @@
-using Arcadence.Engine.Backends;
+using Arcadence.Engine.Timing;
 
-namespace Arcadence.Engine.Tests.Audio.Support;
+namespace Arcadence.Engine.Tests.Timing.Support;
 
 /// <summary>A real-time clock the test moves by hand.</summary>
 internal sealed class FakeClock : IFrameClock

@@ -1,4 +1,4 @@
-namespace Arcadence.Engine.Tests.Audio.Support;
+namespace Arcadence.Engine.Tests.Timing.Support;
 
 /// <summary>
 /// A device position as a real sound server reports it: the song plays on from when the device
