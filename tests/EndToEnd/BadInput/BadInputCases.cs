@@ -134,6 +134,30 @@ internal static class BadInputCases
         yield return Broken("lives-text", "lives given as a word", l => l["lives"] = "three", "lives:", "three");
         yield return Broken("flight-zero", "a flight time of zero", l => l["baseObstacleMoveTime"] = 0, "baseObstacleMoveTime: 0 must be a positive number of seconds");
         yield return Broken("flight-negative", "a negative flight time", l => l["baseObstacleMoveTime"] = -2.5, "baseObstacleMoveTime: -2.5 must be a positive number of seconds");
+        yield return Broken("flight-tiny", "a flight time of 1e-40 s, too short to see or hit", l => l["baseObstacleMoveTime"] = 1e-40,
+            "baseObstacleMoveTime: 1E-40 s is outside the allowed range 0.5 to 60 s");
+        yield return Broken("arc-backwards", "an arc whose end lies before its start", l =>
+        {
+            l["additionalObstacleDatas"]![0]!["StartAngle"] = -60.0;
+            l["additionalObstacleDatas"]![0]!["EndAngle"] = -120.0;
+        }, "additionalObstacleDatas[0].EndAngle: -120 must be greater than StartAngle -60");
+        yield return Broken("size-huge", "an obstacle too wide to reach the player's ring", l => l["additionalObstacleDatas"]![0]!["Size"] = 3e38,
+            "additionalObstacleDatas[0].Size: 3E+38 is outside the allowed range 0 to less than 2.5");
+        yield return Broken("difficulty-seven", "a difficulty of 7, no difficulty at all", l => l["difficulty"] = 7,
+            "difficulty: 7 is not Easy (3), Normal (2) or Hard (1)");
+        yield return Broken("notes-too-dense", "10,000 notes in 20 s, more than one a frame", l =>
+        {
+            var notes = new JsonArray();
+            var obstacles = new JsonArray();
+            JsonNode template = l["additionalObstacleDatas"]![0]!;
+            for (int i = 0; i < 10_000; i++)
+            {
+                notes.Add(new JsonObject { ["timeAppear"] = 6.0 + i * 0.002 });
+                obstacles.Add(template.DeepClone());
+            }
+            l["noteDatas"] = notes;
+            l["additionalObstacleDatas"] = obstacles;
+        }, "noteDatas: 9999 notes cannot all be released before the song ends");
         yield return Broken("no-hit-sounds", "an empty hit-sound list", l => l["beatSounds"] = new JsonArray(), "beatSounds: at least one hit sound is needed");
         yield return Broken("twin-hit-sounds", "two hit sounds of one name", l => l["beatSounds"] = new JsonArray("kick", "kick"), "a second hit sound named 'kick'");
         yield return Broken("no-song-field", "the song is not named", l => l.Remove("audioClip"), "audioClip: missing");
