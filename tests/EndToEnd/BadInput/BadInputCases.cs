@@ -28,6 +28,7 @@ internal static class BadInputCases
         .. Preferences(),
         .. Levels(),
         .. Audio(),
+        .. Cache(),
         .. Paths(),
         .. Lists(),
         .. Kit(),
@@ -204,6 +205,40 @@ internal static class BadInputCases
         yield return new("audio/song-not-audio", "the song is a text file",
             Level(l => l["audioClip"] = "songs/README.md"), [FirstLevel, "is neither a score (.json) nor an OGG, WAV or MP3 file"], Second, LeftOut);
     }
+
+    private static IEnumerable<BadInputCase> Cache()
+    {
+        // On a full or read-only data folder every song is rendered and cannot be kept: it must play from memory.
+        yield return new("cache/disk-full", "the data folder is a 64 KiB disk, too small for any song",
+            f => SmallDisk(f, readOnly: false), ["the song plays from memory this time"], Demo, AllLevels, Unmount);
+        yield return new("cache/data-read-only", "the data folder cannot be written at all",
+            f => SmallDisk(f, readOnly: true), ["the song plays from memory this time"], Demo, AllLevels, Unmount);
+        yield return new("cache/song-truncated", "the demo's cached song is cut to 1 MB",
+            f => DamageCachedSong(f, "demo-", 1 << 20), ["song cache:", "is damaged", "rendering it again"], Demo, AllLevels);
+        yield return new("cache/song-empty", "the demo's cached song is empty",
+            f => DamageCachedSong(f, "demo-", 0), ["song cache:", "is damaged", "rendering it again"], Demo, AllLevels);
+        yield return new("cache/temp-left-over", "a killed render left its temporary file",
+            f => File.WriteAllBytes(Path.Combine(f.Data, "songs", "demo-00000000-0123456789abcdef.wav.99999999.tmp"), Garbage(5000)),
+            ["song cache: removed", "did not finish"], Demo,
+            (f, output) => Directory.GetFiles(Path.Combine(f.Data, "songs"), "*.tmp").Length == 0 ? AllLevels(f, output) : "the temporary file is still there");
+        yield return new("cache/shared-name", "two different scores both named \"demo\"",
+            f => RenameScore(f, "songs/ember.json", "demo"), [], Demo, TwoRenders("demo-"));
+        yield return new("cache/shared-name-other-script", "two scores named in another script, one letter each",
+            f =>
+            {
+                RenameScore(f, "songs/demo.json", "曲");
+                RenameScore(f, "songs/ember.json", "歌");
+            }, [], "曲", TwoRenders("song-"));
+    }
+
+    private static string? AllLevels(BadInputFolders f, string output) => HasLine(output, "8 of 8 levels loaded");
+
+    /// <summary>Both renders are on disk after the run (and so after each render removed its own older ones).</summary>
+    private static Func<BadInputFolders, string, string?> TwoRenders(string prefix) => (f, output) =>
+    {
+        int renders = Directory.GetFiles(Path.Combine(f.Data, "songs"), prefix + "*.wav").Length;
+        return renders == 2 ? AllLevels(f, output) : $"{renders} render(s) named {prefix}*, not 2";
+    };
 
     private static IEnumerable<BadInputCase> Paths()
     {
