@@ -1,7 +1,7 @@
-using Arcadence.Engine.Backends;
 using Arcadence.Engine.Coroutines;
 using Arcadence.Engine.Scenes;
 using Arcadence.Engine.Streams;
+using Arcadence.Engine.Timing;
 using R3;
 
 namespace Arcadence.Engine.Hosting;
@@ -57,6 +57,9 @@ public sealed class EngineHost : IDisposable
     internal LoopTimeProvider GameClock { get; }
 
     internal LoopTimeProvider RealClock { get; }
+
+    /// <summary>The calendar clock behind <see cref="WallClock"/>; the system's unless a test sets its own.</summary>
+    public TimeProvider WallClock { get; set; } = TimeProvider.System;
 
     public bool QuitRequested { get; private set; }
 

@@ -1,9 +1,9 @@
+using Arcadence.Composition;
 using Arcadence.Engine;
 using Arcadence.Engine.Audio;
-using Arcadence.Engine.Backends;
 using Arcadence.Engine.Backends.Headless.Audio;
-using Arcadence.Engine.Backends.Raylib;
 using Arcadence.Engine.Hosting;
+using Arcadence.Engine.Raylib;
 using Arcadence.Engine.Rendering;
 using Arcadence.Engine.Storage;
 using Arcadence.Sdk.Ads;
@@ -35,7 +35,7 @@ public sealed class ReviveWindowTests
             GameScenes.RegisterAll(host.Scenes);
             AdScript script = AdScript.Immediate();
             script.RewardedSeconds = 4;
-            StandInMediation mediation = KitSetup.Install(host, headless: false, script);
+            StandInMediation mediation = KitSetup.Install(host, headless: false, new StandInScripts { Ads = script }).Mediation;
             host.Scenes.LoadSceneNow(GameScenes.Game);
             var level = GameContent.Loader.Load("levels/demo.json", out var faults)!;
             Assert.True(level != null, string.Join("; ", faults));
