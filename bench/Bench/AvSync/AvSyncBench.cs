@@ -2,7 +2,7 @@ using System.Globalization;
 using Arcadence.Bench.AudioClock;
 using Arcadence.Engine;
 using Arcadence.Engine.Audio;
-using Arcadence.Engine.Backends.Raylib.Audio;
+using Arcadence.Engine.Raylib.Audio;
 using Arcadence.Engine.Hosting;
 
 namespace Arcadence.Bench.AvSync;

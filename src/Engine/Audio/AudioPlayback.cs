@@ -200,25 +200,31 @@ internal sealed class AudioPlayback
     /// <paramref name="songTime"/> of <paramref name="timeline"/>'s clip, whatever the offset
     /// (the offset moves what is seen and judged, never a sound against the music). A moment
     /// already heard, or a timeline that is not playing, plays it at once.</summary>
-    public void PlayOneShotAt(AudioClip? shot, float volumeScale, AudioPlayback? timeline, double songTime)
+    public long PlayOneShotAt(AudioClip? shot, float volumeScale, AudioPlayback? timeline, double songTime)
     {
         var line = timeline?.voice;
         if (line == null || timeline!.state != State.Playing)
         {
             PlayOneShot(shot, volumeScale);
-            return;
+            return 0;
         }
 
         if (shot == null)
         {
             Log.Warning("Audio: " + Owner + ": PlayOneShotAt was given no clip; nothing plays.");
-            return;
+            return 0;
         }
 
         if (mute || shot.IsUnloaded || !TryGetSystem(out var s))
-            return;
+            return 0;
         float scale = float.IsFinite(volumeScale) ? Math.Max(0f, volumeScale) : 0f;
-        s.Backend.PlayOneShotAt(shot.Device, Math.Min(1f, volume * scale), line, songTime);
+        return s.Backend.PlayOneShotAt(shot.Device, Math.Min(1f, volume * scale), line, songTime);
+    }
+
+    public void CancelOneShot(long cue)
+    {
+        if (cue != 0 && system != null && !system.IsDisposed)
+            system.Backend.CancelOneShot(cue);
     }
 
     /// <summary>Frame start: notices the clip's end, follows the listener's pause, moves the clock.</summary>

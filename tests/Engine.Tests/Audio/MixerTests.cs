@@ -87,6 +87,23 @@ public sealed class MixerTests
     }
 
     [Fact]
+    public void ACueTakenBackBeforeItsMomentIsNeverHeard()
+    {
+        var mixer = new Mixer(Rate);
+        var music = mixer.CreateVoice(Constant(0f, 5000, 1))!;
+        music.Play(0);
+        var block = new float[2 * 64];
+        long cue = mixer.PlayOneShot(Constant(1f, 10, 1), 1f, music, 0.1);
+
+        mixer.Render(block);
+        mixer.Cancel(cue);
+        mixer.Render(block);
+
+        Assert.Equal(-1, FirstLoud(block));
+        Assert.False(mixer.IsCued(cue));
+    }
+
+    [Fact]
     public void WithEveryOneShotSlotBusyTheOldestIsCut()
     {
         var mixer = new Mixer(Rate);

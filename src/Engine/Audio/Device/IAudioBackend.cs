@@ -37,8 +37,12 @@ public interface IAudioBackend : IDisposable
 
     /// <summary>Plays the clip once at <paramref name="volume"/>, timed on the mixer to sound when
     /// <paramref name="timeline"/> reaches <paramref name="position"/> seconds of its clip (at once
-    /// when that moment has already been played, or on a device that cannot schedule).</summary>
-    void PlayOneShotAt(IDeviceClip clip, float volume, IDeviceVoice timeline, double position);
+    /// when that moment has already been played, or on a device that cannot schedule). Returns a
+    /// cue number for <see cref="CancelOneShot"/>, 0 when there is nothing to take back.</summary>
+    long PlayOneShotAt(IDeviceClip clip, float volume, IDeviceVoice timeline, double position);
+
+    /// <summary>Takes back a timed one-shot: never heard if its moment has not come, else faded out.</summary>
+    void CancelOneShot(long cue);
 
     /// <summary>Seconds from the device's reported position to the sound being heard: the output
     /// latency the device reports or that was measured; 0 on a virtual device.</summary>

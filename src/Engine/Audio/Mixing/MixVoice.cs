@@ -31,6 +31,9 @@ internal sealed class MixVoice
 
     public bool InUse;
 
+    /// <summary>Taken back while sounding: it ends after the block that ramps it to silence.</summary>
+    public bool FadingOut;
+
     /// <summary>The mixer frame it starts sounding at (a scheduled one-shot); earlier means at once.</summary>
     public long StartFrame;
 
@@ -48,6 +51,7 @@ internal sealed class MixVoice
         Loop = false;
         OneShot = false;
         InUse = false;
+        FadingOut = false;
         StartFrame = 0;
         Started = 0;
     }

@@ -115,21 +115,22 @@ public sealed class Mixer
     }
 
     /// <summary>Plays <paramref name="pcm"/> once, at once.</summary>
-    public void PlayOneShot(PcmData pcm, float volume) => PlayOneShot(pcm, volume, null, 0);
+    public long PlayOneShot(PcmData pcm, float volume) => PlayOneShot(pcm, volume, null, 0);
 
     /// <summary>
     /// Plays <paramref name="pcm"/> once, starting at the sample of <paramref name="timeline"/>
     /// where its clip reaches <paramref name="position"/> seconds, so that it sounds exactly with
     /// that moment of the music. A moment the music has already played, or a timeline that is not
     /// playing, starts it at once. Overlaps earlier one-shots; with every slot busy the oldest is cut.
+    /// Returns the cue's number for <see cref="Cancel"/> (0 when nothing was started).
     /// </summary>
-    public void PlayOneShot(PcmData pcm, float volume, MixerVoice? timeline, double position)
+    public long PlayOneShot(PcmData pcm, float volume, MixerVoice? timeline, double position)
     {
         ArgumentNullException.ThrowIfNull(pcm);
         lock (gate)
         {
             if (paused)
-                return;
+                return 0;
             long start = renderedFrames;
             var t = timeline?.Voice;
             if (t != null && t.InUse && t.State == VoiceState.Playing && t.Pcm != null && double.IsFinite(position))
@@ -149,6 +150,51 @@ public sealed class Mixer
             slot.StartFrame = start;
             slot.Started = ++starts;
             slot.State = VoiceState.Playing;
+            return slot.Started;
+        }
+    }
+
+    /// <summary>Takes back a one-shot: one still waiting for its moment never sounds; one already
+    /// sounding fades out over the next block. Nothing when it has ended.</summary>
+    public void Cancel(long cue)
+    {
+        if (cue <= 0)
+            return;
+        lock (gate)
+        {
+            for (int i = MaxMusicVoices; i < voices.Length; i++)
+            {
+                var v = voices[i];
+                if (!v.InUse || v.Started != cue)
+                    continue;
+                if (v.StartFrame > renderedFrames)
+                {
+                    v.Reset();
+                }
+                else
+                {
+                    v.Volume = 0f;
+                    v.Loop = false;
+                    v.FadingOut = true;
+                }
+
+                return;
+            }
+        }
+    }
+
+    /// <summary>Whether a cue is still waiting or sounding.</summary>
+    public bool IsCued(long cue)
+    {
+        lock (gate)
+        {
+            for (int i = MaxMusicVoices; i < voices.Length; i++)
+            {
+                if (voices[i].InUse && voices[i].Started == cue)
+                    return true;
+            }
+
+            return false;
         }
     }
 
@@ -266,6 +312,8 @@ public sealed class Mixer
         }
 
         v.Position = pos;
+        if (v.FadingOut)
+            End(v);
     }
 
     private static void End(MixVoice v)

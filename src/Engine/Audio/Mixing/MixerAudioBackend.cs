@@ -1,6 +1,6 @@
 using Arcadence.Engine.Audio.Decoding;
 using Arcadence.Engine.Audio.Device;
-using Arcadence.Engine.Backends;
+using Arcadence.Engine.Timing;
 using Arcadence.Engine.Backends.Headless.Audio;
 using Arcadence.Engine.Diagnostics;
 
@@ -104,8 +104,10 @@ public class MixerAudioBackend : IAudioBackend
 
     public void PlayOneShot(IDeviceClip clip, float volume) => Shoot(clip, volume, null, 0);
 
-    public void PlayOneShotAt(IDeviceClip clip, float volume, IDeviceVoice timeline, double position) =>
+    public long PlayOneShotAt(IDeviceClip clip, float volume, IDeviceVoice timeline, double position) =>
         Shoot(clip, volume, timeline, position);
+
+    public void CancelOneShot(long cue) => Mixer.Cancel(cue);
 
     public void Update() => silent?.Update();
 
@@ -139,16 +141,16 @@ public class MixerAudioBackend : IAudioBackend
         }
     }
 
-    private void Shoot(IDeviceClip clip, float volume, IDeviceVoice? timeline, double position)
+    private long Shoot(IDeviceClip clip, float volume, IDeviceVoice? timeline, double position)
     {
         ArgumentNullException.ThrowIfNull(clip);
         if (paused || device == DeviceState.Disposed || clip.IsDisposed)
-            return;
+            return 0;
         float level = float.IsFinite(volume) ? Math.Clamp(volume, 0f, 1f) : 0f;
         if (clip is MixerClip own && own.Owner == this && EnsureDevice())
-            Mixer.PlayOneShot(own.Pcm, level, (timeline as MixerDeviceVoice)?.Voice, position);
-        else
-            Silent.PlayOneShot(clip, level);
+            return Mixer.PlayOneShot(own.Pcm, level, (timeline as MixerDeviceVoice)?.Voice, position);
+        Silent.PlayOneShot(clip, level);
+        return 0;
     }
 
     private bool EnsureDevice()
