@@ -87,6 +87,7 @@ public static class Launcher
         AudioSystem.OffsetMilliseconds = ApplicationSettings.AudioOffsetMs;
         GameScenes.RegisterAll(host.Scenes);
         // The service kit, the ads manager and the advert overlay come up before any scene.
+        AttributionSetup.Install(host);
         KitSetup.Install(host, options.Headless);
         DirectPlay? play = null;
         if (options.PlayLevel != null)
