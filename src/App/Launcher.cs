@@ -1,3 +1,4 @@
+using Arcadence.Composition;
 using Arcadence.Engine;
 using Arcadence.Engine.Audio;
 using Arcadence.Engine.Backends;
@@ -87,7 +88,6 @@ public static class Launcher
         AudioSystem.OffsetMilliseconds = ApplicationSettings.AudioOffsetMs;
         GameScenes.RegisterAll(host.Scenes);
         // The service kit, the ads manager and the advert overlay come up before any scene.
-        AttributionSetup.Install(host);
         KitSetup.Install(host, options.Headless);
         DirectPlay? play = null;
         if (options.PlayLevel != null)

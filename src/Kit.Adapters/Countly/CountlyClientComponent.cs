@@ -1,7 +1,6 @@
 using System.Reflection;
 using Arcadence.Engine;
 using Arcadence.Engine.Diagnostics;
-using Arcadence.Engine.Hosting;
 using Arcadence.Engine.Platform;
 using Arcadence.Engine.Storage;
 using Arcadence.Sdk.Countly;
@@ -10,9 +9,8 @@ using Velmora.Kelvara.Core;
 namespace Velmora.Kelvara.Countly;
 
 /// <summary>
-/// Carries the Countly client on the service's object: ticks its session clock on real time,
-/// batches its events when the window loses the focus, and shuts it down (end of session,
-/// queue written) when the object goes at quit.
+/// Carries the Countly client on the service's object: ticks its session clock on real time and
+/// shuts it down (end of session, queue written) when the object goes at quit.
 /// </summary>
 public sealed class CountlyClientComponent : Component
 {
@@ -20,7 +18,6 @@ public sealed class CountlyClientComponent : Component
     public const string DataSubfolder = "countly";
 
     private int mainThreadId = -1;
-    private bool focused = true;
 
     public CountlyClient? Client { get; private set; }
 
@@ -54,12 +51,6 @@ public sealed class CountlyClientComponent : Component
             return;
         }
         Client.Tick(Time.UnscaledDeltaTime);
-        bool now = EngineHost.Current?.Backend.Window.Focused ?? true;
-        if (focused && !now)
-        {
-            Client.Flush();
-        }
-        focused = now;
     }
 
     protected override void OnDestroy() => Client?.Shutdown();

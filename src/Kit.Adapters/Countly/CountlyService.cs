@@ -68,6 +68,15 @@ public class CountlyService : Component, IAnalytics, IStatefulService, IStartup
 
     public ServiceStatus GetStatus() => serviceStatus;
 
+    /// <summary>The host calls this when the application is paused (the window lost the focus) or resumed; a pause sends the waiting events.</summary>
+    public void OnApplicationPause(bool isPaused)
+    {
+        if (isPaused)
+        {
+            CountlyWrapper?.Client?.Flush();
+        }
+    }
+
     public void LogEvent(string eventName)
     {
         WriteLog("[Countly EVENT] EventName: " + eventName, LogType.Log);
