@@ -283,7 +283,7 @@ public sealed class PreferenceStore
     {
         if (AtomicFile.RemoveStaleTemp(path))
         {
-            Log.Warning("Ignored the unfinished temporary file '" + AtomicFile.TempPathFor(path)
+            Log.Warning("Ignored the unfinished temporary file of '" + path
                 + "' left by an interrupted save; the last complete preferences are used.");
         }
 
