@@ -57,9 +57,10 @@ public sealed class DataFolderLock : IDisposable
         held.Clear();
     }
 
-    // The runtime reports another holder of the exclusive lock as a sharing violation on an existing file.
+    // Another holder of the exclusive lock: a sharing violation on Windows, "would block" (EWOULDBLOCK) from flock elsewhere.
     private static bool IsHeldElsewhere(IOException e, string file) =>
-        (e.HResult & 0xFFFF) == 32 && File.Exists(file);
+        File.Exists(file) && (OperatingSystem.IsWindows() ? (e.HResult & 0xFFFF) == 32
+            : e.HResult == (OperatingSystem.IsLinux() ? 11 : 35));
 
     private static IEnumerable<string> Distinct(string first, string second)
     {
