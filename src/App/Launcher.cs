@@ -26,7 +26,7 @@ public static class Launcher
         {
             backend = options.Headless
                 ? new HeadlessBackend(1.0 / options.Fps)
-                : new RaylibBackend(new RaylibOptions());
+                : new RaylibBackend(new RaylibOptions { Title = GameVersion.Title });
         }
         catch (InvalidOperationException e)
         {
