@@ -34,6 +34,11 @@ public static class Launcher
             Log.Shutdown();
             return 1;
         }
+        if (!options.Headless)
+        {
+            PixelCanvas icon = GameIcon.Draw(64);
+            backend.Window.SetIcon(icon.Width, icon.Height, icon.ToRgba8());
+        }
 
         int exitCode;
         using (var host = new EngineHost(backend))
