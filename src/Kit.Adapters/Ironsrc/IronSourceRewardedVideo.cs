@@ -231,8 +231,10 @@ public class IronSourceRewardedVideo : Component, IVideoAds
             ReleaseClose();
             return;
         }
+        // The screen under the advert runs again at once; only the game's answer waits.
         closeHeld = true;
         closedAt = Time.RealTime;
+        ResumeGame();
         StartCoroutine(HoldCloseForLateReward());
     }
 
@@ -248,9 +250,13 @@ public class IronSourceRewardedVideo : Component, IVideoAds
         }
     }
 
-    /// <summary>Passes the close on, then restarts the game (so the time scale remembered at opening wins).</summary>
+    /// <summary>
+    /// Passes the close on, then restarts the game, so the time scale remembered at opening wins;
+    /// a held close restarted it when it came, and the game's answer may have set it since.
+    /// </summary>
     private void ReleaseClose()
     {
+        bool held = closeHeld;
         closeHeld = false;
         try
         {
@@ -258,7 +264,10 @@ public class IronSourceRewardedVideo : Component, IVideoAds
         }
         finally
         {
-            ResumeGame();
+            if (!held)
+            {
+                ResumeGame();
+            }
         }
     }
 

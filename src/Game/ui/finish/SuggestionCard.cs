@@ -81,6 +81,12 @@ public sealed class SuggestionCard : Component
         AnalyticsManager.Song_unlock(ApplicationManager.SongName(levelData));
     }
 
+    protected override void OnDestroy()
+    {
+        // The results went while the unlock advert was on its way: it must not open over what comes next.
+        MenuAds.Current.Forget(adCallback);
+    }
+
     private void ShowPlayLook(bool watchAd)
     {
         if (playImage != null)
