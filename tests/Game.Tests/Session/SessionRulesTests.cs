@@ -60,7 +60,7 @@ public sealed class SessionRulesTests : GameHostTest
 
         Assert.False(ObstacleRules.ApplyHit(game, GameColor.Blue, GameColor.Purple, 90.7f, 180f));
         Assert.Equal(new[] { 0 }, lives);
-        Assert.True(log.Contains(LogType.Log, "song_fail", "song_name=Song", "playtime=90", "progress=50", "score=0"));
+        Assert.True(log.Contains(LogType.Log, "Analytics: song_fail song_name=Song playtime=90 progress=50 score=0"));
 
         RunSeconds(0.15);
         Assert.Equal(0, session.GameOvers);

@@ -129,7 +129,7 @@ public sealed class Revive : Component
             case AdsManager.AdsResult.Showed:
                 ended = true;
                 UnloadComponents();
-                ReviveAnalytics.Song_revive(SongName());
+                AnalyticsManager.Song_revive(SongName());
                 if (ApplicationManager.Instance is { } app)
                 {
                     app.ContinueGame();
@@ -255,7 +255,7 @@ public sealed class Revive : Component
             exitButton.OnClick.RemoveAllListeners();
             exitButton.OnClick.AddListener(Exit);
         }
-        ReviveAnalytics.Continue_impression(SongName());
+        AnalyticsManager.Continue_impression(SongName());
     }
 
     protected override void OnDestroy()
