@@ -1,3 +1,4 @@
+using Arcadence.Composition;
 using Arcadence.Engine;
 using Arcadence.Engine.Platform;
 using Arcadence.Sdk.Ads;
@@ -26,7 +27,7 @@ public sealed class LockedSuggestionTests : FlowHostTest
     [InlineData(false)]
     public void ALockedSuggestionOpensTheUnlockAdvertAndAWatchedOneStartsIt(bool watched)
     {
-        StandInMediation mediation = KitSetup.Install(Host, headless: false, script);
+        StandInMediation mediation = KitSetup.Install(Host, headless: false, new StandInScripts { Ads = script }).Mediation;
         Host.RunFrames(3);
         Levels[1].openForAds = true;
         StagePlay(0);
