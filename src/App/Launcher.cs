@@ -86,7 +86,8 @@ public static class Launcher
         // The stored offset applies to every song, whether the run starts at the menu or straight in a level.
         AudioSystem.OffsetMilliseconds = ApplicationSettings.AudioOffsetMs;
         GameScenes.RegisterAll(host.Scenes);
-        // The service kit, the ads manager and the advert overlay come up before any scene.
+        // The service kit, its SDKs, the ads manager and the advert overlay come up before any scene.
+        FirebaseSetup.Install(host, options.RemoteConfigFile, options.FirebaseFaults);
         KitSetup.Install(host, options.Headless);
         DirectPlay? play = null;
         if (options.PlayLevel != null)
