@@ -1,3 +1,5 @@
+using Arcadence.Composition;
+using Arcadence.Composition.Firebase;
 using Arcadence.Engine;
 using Arcadence.Engine.Audio;
 using Arcadence.Engine.Backends;
@@ -87,8 +89,12 @@ public static class Launcher
         AudioSystem.OffsetMilliseconds = ApplicationSettings.AudioOffsetMs;
         GameScenes.RegisterAll(host.Scenes);
         // The service kit, its SDKs, the ads manager and the advert overlay come up before any scene.
-        FirebaseSetup.Install(host, options.RemoteConfigFile, options.FirebaseFaults);
-        KitSetup.Install(host, options.Headless);
+        var scripts = new StandInScripts
+        {
+            Firebase = FirebaseStandIn.ScriptFor(options.RemoteConfigFile, options.FirebaseFaults),
+            FirebaseDataFolder = StoragePaths.Current.DataFolder,
+        };
+        KitSetup.Install(host, options.Headless, scripts);
         DirectPlay? play = null;
         if (options.PlayLevel != null)
         {

@@ -58,6 +58,9 @@ public sealed class EngineHost : IDisposable
 
     internal LoopTimeProvider RealClock { get; }
 
+    /// <summary>The calendar clock behind <see cref="WallClock"/>; the system's unless a test sets its own.</summary>
+    public TimeProvider WallClock { get; set; } = TimeProvider.System;
+
     public bool QuitRequested { get; private set; }
 
     /// <summary>Objects alive in every scene, for leak checks.</summary>

@@ -52,8 +52,9 @@ public sealed class FinishScreenTests : FlowHostTest
         Assert.Equal(3, Game.LevelResult.Stars);
         Assert.True(LevelsStorage.GetLevelResult(1, out LevelResult stored));
         Assert.Same(Game.LevelResult, stored);
-        Assert.True(Logs.Contains(LogType.Log, "song_end", "song_name=SuperHero"));
-        Assert.True(Logs.Contains(LogType.Log, "song_result", "score=3", "playtime=0", "progress=0"));
+        Assert.Equal(
+            new[] { "Analytics: song_end song_name=SuperHero", "Analytics: song_result song_name=SuperHero playtime=0 progress=0 score=3" },
+            Logs.Entries.Select(e => e.Message).Where(m => m.StartsWith("Analytics: song_end", StringComparison.Ordinal) || m.StartsWith("Analytics: song_result", StringComparison.Ordinal)));
     }
 
     [Fact]

@@ -57,7 +57,8 @@ public sealed class HudTests : FlowHostTest
     [Theory]
     [InlineData(2, "2/3", new[] { true, true, false })]
     [InlineData(0, "0/3", new[] { false, false, false })]
-    [InlineData(-1, "-1/3", new[] { false, false, false })]
+    // Lives never go below 0, so the HUD never shows a negative count.
+    [InlineData(-1, "0/3", new[] { false, false, false })]
     public void LostLivesDimTheirPoints(int lives, string text, bool[] lit)
     {
         Game.Lives = lives;

@@ -94,6 +94,25 @@ public sealed class LevelLoaderTests : IDisposable
         Assert.True(capture.Contains(LogType.Error, $"levels/{name}.json", expected));
     }
 
+    [Fact]
+    public void ANoteExactlyOneFlightTimeInIsKeptWithAWarningAboutTheMaximum()
+    {
+        // Normal at a base of 4 s flies 3 s: a default-coloured note at 3 s is released but not counted.
+        string json = Good.TrimEnd().TrimEnd('}') + ", \"noteDatas\": [ { \"timeAppear\": 3.0 }, { \"timeAppear\": 6.5 } ] }";
+        using var capture = new LogCapture();
+        LevelData? level = Loader.Load(Write("edge.json", json), out List<string> faults);
+
+        Assert.Empty(faults);
+        Assert.NotNull(level);
+        Assert.True(capture.Contains(LogType.Warning, "levels/edge.json", "note 0 at 3 s", "not counted in the maximum score"));
+        level!.PreloadData();
+        Assert.Equal(-20, level.MaxScore);
+
+        int warnings = capture.Count(LogType.Warning);
+        Loader.Load(Write("good.json", Good), out _);
+        Assert.Equal(warnings, capture.Count(LogType.Warning));
+    }
+
     [Theory]
     [InlineData("folder")]
     [InlineData("file")]

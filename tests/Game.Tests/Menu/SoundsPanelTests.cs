@@ -22,8 +22,10 @@ public sealed class SoundsPanelTests : MenuHostTest
         Assert.True(Find<MainMenuAudioPlayer>().audioSource!.IsPlaying);
         Assert.Equal(1f, Time.TimeScale);
         Assert.Equal(new[] { "ApplicationLoaded" }, Flow.Calls);
-        var order = Logs.Entries.Select(e => e.Message).Where(m => m.StartsWith("Analytics:", StringComparison.Ordinal)).ToList();
-        Assert.Equal(new[] { "Analytics: first_play_date", "Analytics: last_play_date" }, order);
+        var order = Logs.Entries.Select(e => e.Message)
+            .Where(m => m.StartsWith("Analytics: first_", StringComparison.Ordinal) || m.StartsWith("Analytics: last_", StringComparison.Ordinal))
+            .Select(m => m.Split(' ')[1]).ToList();
+        Assert.Equal(new[] { "first_play_date", "last_play_date" }, order);
     }
 
     [Fact]
@@ -147,6 +149,7 @@ public sealed class SoundsPanelTests : MenuHostTest
     [Fact]
     public void ASuggestionStartsTheNextSongAfterItsAnalytics()
     {
+        AnalyticsManager.SongPreview = null;
         OpenMenu(Many(3));
         Flow.CurrentLevel = Flow.Levels[0];
         SoundsPanel panel = Find<SoundsPanel>();
@@ -154,7 +157,8 @@ public sealed class SoundsPanelTests : MenuHostTest
         Host.RunFrames(1);
         panel.Cards[1].PressPlay();
         Assert.Equal("StartNextSound songc", Flow.Calls[^1]);
-        Assert.Equal(1, Count("song_preview_click song_name=SongC"));
+        // Never previewed in the menu: only the suggestion press is reported.
+        Assert.Equal(0, Count("song_preview_click"));
         Assert.Equal(1, Count("song_suggest_click song_name=SongC"));
     }
 

@@ -20,6 +20,7 @@ public sealed class GameManagerTests : PlaySceneTest
         Game.LivesChanged += lives.Add;
         Time.TimeScale = 0f;
         using var log = new LogCapture();
+        AnalyticsManager.ResponseTime = default;
 
         Game.SetGameData(level);
 
@@ -29,9 +30,13 @@ public sealed class GameManagerTests : PlaySceneTest
         Assert.Equal((3.75f, GameColor.Purple), (Spawner.NoteMoveTime, Spawner.DefaultColor));
         Assert.Same(level.AudioClip, Game.AudioPlayer.CurrentClip);
         Assert.False(Game.AudioPlayer.IsPlaying);
-        string[] sent = log.Entries.Select(e => e.Message).Where(m => m.StartsWith("Analytics: ", StringComparison.Ordinal)).ToArray();
+        string[] sent = log.Entries.Select(e => e.Message).Where(m => m.StartsWith("Analytics: song_", StringComparison.Ordinal) || m.StartsWith("Analytics: unique_", StringComparison.Ordinal)).ToArray();
         Assert.Equal(
-            new[] { "Analytics: song_start song_name=Song", "Analytics: unique_song_start song_name=Song", "Analytics: song_session_played", "Analytics: song_ap song_name=Song" },
+            new[]
+            {
+                "Analytics: song_start song_name=Song", "Analytics: unique_song_start song_name=Song", "Analytics: song_played SongsCount=1",
+                "Analytics: song_session_played SessionsCount=1", "Analytics: song_ap song_name=Song response_time=0",
+            },
             sent);
     }
 

@@ -60,7 +60,7 @@ public sealed class SessionRulesTests : GameHostTest
 
         Assert.False(ObstacleRules.ApplyHit(game, GameColor.Blue, GameColor.Purple, 90.7f, 180f));
         Assert.Equal(new[] { 0 }, lives);
-        Assert.True(log.Contains(LogType.Log, "song_fail", "song_name=Song", "playtime=90", "progress=50", "score=0"));
+        Assert.True(log.Contains(LogType.Log, "Analytics: song_fail song_name=Song playtime=90 progress=50 score=0"));
 
         RunSeconds(0.15);
         Assert.Equal(0, session.GameOvers);
@@ -70,18 +70,24 @@ public sealed class SessionRulesTests : GameHostTest
     }
 
     [Fact]
-    public void AWrongHitBeforeTheOfferOpensCostsALifeButOpensNoSecondOffer()
+    public void AWrongHitBeforeTheOfferOpensLeavesNoLivesButOpensNoSecondOffer()
     {
         session.Game.Lives = 1;
+        var lives = new List<int>();
+        session.Game.LivesChanged += lives.Add;
         using var log = new LogCapture();
+        Assert.False(ObstacleRules.ApplyHit(session.Game, GameColor.Blue, GameColor.Red, 1f, 10f));
+        // Two wrong arcs at one moment: the second hit finds no life to take.
         Assert.False(ObstacleRules.ApplyHit(session.Game, GameColor.Blue, GameColor.Red, 1f, 10f));
         RunSeconds(0.1);
         Assert.False(ObstacleRules.ApplyHit(session.Game, GameColor.Blue, GameColor.Red, 1f, 10f));
-        Assert.Equal(-1, session.Game.Lives);
+        Assert.Equal(0, session.Game.Lives);
+        Assert.Equal(new[] { 0, 0, 0 }, lives);
         RunSeconds(0.15);
         Assert.Equal(1, session.GameOvers);
-        // After a revive the play goes on: the second hit left nothing scheduled.
-        Time.TimeScale = 1f;
+        // The revive gives one life to play with, and the play goes on: the later hits left nothing scheduled.
+        session.App.ContinueGame();
+        Assert.Equal(1, session.Game.Lives);
         RunSeconds(1);
         Assert.Equal(1, session.GameOvers);
         Assert.Equal(1, log.Entries.Count(e => e.Message.Contains("song_fail", StringComparison.Ordinal)));

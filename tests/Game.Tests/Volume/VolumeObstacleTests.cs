@@ -152,7 +152,7 @@ public sealed class VolumeObstacleTests : VolumeSceneTest
     }
 
     [Fact]
-    public void ADefaultColouredSlabPassingUnhitBreaksTheComboAndNeverPlaysItsEffect()
+    public void ADefaultColouredSlabPassingUnhitBreaksTheComboAndGivesItsEffectBackUnplayed()
     {
         LevelData level = OneNote(GameColor.Default);
         Game.Combo = 4f;
@@ -168,12 +168,38 @@ public sealed class VolumeObstacleTests : VolumeSceneTest
         Assert.Equal(new[] { (ObstacleViewBase)view }, Missed);
         Assert.False(burst.IsAlive);
 
-        // Taken at launch and never played, so it never goes back to its pool.
+        // Taken at launch and never played: it goes back to its pool with the slab.
+        Assert.Null(view.Explosion);
+        Assert.False(effect!.GameObject.ActiveSelf);
+        Assert.Contains(effect, Spawner.BlueEffectsPool!.GetAllItems());
         RunSeconds(2.0);
-        Assert.True(effect!.GameObject.ActiveSelf);
-        Assert.DoesNotContain(effect, Spawner.BlueEffectsPool!.GetAllItems());
         AssertAtRest(view.slice1);
         AssertAtRest(view.slice2);
+    }
+
+    [Fact]
+    public void APlayOfUnhitColouredSlabsCreatesNoEffects()
+    {
+        // Twenty slabs, seven of each colour, never more in flight than a pool holds at the start.
+        var notes = new (float, GameColor)[20];
+        for (int i = 0; i < notes.Length; i++)
+        {
+            notes[i] = (8f + i * 2f, (GameColor)(1 + i % 3));
+        }
+        LevelData level = Level(60f, notes);
+        BuildVolumeScene(level);
+        var pools = new[] { Spawner.RedEffectsPool!, Spawner.PurpleEffectsPool!, Spawner.BlueEffectsPool! };
+        int[] made = Array.ConvertAll(pools, static p => ((Common.Pool.IPoolCounts)p).InitializedItemsCount);
+        Game.AudioPlayer.Play();
+
+        for (int i = 0; i < notes.Length; i++)
+        {
+            LaunchOnTime(level, i);
+        }
+        RunUntilSong(notes[^1].Item1 + 1f);
+
+        Assert.Equal(notes.Length, Missed.Count);
+        Assert.Equal(made, Array.ConvertAll(pools, static p => ((Common.Pool.IPoolCounts)p).InitializedItemsCount));
     }
 
     [Theory]
@@ -192,12 +218,15 @@ public sealed class VolumeObstacleTests : VolumeSceneTest
         Assert.Equal(slab, view.meshRenderer!.Material!.Name);
         Assert.Equal(halves, view.slice1.Renderer!.Material!.Name);
         Assert.Equal(halves, view.slice2.Renderer!.Material!.Name);
+        // The launch's effect goes back; a colour with effects takes one of its own.
+        Assert.Contains(launched!, Spawner.PurpleEffectsPool!.GetAllItems());
         if (color == GameColor.Default)
         {
-            Assert.Same(launched, view.Explosion);
+            Assert.Null(view.Explosion);
         }
         else
         {
+            Assert.NotNull(view.Explosion);
             Assert.NotSame(launched, view.Explosion);
         }
     }

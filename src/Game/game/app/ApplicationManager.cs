@@ -86,7 +86,7 @@ public sealed class ApplicationManager : Component
             Log.Info("ApplicationManager: an advert is on its way; the start was ignored.");
             return;
         }
-        FlowAnalytics.Song_click(SongName(levelData));
+        AnalyticsManager.Song_click(SongName(levelData));
         Unload(SceneNames.MainMenu);
         levelData.PreloadData();
         LoadGame(levelData);
@@ -99,7 +99,7 @@ public sealed class ApplicationManager : Component
         {
             return;
         }
-        FlowAnalytics.Song_click(SongName(levelData));
+        AnalyticsManager.Song_click(SongName(levelData));
         Unload(SceneNames.Game);
         Unload(SceneNames.FinishScreen);
         levelData.PreloadData();
@@ -119,7 +119,7 @@ public sealed class ApplicationManager : Component
         {
             return;
         }
-        FlowAnalytics.Song_click(SongName(level));
+        AnalyticsManager.Song_click(SongName(level));
         Unload(SceneNames.Game);
         Unload(SceneNames.FinishScreen);
         LoadGame(level);

@@ -6,7 +6,7 @@ namespace GameSpace.Scenes.Application;
 
 /// <summary>
 /// Builds "Application", the scene that stays for the whole run: the scheduler (when the loading
-/// screen did not make it) and the application manager with the level list.
+/// screen did not make it), the analytics manager and the application manager with the level list.
 /// </summary>
 public static class ApplicationSceneBuilder
 {
@@ -17,6 +17,7 @@ public static class ApplicationSceneBuilder
             new GameObject("Timer").AddComponent<Timer>();
         }
         // Whole-run services (adverts, analytics, remote configuration, the kit) join this scene before the manager.
+        new GameObject("Analytics Manager").AddComponent<AnalyticsManager>();
         var go = new GameObject("Application Manager");
         ApplicationManager app = go.AddComponent<ApplicationManager>();
         app.levelsList = GameContent.Loader.LoadList(GameContent.LevelListFile);

@@ -134,8 +134,8 @@ public sealed class Finish : Component
         game.LevelResult.Stars = stars;
         ApplicationManager.Instance?.SeveLevelResult(level, game.LevelResult);
         string song = ApplicationManager.SongName(level);
-        FlowAnalytics.Song_end(song);
-        FlowAnalytics.Song_result(song, stars, 0, 0);
+        AnalyticsManager.Song_end(song);
+        AnalyticsManager.Song_result(song, stars, 0, 0);
     }
 
     private void LaunchStar(int i)

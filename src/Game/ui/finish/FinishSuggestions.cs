@@ -45,7 +45,7 @@ public sealed class FinishSuggestions : Component
         string? secondName = Add(levels, second);
         if (firstName != null && secondName != null)
         {
-            FlowAnalytics.Song_suggest_show(firstName, secondName);
+            AnalyticsManager.Song_suggest_show(firstName, secondName);
         }
     }
 

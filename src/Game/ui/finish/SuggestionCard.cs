@@ -80,8 +80,8 @@ public sealed class SuggestionCard : Component
             return;
         }
         string song = ApplicationManager.SongName(levelData);
-        FlowAnalytics.Song_preview_click(song);
-        FlowAnalytics.Song_suggest_click(song);
+        AnalyticsManager.Song_preview_click(song);
+        AnalyticsManager.Song_suggest_click(song);
         if (isLocked)
         {
             // The advert that unlocks a song is not part of this build yet.

@@ -108,7 +108,7 @@ public sealed class Revive : Component
             case AdsManager.AdsResult.Showed:
                 ended = true;
                 UnloadComponents();
-                ReviveAnalytics.Song_revive(SongName());
+                AnalyticsManager.Song_revive(SongName());
                 if (ApplicationManager.Instance is { } app)
                 {
                     app.ContinueGame();
@@ -226,7 +226,7 @@ public sealed class Revive : Component
             exitButton.OnClick.RemoveAllListeners();
             exitButton.OnClick.AddListener(Exit);
         }
-        ReviveAnalytics.Continue_impression(SongName());
+        AnalyticsManager.Continue_impression(SongName());
     }
 
     protected override void OnDestroy()

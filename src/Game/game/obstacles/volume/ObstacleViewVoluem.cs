@@ -4,6 +4,7 @@ using Arcadence.Engine.Diagnostics;
 using Arcadence.Engine.Physics;
 using Arcadence.Engine.Rendering;
 using Arcadence.Engine.Streams;
+using Common.Pool;
 using Common.Timer;
 using GameSpace.Effects;
 using GameSpace.Initialization;
@@ -46,6 +47,7 @@ public sealed class ObstacleViewVoluem : ObstacleViewBase
     internal SliceParts slice1 = new();
     internal SliceParts slice2 = new();
     private VisualEffect? explosion;
+    private IPool<VisualEffect>? explosionPool;
     private float angle;
     private NoteData? noteData;
     private AdditionalObstacleData? obstacleData;
@@ -106,12 +108,21 @@ public sealed class ObstacleViewVoluem : ObstacleViewBase
                 _ => red,
             };
         }
-        // Taken now, played at the hit; an obstacle that passes unhit keeps it out of use.
-        var effects = ObstacleView.EffectsPoolFor(GameManager.Instance?.ObstacleSpawner, color);
+        // Taken now, played at the hit; an earlier colouring's effect goes back first.
+        GiveBackExplosion();
+        IPool<VisualEffect>? effects = ObstacleView.EffectsPoolFor(GameManager.Instance?.ObstacleSpawner, color);
         if (effects != null)
         {
             explosion = effects.GetItem();
+            explosionPool = explosion != null ? effects : null;
         }
+    }
+
+    /// <summary>Ends the flight; an effect still held (the slab was not hit) goes back to its pool.</summary>
+    public override void Dispose()
+    {
+        GiveBackExplosion();
+        base.Dispose();
     }
 
     public override bool Hit()
@@ -136,6 +147,7 @@ public sealed class ObstacleViewVoluem : ObstacleViewBase
             }
             // Played, it goes back to its pool by itself: holding on would play it again from there.
             explosion = null;
+            explosionPool = null;
         }
 
         MovementComponent?.Stop();
@@ -211,6 +223,20 @@ public sealed class ObstacleViewVoluem : ObstacleViewBase
         body.Transform.SetParent(null, true);
         body.AddExplosionForce(DrawForce(), origin, forceRadius, ForceMode.Force);
         body.AddTorque(InsideUnitSphere() * momentum, ForceMode.Force);
+    }
+
+    private void GiveBackExplosion()
+    {
+        VisualEffect? held = explosion;
+        IPool<VisualEffect>? pool = explosionPool;
+        explosion = null;
+        explosionPool = null;
+        // At the scene's end the pools go with it; nothing to give back to then.
+        if (held == null || pool == null || held.IsDestroyed || GameManager.Instance is not { IsDestroyed: false })
+        {
+            return;
+        }
+        pool.PutBack(held);
     }
 
     private void ResetSlices()

@@ -89,14 +89,14 @@ public sealed class GameManager : Component
     /// <summary>The revive offer on its way after the last life went; it goes with the play.</summary>
     internal Common.Timer.TimerBadge? GameOverTimer { get; set; }
 
-    /// <summary>No bounds: lives only rise through the revive.</summary>
+    /// <summary>Never below 0, so two wrong hits in one frame at the last life cannot leave a revive with none to play with.</summary>
     public int Lives
     {
         get => lives;
         set
         {
-            lives = value;
-            LivesChanged?.Invoke(value);
+            lives = Math.Max(0, value);
+            LivesChanged?.Invoke(lives);
         }
     }
 

@@ -109,7 +109,24 @@ public sealed class LevelLoader
             return null;
         }
         level!.SourcePath = path;
+        WarnUncountedNotes(relativePath, level);
         return level;
+    }
+
+    // The release takes a note whose launch moment is at or after the start, the maximum score only
+    // one after it: a default-coloured note exactly one flight time in scores above the maximum.
+    // The game keeps that rule; the author is told.
+    private static void WarnUncountedNotes(string relativePath, LevelData level)
+    {
+        float flight = level.ObstacleMoveTimeByDifficulty;
+        int count = Math.Min(level.noteDatas.Count, level.additionalObstacleDatas.Count);
+        for (int i = 0; i < count; i++)
+        {
+            if (level.additionalObstacleDatas[i].Color == GameColor.Default && level.noteDatas[i].timeAppear - flight == 0f)
+            {
+                Log.Warning($"Level {relativePath}: note {i} at {Format(level.noteDatas[i].timeAppear)} s arrives exactly one flight time ({Format(flight)} s) into the song; it is released and scores, but is not counted in the maximum score, so a play can score above its maximum.");
+            }
+        }
     }
 
     /// <summary>Checks a parsed level without loading audio; used by the loader and by authoring tools.</summary>
