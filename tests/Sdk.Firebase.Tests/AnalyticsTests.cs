@@ -126,6 +126,19 @@ public sealed class AnalyticsTests : SdkTest
     }
 
     [Fact]
+    public void Memory_keeps_only_the_latest_entries_while_the_log_keeps_all()
+    {
+        for (int i = 0; i < FirebaseAnalytics.KeptEntries + 3; i++)
+        {
+            Analytics.LogEvent("e" + i);
+        }
+
+        Assert.Equal(FirebaseAnalytics.KeptEntries, Analytics.Entries.Count);
+        Assert.Equal("e3", Analytics.Entries[0].Name);
+        Assert.Equal(FirebaseAnalytics.KeptEntries + 3, File.ReadAllLines(Path.Combine(DataFolder, FirebaseAnalytics.EventLogFileName)).Length);
+    }
+
+    [Fact]
     public void An_unwritable_event_log_is_reported_once_and_events_are_still_kept()
     {
         Directory.CreateDirectory(Path.Combine(DataFolder, FirebaseAnalytics.EventLogFileName));

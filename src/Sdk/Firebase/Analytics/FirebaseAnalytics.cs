@@ -11,6 +11,9 @@ public sealed class FirebaseAnalytics
 {
     public const string EventLogFileName = "firebase-events.jsonl";
 
+    /// <summary>How many of the latest entries are kept in memory; the event log holds them all.</summary>
+    public const int KeptEntries = 500;
+
     private readonly FirebaseApp app;
     private readonly EventLogWriter log;
     private readonly Func<DateTime> utcNow;
@@ -32,7 +35,7 @@ public sealed class FirebaseAnalytics
     /// <summary>The event log file; null when events are kept in memory only.</summary>
     public string? EventLogPath => log.Path;
 
-    /// <summary>Every accepted event and user property of this process, in order.</summary>
+    /// <summary>The latest accepted events and user properties of this process (at most <see cref="KeptEntries"/>), in order.</summary>
     public IReadOnlyList<LoggedEntry> Entries => entries;
 
     public IReadOnlyDictionary<string, string> UserProperties => userProperties;
@@ -116,6 +119,11 @@ public sealed class FirebaseAnalytics
 
     private void Add(LoggedEntry entry)
     {
+        // A long session must not grow without end; the file keeps the full record.
+        if (entries.Count >= KeptEntries)
+        {
+            entries.RemoveAt(0);
+        }
         entries.Add(entry);
         log.Append(entry);
     }
