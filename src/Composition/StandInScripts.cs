@@ -1,4 +1,5 @@
 using Arcadence.Sdk.Ads;
+using Arcadence.Sdk.Appsflyer;
 using Arcadence.Sdk.Firebase;
 
 namespace Arcadence.Composition;
@@ -14,4 +15,7 @@ public sealed class StandInScripts
 
     /// <summary>Where the Firebase stand-in keeps its event log and fetched values; null keeps them in memory only.</summary>
     public string? FirebaseDataFolder { get; init; }
+
+    /// <summary>The attribution SDK's conversion answers after it starts.</summary>
+    public AttributionScript Attribution { get; init; } = new();
 }

@@ -1,4 +1,5 @@
 using Arcadence.Sdk.Ads;
+using Arcadence.Sdk.Appsflyer;
 using Arcadence.Sdk.Firebase;
 
 namespace Arcadence.Composition;
@@ -11,4 +12,7 @@ public sealed class StandIns
 
     /// <summary>The Firebase SDK behind the Firebase services.</summary>
     public required FirebaseApp Firebase { get; init; }
+
+    /// <summary>The attribution SDK behind the attribution adapter.</summary>
+    public required StandInAttribution Attribution { get; init; }
 }
