@@ -29,6 +29,7 @@ public sealed class ObstacleView : ObstacleViewBase
     {
         this.noteData = noteData;
         this.obstacleData = obstacleData;
+        SoundNote = noteData;
         Type = obstacleData.Type;
         circleDrawer?.Init(obstacleData.StartAngle, obstacleData.EndAngle, obstacleData.Size);
         angle = (obstacleData.StartAngle + obstacleData.EndAngle) * 0.5f;
@@ -60,7 +61,7 @@ public sealed class ObstacleView : ObstacleViewBase
             return true;
         }
 
-        game.AudioSourceForBeats?.PlayOneShot(game.LevelData.GetBeat(noteData?.trackName));
+        hitSound.OnHit(game, noteData);
 
         IPool<VisualEffect>? effects = EffectsPoolFor(game.ObstacleSpawner, Color);
         if (effects != null)
