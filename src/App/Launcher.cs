@@ -1,3 +1,4 @@
+using Arcadence.Composition;
 using Arcadence.Engine;
 using Arcadence.Engine.Audio;
 using Arcadence.Engine.Backends;

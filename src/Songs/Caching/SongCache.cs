@@ -1,3 +1,5 @@
+using System.Buffers.Binary;
+using System.Diagnostics;
 using System.Security.Cryptography;
 using System.Text;
 using Arcadence.Songs.Audio;
@@ -7,15 +9,20 @@ using Arcadence.Songs.Scores;
 namespace Arcadence.Songs.Caching;
 
 /// <summary>
-/// Renders a score on first use and keeps it as a WAV file in a data folder. The file name holds
-/// a hash of the score's text, the synthesiser version and the render settings, so any change to
-/// one of them renders afresh; older renders of the same song are removed.
+/// Renders a score on first use and keeps it as a WAV file in a data folder. The file name holds a
+/// readable stem, a tag of where the score came from and a hash of the score's text, the synthesiser
+/// version and the render settings, so any change renders afresh. Older renders from the same source
+/// are removed; renders from other sources are left alone even when the names look alike.
 /// </summary>
 public sealed class SongCache
 {
+    private const int HeaderBytes = 44;
+    private const string TempSuffix = ".tmp";
+
     private readonly string folder;
     private readonly RenderSettings settings;
     private readonly Action<string> warn;
+    private bool tempsSwept;
 
     /// <param name="warn">Receives a message whenever a cached file is unusable or cannot be written; the cache then renders instead.</param>
     public SongCache(string folder, Action<string>? warn = null, RenderSettings? settings = null)
@@ -25,55 +32,107 @@ public sealed class SongCache
         this.warn = warn ?? (_ => { });
     }
 
-    /// <summary>The cache file for <paramref name="score"/> (it may not exist yet).</summary>
-    public string PathOf(Score score) => Path.Combine(folder, $"{SafeStem(score.Name)}-{Key(score)}.wav");
+    /// <summary>The cache file for <paramref name="score"/> (it may not exist yet). <paramref name="source"/>
+    /// names where the score came from (its file's path); without one the score's name stands for it.</summary>
+    public string PathOf(Score score, string? source = null) =>
+        Path.Combine(folder, $"{SafeStem(score.Name)}-{SourceTag(score, source)}-{Key(score)}.wav");
 
     /// <summary>The score's audio: read from the cache, or rendered and stored there.</summary>
-    public AudioData Load(Score score)
+    public AudioData Load(Score score, string? source = null)
     {
-        string path = PathOf(score);
-        if (File.Exists(path))
+        string path = PathOf(score, source);
+        if (IsUsable(path))
         {
             try
             {
-                var cached = WavFile.Read(path);
-                if (cached.SampleRate == settings.SampleRate && cached.Channels == 2)
-                    return cached;
-                warn($"song cache: {path} has {cached.Channels} channel(s) at {cached.SampleRate} Hz; rendering it again");
+                return WavFile.Read(path);
             }
             catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException)
             {
                 warn($"song cache: cannot read {path} ({e.Message}); rendering it again");
             }
         }
-        var audio = SongRenderer.Render(score, settings);
-        // What the player hears must equal a later cache read, which is 16-bit.
-        audio = new AudioData(Pcm16.ToFloat(audio.ToPcm16()), audio.SampleRate, audio.Channels);
-        Store(score, path, audio);
-        return audio;
+        return RenderAndStore(score, source, path, out _);
     }
 
-    /// <summary>Renders and stores the score unless a cached file exists; returns the file's path.</summary>
-    public string Ensure(Score score)
+    /// <summary>A checked cache file for the score, rendered and stored when missing or damaged; the audio
+    /// itself when the cache folder cannot take it (full, read-only), so the song still plays.</summary>
+    public CachedSong Ensure(Score score, string? source = null)
     {
-        string path = PathOf(score);
-        if (!File.Exists(path))
-            Load(score);
-        return path;
+        string path = PathOf(score, source);
+        if (IsUsable(path))
+        {
+            return CachedSong.OnDisk(path);
+        }
+        var audio = RenderAndStore(score, source, path, out bool stored);
+        return stored ? CachedSong.OnDisk(path) : CachedSong.InMemory(audio);
     }
 
     /// <summary>Hex of the SHA-256 of the score's canonical text, the synthesiser version and the settings (16 digits).</summary>
     public string Key(Score score)
     {
         string text = $"{ScoreJson.SerializeCompact(score)}\nsynth {SongRenderer.SynthVersion}\n{settings.SampleRate} {settings.TailSeconds:R}";
-        byte[] hash = SHA256.HashData(Encoding.UTF8.GetBytes(text));
-        return Convert.ToHexStringLower(hash, 0, 8);
+        return Hash(text, 8);
     }
 
-    private void Store(Score score, string path, AudioData audio)
+    /// <summary>Whether a file is a whole cache render: our header at our rate, and exactly as long as the header says.
+    /// A damaged one is reported and removed.</summary>
+    internal bool IsUsable(string path)
+    {
+        SweepTemps();
+        if (!File.Exists(path))
+            return false;
+        string? damage;
+        try
+        {
+            damage = Damage(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            damage = "cannot be read: " + e.Message;
+        }
+        if (damage == null)
+            return true;
+        warn($"song cache: {path} is damaged ({damage}); rendering it again");
+        TryDelete(path);
+        return false;
+    }
+
+    private string? Damage(string path)
+    {
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+        long length = stream.Length;
+        if (length < HeaderBytes)
+            return $"{length} bytes, shorter than a WAV header";
+        Span<byte> h = stackalloc byte[HeaderBytes];
+        stream.ReadExactly(h);
+        if (!h[..4].SequenceEqual("RIFF"u8) || !h.Slice(8, 8).SequenceEqual("WAVEfmt "u8) || !h.Slice(36, 4).SequenceEqual("data"u8))
+            return "not a WAV file this cache wrote";
+        int channels = BinaryPrimitives.ReadInt16LittleEndian(h[22..]);
+        int rate = BinaryPrimitives.ReadInt32LittleEndian(h[24..]);
+        int bits = BinaryPrimitives.ReadInt16LittleEndian(h[34..]);
+        if (channels != 2 || rate != settings.SampleRate || bits != 16)
+            return $"{channels} channel(s) of {bits} bits at {rate} Hz";
+        long data = (uint)BinaryPrimitives.ReadInt32LittleEndian(h[40..]);
+        long riff = (uint)BinaryPrimitives.ReadInt32LittleEndian(h[4..]);
+        if (HeaderBytes + data != length || riff != length - 8)
+            return $"{length} bytes where its header promises {HeaderBytes + data}";
+        return null;
+    }
+
+    private AudioData RenderAndStore(Score score, string? source, string path, out bool stored)
+    {
+        var audio = SongRenderer.Render(score, settings);
+        // What the player hears must equal a later cache read, which is 16-bit.
+        audio = new AudioData(Pcm16.ToFloat(audio.ToPcm16()), audio.SampleRate, audio.Channels);
+        stored = Store(score, source, path, audio);
+        return audio;
+    }
+
+    private bool Store(Score score, string? source, string path, AudioData audio)
     {
         // Named per process, so the game and a tool filling the same folder never share a temp file.
-        string temp = $"{path}.{Environment.ProcessId}.tmp";
+        string temp = $"{path}.{Environment.ProcessId}{TempSuffix}";
         try
         {
             Directory.CreateDirectory(folder);
@@ -84,24 +143,99 @@ public sealed class SongCache
                 stream.Flush(flushToDisk: true);
             }
             File.Move(temp, path, overwrite: true);
-            RemoveOlder(score, path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             warn($"song cache: cannot write {path} ({e.Message}); the song plays from memory this time");
             if (File.Exists(temp))
                 TryDelete(temp);
+            return false;
+        }
+        RemoveOlder(score, source, path);
+        return true;
+    }
+
+    private void RemoveOlder(Score score, string? source, string keep)
+    {
+        string marker = "-" + SourceTag(score, source) + "-";
+        try
+        {
+            foreach (string file in Directory.EnumerateFiles(folder, "*" + marker + "*.wav"))
+            {
+                string name = Path.GetFileNameWithoutExtension(file);
+                int at = name.LastIndexOf(marker, StringComparison.Ordinal);
+                string rest = at < 0 ? "" : name[(at + marker.Length)..];
+                if (file != keep && rest.Length == 16 && rest.All(char.IsAsciiHexDigitLower))
+                    TryDelete(file);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            warn($"song cache: cannot look for older renders in {folder} ({e.Message})");
+        }
+        // Renders named before the source tag ("stem-<key>.wav") are never read again.
+        string legacy = Path.Combine(folder, SafeStem(score.Name) + "-");
+        try
+        {
+            foreach (string file in Directory.EnumerateFiles(folder, SafeStem(score.Name) + "-*.wav"))
+            {
+                string rest = Path.ChangeExtension(file, null)[legacy.Length..];
+                if (rest.Length == 16 && rest.All(char.IsAsciiHexDigitLower))
+                    TryDelete(file);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            warn($"song cache: cannot look for older renders in {folder} ({e.Message})");
         }
     }
 
-    private void RemoveOlder(Score score, string keep)
+    /// <summary>Removes the temporary files of renders whose process is gone (killed mid-write), once per cache.</summary>
+    private void SweepTemps()
     {
-        string stem = SafeStem(score.Name);
-        foreach (string file in Directory.EnumerateFiles(folder, stem + "-*.wav"))
+        if (tempsSwept)
+            return;
+        tempsSwept = true;
+        if (!Directory.Exists(folder))
+            return;
+        try
         {
-            string rest = Path.GetFileNameWithoutExtension(file).Substring(stem.Length + 1);
-            if (file != keep && rest.Length == 16 && rest.All(char.IsAsciiHexDigitLower))
-                TryDelete(file);
+            foreach (string temp in Directory.EnumerateFiles(folder, "*" + TempSuffix))
+            {
+                if (!WriterIsAlive(temp))
+                {
+                    warn($"song cache: removed {temp}, left by a render that did not finish");
+                    TryDelete(temp);
+                }
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            warn($"song cache: cannot look for unfinished renders in {folder} ({e.Message})");
+        }
+    }
+
+    // "name.wav.<pid>.tmp": the writer's process id sits before the suffix.
+    private static bool WriterIsAlive(string temp)
+    {
+        string stem = Path.GetFileNameWithoutExtension(temp);
+        string pidText = Path.GetExtension(stem).TrimStart('.');
+        if (!int.TryParse(pidText, out int pid))
+            return false;
+        if (pid == Environment.ProcessId)
+            return true;
+        try
+        {
+            using var process = Process.GetProcessById(pid);
+            return !process.HasExited;
+        }
+        catch (ArgumentException)
+        {
+            return false;
+        }
+        catch (InvalidOperationException)
+        {
+            return false;
         }
     }
 
@@ -117,12 +251,25 @@ public sealed class SongCache
         }
     }
 
-    /// <summary>The score's name reduced to letters, digits, '-' and '_', so no name can reach outside the folder.</summary>
+    /// <summary>8 hex digits naming where the score came from: its file when known, else its full name.</summary>
+    internal static string SourceTag(Score score, string? source) =>
+        Hash(string.IsNullOrEmpty(source) ? "name:" + score.Name : "file:" + source.Replace('\\', '/'), 4);
+
+    private static string Hash(string text, int bytes) =>
+        Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(text)), 0, bytes);
+
+    /// <summary>The score's name reduced to letters, digits, '-' and '_', so no name can reach outside the folder;
+    /// "song" when nothing readable is left (a name in another script).</summary>
     internal static string SafeStem(string name)
     {
         var sb = new StringBuilder(name.Length);
+        bool readable = false;
         foreach (char c in name)
-            sb.Append(char.IsAsciiLetterOrDigit(c) || c == '-' || c == '_' ? c : '_');
-        return sb.Length == 0 ? "song" : sb.ToString();
+        {
+            bool keep = char.IsAsciiLetterOrDigit(c);
+            readable |= keep;
+            sb.Append(keep || c == '-' || c == '_' ? c : '_');
+        }
+        return readable ? sb.ToString() : "song";
     }
 }

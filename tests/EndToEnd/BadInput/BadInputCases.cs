@@ -28,6 +28,7 @@ internal static class BadInputCases
         .. Preferences(),
         .. Levels(),
         .. Audio(),
+        .. Cache(),
         .. Paths(),
         .. Lists(),
         .. Kit(),
@@ -134,6 +135,30 @@ internal static class BadInputCases
         yield return Broken("lives-text", "lives given as a word", l => l["lives"] = "three", "lives:", "three");
         yield return Broken("flight-zero", "a flight time of zero", l => l["baseObstacleMoveTime"] = 0, "baseObstacleMoveTime: 0 must be a positive number of seconds");
         yield return Broken("flight-negative", "a negative flight time", l => l["baseObstacleMoveTime"] = -2.5, "baseObstacleMoveTime: -2.5 must be a positive number of seconds");
+        yield return Broken("flight-tiny", "a flight time of 1e-40 s, too short to see or hit", l => l["baseObstacleMoveTime"] = 1e-40,
+            "baseObstacleMoveTime: 1E-40 s is outside the allowed range 0.5 to 60 s");
+        yield return Broken("arc-backwards", "an arc whose end lies before its start", l =>
+        {
+            l["additionalObstacleDatas"]![0]!["StartAngle"] = -60.0;
+            l["additionalObstacleDatas"]![0]!["EndAngle"] = -120.0;
+        }, "additionalObstacleDatas[0].EndAngle: -120 must be greater than StartAngle -60");
+        yield return Broken("size-huge", "an obstacle too wide to reach the player's ring", l => l["additionalObstacleDatas"]![0]!["Size"] = 3e38,
+            "additionalObstacleDatas[0].Size: 3E+38 is outside the allowed range 0 to less than 2.5");
+        yield return Broken("difficulty-seven", "a difficulty of 7, no difficulty at all", l => l["difficulty"] = 7,
+            "difficulty: 7 is not Easy (3), Normal (2) or Hard (1)");
+        yield return Broken("notes-too-dense", "10,000 notes in 20 s, more than one a frame", l =>
+        {
+            var notes = new JsonArray();
+            var obstacles = new JsonArray();
+            JsonNode template = l["additionalObstacleDatas"]![0]!;
+            for (int i = 0; i < 10_000; i++)
+            {
+                notes.Add(new JsonObject { ["timeAppear"] = 6.0 + i * 0.002 });
+                obstacles.Add(template.DeepClone());
+            }
+            l["noteDatas"] = notes;
+            l["additionalObstacleDatas"] = obstacles;
+        }, "noteDatas: 9999 notes cannot all be released before the song ends");
         yield return Broken("no-hit-sounds", "an empty hit-sound list", l => l["beatSounds"] = new JsonArray(), "beatSounds: at least one hit sound is needed");
         yield return Broken("twin-hit-sounds", "two hit sounds of one name", l => l["beatSounds"] = new JsonArray("kick", "kick"), "a second hit sound named 'kick'");
         yield return Broken("no-song-field", "the song is not named", l => l.Remove("audioClip"), "audioClip: missing");
@@ -180,6 +205,40 @@ internal static class BadInputCases
         yield return new("audio/song-not-audio", "the song is a text file",
             Level(l => l["audioClip"] = "songs/README.md"), [FirstLevel, "is neither a score (.json) nor an OGG, WAV or MP3 file"], Second, LeftOut);
     }
+
+    private static IEnumerable<BadInputCase> Cache()
+    {
+        // On a full or read-only data folder every song is rendered and cannot be kept: it must play from memory.
+        yield return new("cache/disk-full", "the data folder is a 64 KiB disk, too small for any song",
+            f => SmallDisk(f, readOnly: false), ["the song plays from memory this time"], Demo, AllLevels, Unmount);
+        yield return new("cache/data-read-only", "the data folder cannot be written at all",
+            f => SmallDisk(f, readOnly: true), ["the song plays from memory this time"], Demo, AllLevels, Unmount);
+        yield return new("cache/song-truncated", "the demo's cached song is cut to 1 MB",
+            f => DamageCachedSong(f, "demo-", 1 << 20), ["song cache:", "is damaged", "rendering it again"], Demo, AllLevels);
+        yield return new("cache/song-empty", "the demo's cached song is empty",
+            f => DamageCachedSong(f, "demo-", 0), ["song cache:", "is damaged", "rendering it again"], Demo, AllLevels);
+        yield return new("cache/temp-left-over", "a killed render left its temporary file",
+            f => File.WriteAllBytes(Path.Combine(f.Data, "songs", "demo-00000000-0123456789abcdef.wav.99999999.tmp"), Garbage(5000)),
+            ["song cache: removed", "did not finish"], Demo,
+            (f, output) => Directory.GetFiles(Path.Combine(f.Data, "songs"), "*.tmp").Length == 0 ? AllLevels(f, output) : "the temporary file is still there");
+        yield return new("cache/shared-name", "two different scores both named \"demo\"",
+            f => RenameScore(f, "songs/ember.json", "demo"), [], Demo, TwoRenders("demo-"));
+        yield return new("cache/shared-name-other-script", "two scores named in another script, one letter each",
+            f =>
+            {
+                RenameScore(f, "songs/demo.json", "曲");
+                RenameScore(f, "songs/ember.json", "歌");
+            }, [], "曲", TwoRenders("song-"));
+    }
+
+    private static string? AllLevels(BadInputFolders f, string output) => HasLine(output, "8 of 8 levels loaded");
+
+    /// <summary>Both renders are on disk after the run (and so after each render removed its own older ones).</summary>
+    private static Func<BadInputFolders, string, string?> TwoRenders(string prefix) => (f, output) =>
+    {
+        int renders = Directory.GetFiles(Path.Combine(f.Data, "songs"), prefix + "*.wav").Length;
+        return renders == 2 ? AllLevels(f, output) : $"{renders} render(s) named {prefix}*, not 2";
+    };
 
     private static IEnumerable<BadInputCase> Paths()
     {

@@ -71,6 +71,80 @@ internal static class BadInputPlant
         }
     }
 
+    /// <summary>
+    /// Puts the data folder on a 64 KiB memory disk (read-only when asked). Mounting needs root; without
+    /// it a file stands where the song cache's folder should be, which fails every write there the same way.
+    /// </summary>
+    public static void SmallDisk(BadInputFolders f, bool readOnly)
+    {
+        foreach (string entry in Directory.GetFileSystemEntries(f.Data))
+        {
+            if (Directory.Exists(entry) && !File.GetAttributes(entry).HasFlag(FileAttributes.ReparsePoint))
+            {
+                Directory.Delete(entry, true);
+            }
+            else
+            {
+                File.Delete(entry);
+            }
+        }
+        if (Mount(f.Data, readOnly ? "size=64k,ro" : "size=64k"))
+        {
+            return;
+        }
+        File.WriteAllText(Path.Combine(f.Data, "songs"), "not a folder");
+    }
+
+    public static void Unmount(BadInputFolders f) => RunQuietly("umount", "-l", f.Data);
+
+    private static bool Mount(string folder, string options) =>
+        OperatingSystem.IsLinux() && RunQuietly("mount", "-t", "tmpfs", "-o", options, "tmpfs", folder);
+
+    private static bool RunQuietly(string file, params string[] args)
+    {
+        var info = new System.Diagnostics.ProcessStartInfo(file) { RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (string a in args)
+        {
+            info.ArgumentList.Add(a);
+        }
+        try
+        {
+            using var process = System.Diagnostics.Process.Start(info)!;
+            process.StandardOutput.ReadToEnd();
+            process.StandardError.ReadToEnd();
+            process.WaitForExit();
+            return process.ExitCode == 0;
+        }
+        catch (System.ComponentModel.Win32Exception)
+        {
+            return false;
+        }
+    }
+
+    /// <summary>Replaces the linked render of a built-in song (its name starts with <paramref name="prefix"/>)
+    /// by a copy of its first <paramref name="keep"/> bytes; the shared render it linked to is left whole.</summary>
+    public static void DamageCachedSong(BadInputFolders f, string prefix, int keep)
+    {
+        string songs = Path.Combine(f.Data, "songs");
+        string[] found = Directory.GetFiles(songs, prefix + "*.wav");
+        if (found.Length == 0)
+        {
+            throw new InvalidOperationException("no cached render " + prefix + "*.wav to damage in " + songs);
+        }
+        byte[] whole = File.ReadAllBytes(found[0]);
+        File.Delete(found[0]);
+        File.WriteAllBytes(found[0], whole[..Math.Min(keep, whole.Length)]);
+    }
+
+    /// <summary>Gives a score in the content copy another "name".</summary>
+    public static void RenameScore(BadInputFolders f, string score, string name)
+    {
+        string path = f.InContent(score);
+        var node = JsonNode.Parse(File.ReadAllText(path), documentOptions: new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip })!.AsObject();
+        node["name"] = name;
+        File.WriteAllText(path, node.ToJsonString(new JsonSerializerOptions { Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping }));
+    }
+
     /// <summary>A string preference from the file the run left, or null.</summary>
     public static string? StoredText(BadInputFolders f, string key)
     {

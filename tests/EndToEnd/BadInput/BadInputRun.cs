@@ -18,18 +18,24 @@ internal static class BadInputRun
     public static BadInputOutcome Run(BadInputCase c)
     {
         var root = Directory.CreateTempSubdirectory("arcadence-bad-input-");
+        BadInputFolders? planted = null;
         try
         {
             var folders = new BadInputFolders(root.FullName, Path.Combine(root.FullName, "content"), Path.Combine(root.FullName, "data"));
             CopyFolder(Path.Combine(AppFolder, "content"), folders.Content);
             Directory.CreateDirectory(folders.Data);
             LinkSongs(folders.Data);
+            planted = folders;
             c.Plant(folders);
             var (code, output) = Start("--headless", "--autoplay", "--exit-on-finish", "--data-dir", folders.Data, "--content", folders.Content);
             return Judge(c, folders, code, output);
         }
         finally
         {
+            if (planted != null)
+            {
+                c.Undo?.Invoke(planted);
+            }
             try
             {
                 root.Delete(true);

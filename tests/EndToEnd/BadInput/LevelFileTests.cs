@@ -13,17 +13,22 @@ public sealed class LevelFileTests
     public void IsReportedAndTheRestPlays(string name) => BadInputTheory.Check(name);
 
     [Fact]
-    public void ALevelTooFastToPlayEndsInALostPlayNotAHang()
+    public void ALevelAtTheShortestFlightTimeEndsNotHangs()
     {
-        // A valid level nobody can play: the run loses every life, declines the revive offer and ends at the menu.
+        // The shortest flight the loader takes, halved again by Hard: the play must still end, won or lost, back at the menu.
         using var root = new TempFolder("arcadence-too-fast-");
         var folders = new BadInputFolders(root, Path.Combine(root, "content"), Path.Combine(root, "data"));
         BadInputRun.CopyFolder(Path.Combine(AppContext.BaseDirectory, "content"), folders.Content);
-        BadInputPlant.Level(l => l["baseObstacleMoveTime"] = 0.0001)(folders);
+        BadInputPlant.Level(l =>
+        {
+            l["baseObstacleMoveTime"] = 0.5;
+            l["difficulty"] = "Hard";
+        })(folders);
         var (code, output) = AppProcess.Run("--headless", "--autoplay", "--exit-on-finish", "--data-dir", folders.Data, "--content", folders.Content);
         Assert.True(code == 0, output);
-        Assert.Contains("ApplicationManager: GameOver", output, StringComparison.Ordinal);
-        Assert.Equal("false", AppProcess.Result(output)["success"]);
+        Assert.DoesNotContain("Level levels/demo.json: left out", output, StringComparison.Ordinal);
+        Assert.Contains("menu: card=0 song=Demo", output, StringComparison.Ordinal);
+        Assert.True(AppProcess.Result(output).ContainsKey("success"), output);
         Assert.DoesNotContain("[Exception]", output, StringComparison.Ordinal);
     }
 }

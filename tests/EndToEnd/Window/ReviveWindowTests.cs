@@ -1,3 +1,4 @@
+using Arcadence.Composition;
 using Arcadence.Engine;
 using Arcadence.Engine.Audio;
 using Arcadence.Engine.Backends;
@@ -35,7 +36,7 @@ public sealed class ReviveWindowTests
             GameScenes.RegisterAll(host.Scenes);
             AdScript script = AdScript.Immediate();
             script.RewardedSeconds = 4;
-            StandInMediation mediation = KitSetup.Install(host, headless: false, script);
+            StandInMediation mediation = KitSetup.Install(host, headless: false, new StandInScripts { Ads = script }).Mediation;
             host.Scenes.LoadSceneNow(GameScenes.Game);
             var level = GameContent.Loader.Load("levels/demo.json", out var faults)!;
             Assert.True(level != null, string.Join("; ", faults));

@@ -1,3 +1,4 @@
+using Arcadence.Composition;
 using Arcadence.Engine;
 using Arcadence.Engine.Platform;
 using Arcadence.Sdk.Ads;
@@ -25,7 +26,7 @@ public sealed class SongUnlockTests : MenuHostTest
     [InlineData(true, true)]
     public void AWatchedAdvertUnlocksTheSongAndOneClosedEarlyDoesNot(bool watched, bool unlocked)
     {
-        StandInMediation mediation = KitSetup.Install(Host, headless: false, script);
+        StandInMediation mediation = KitSetup.Install(Host, headless: false, new StandInScripts { Ads = script }).Mediation;
         Host.RunFrames(3);
         AdsManager.Instance!.OnStart();
         OpenMenu(Level("Free"), Level("Locked", openForAds: true));

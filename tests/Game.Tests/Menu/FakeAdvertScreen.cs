@@ -1,15 +1,13 @@
-using Arcadence.Sdk.Ads;
+using Velmora.Kelvara.Core.Presentation;
 
 namespace GameSpace.Tests.Menu;
 
-/// <summary>An advert presenter a test opens and closes by hand.</summary>
-internal sealed class FakeAdvertScreen : IAdPresenter
+/// <summary>An advert screen a test opens and closes by hand.</summary>
+internal sealed class FakeAdvertScreen : IAdvertScreen
 {
     public bool IsShowing { get; set; }
 
-    public AdFormat Format => AdFormat.RewardedVideo;
-
-    public string PlacementName => string.Empty;
+    public bool Rewarded => true;
 
     public double Duration => 5;
 
@@ -17,11 +15,7 @@ internal sealed class FakeAdvertScreen : IAdPresenter
 
     public bool RewardEarned => false;
 
-    public bool ClosePressed => false;
-
     public bool BannerVisible => false;
-
-    public BannerAnchor BannerPosition => BannerAnchor.Bottom;
 
     public void PressClose() => IsShowing = false;
 

@@ -1,3 +1,4 @@
+using Arcadence.Composition;
 using Arcadence.Engine;
 using Arcadence.Engine.Diagnostics;
 using Arcadence.Engine.Platform;
@@ -25,7 +26,7 @@ public abstract class RevivePlayTest : PlaySceneTest
         KitEnvironment.Modules = static () => new[] { typeof(Bootstrap).Assembly, typeof(IronSourceService).Assembly };
         Script = AdScript.Immediate();
         Script.RewardedSeconds = VideoSeconds;
-        Mediation = KitSetup.Install(Host, headless: false, Script);
+        Mediation = KitSetup.Install(Host, headless: false, new StandInScripts { Ads = Script }).Mediation;
         Host.Scenes.Register(SceneNames.ReviveScreen, _ => ReviveSceneBuilder.Build());
         Ads = AdsManager.Instance!;
         // What the application manager does when it starts after the kit, as in the app.

@@ -103,6 +103,19 @@ public sealed class NoteDispatcherTests : SongHostTest
     }
 
     [Fact]
+    public void NotesDenserThanTheFrameRateEndWithTheSongOneReleaseAFrame()
+    {
+        // 600 notes in the song's last second: at one release a frame most are still queued when it ends.
+        var times = Enumerable.Range(0, 600).Select(i => 2f + i / 600f).ToArray();
+        Start(3, 1f, times);
+        RunSeconds(5);
+        Assert.True(completedAt >= 0, "the run never completed");
+        Assert.InRange(released.Count, 100, 599);
+        Assert.True(released.Zip(released.Skip(1)).All(p => p.Second.Frame > p.First.Frame), "two notes left in one frame");
+        Assert.Equal(1, Logs.Entries.Count(e => e.Message.Contains("the song ended with", StringComparison.Ordinal)));
+    }
+
+    [Fact]
     public void StopDispatchingReleasesNothingMore()
     {
         Start(20, 1f, 1f, 2f, 3f, 4f);

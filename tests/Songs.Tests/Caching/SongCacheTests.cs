@@ -38,9 +38,9 @@ public sealed class SongCacheTests : IDisposable
     {
         var cache = NewCache();
         var score = ScoreJson.Parse(Fixtures.SparseJson);
-        string oldPath = cache.Ensure(score);
+        string oldPath = cache.Ensure(score).Path!;
         score.Bpm = 98;
-        string newPath = cache.Ensure(score);
+        string newPath = cache.Ensure(score).Path!;
         Assert.NotEqual(oldPath, newPath);
         Assert.Equal([newPath], Directory.GetFiles(folder));
     }
@@ -55,18 +55,56 @@ public sealed class SongCacheTests : IDisposable
         Assert.NotEqual(cache.Key(a), new SongCache(folder).Key(a)); // other render settings
     }
 
-    [Fact]
-    public void ADamagedCacheFileIsReportedAndRenderedAgain()
+    [Theory]
+    [InlineData(3)]
+    [InlineData(0)]
+    [InlineData(-1)] // cut to half its length
+    public void ADamagedCacheFileIsReportedAndRenderedAgain(int keep)
     {
-        var cache = NewCache();
         var score = ScoreJson.Parse(Fixtures.SparseJson);
-        var good = cache.Load(score);
-        File.WriteAllBytes(cache.PathOf(score), [1, 2, 3]);
+        var good = NewCache().Load(score);
+        string path = NewCache().PathOf(score);
+        byte[] whole = File.ReadAllBytes(path);
+        File.WriteAllBytes(path, whole[..(keep < 0 ? whole.Length / 2 : keep)]);
 
-        var again = cache.Load(score);
-        Assert.Equal(good.Samples, again.Samples);
-        Assert.Single(warnings);
-        Assert.Contains("rendering it again", warnings[0], StringComparison.Ordinal);
+        var again = NewCache().Ensure(score);
+        Assert.Equal(path, again.Path);
+        Assert.Equal(whole, File.ReadAllBytes(path));
+        Assert.Contains("is damaged", Assert.Single(warnings), StringComparison.Ordinal);
+        Assert.Equal(good.Samples, NewCache().Load(score).Samples);
+    }
+
+    [Fact]
+    public void ScoresSharingANameKeepTheirOwnRenders()
+    {
+        var a = ScoreJson.Parse(Fixtures.SparseJson);
+        var b = ScoreJson.Parse(Fixtures.SparseJson);
+        b.Bpm = 98;
+        var cache = NewCache();
+        // Same "name", different files and content; then two names in another script of one length.
+        string pathA = cache.Ensure(a, Path.Combine(folder, "one", "song.json")).Path!;
+        string pathB = cache.Ensure(b, Path.Combine(folder, "two", "song.json")).Path!;
+        a.Name = "曲";
+        b.Name = "歌";
+        string pathC = cache.Ensure(a).Path!;
+        string pathD = cache.Ensure(b).Path!;
+        Assert.Equal(4, new[] { pathA, pathB, pathC, pathD }.Distinct().Count());
+        Assert.All(new[] { pathA, pathB, pathC, pathD }, p => Assert.True(File.Exists(p), p));
+        Assert.StartsWith("song-", Path.GetFileName(pathC), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void TemporaryFilesOfAFinishedWriterAreRemoved()
+    {
+        Directory.CreateDirectory(folder);
+        string dead = Path.Combine(folder, "demo-00000000-0123456789abcdef.wav.99999999.tmp");
+        string mine = Path.Combine(folder, $"demo-00000000-0123456789abcdef.wav.{Environment.ProcessId}.tmp");
+        File.WriteAllBytes(dead, [1, 2]);
+        File.WriteAllBytes(mine, [1, 2]);
+        NewCache().Ensure(ScoreJson.Parse(Fixtures.SparseJson));
+        Assert.False(File.Exists(dead));
+        Assert.True(File.Exists(mine));
+        Assert.Contains(warnings, w => w.Contains("did not finish", StringComparison.Ordinal));
     }
 
     [Fact]
@@ -77,9 +115,10 @@ public sealed class SongCacheTests : IDisposable
         try
         {
             var cache = new SongCache(blocker, warnings.Add, shortTail);
-            var audio = cache.Load(ScoreJson.Parse(Fixtures.SparseJson));
-            Assert.True(audio.Frames > 0);
-            Assert.Single(warnings);
+            var song = cache.Ensure(ScoreJson.Parse(Fixtures.SparseJson));
+            Assert.Null(song.Path);
+            Assert.True(song.Audio!.Frames > 0);
+            Assert.Contains("plays from memory", Assert.Single(warnings), StringComparison.Ordinal);
         }
         finally
         {
@@ -91,6 +130,7 @@ public sealed class SongCacheTests : IDisposable
     [InlineData("../../evil", "______evil")]
     [InlineData("a/b\\c", "a_b_c")]
     [InlineData("Night Drive", "Night_Drive")]
+    [InlineData("曲", "song")]
     public void ScoreNamesCannotLeaveTheFolder(string name, string stem)
     {
         var score = ScoreJson.Parse(Fixtures.SparseJson);

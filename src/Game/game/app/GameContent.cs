@@ -23,5 +23,5 @@ public static class GameContent
 
     /// <summary>The loader over <see cref="Root"/>; songs are cached in the data folder's "songs".</summary>
     public static LevelLoader Loader =>
-        loader ??= new LevelLoader(Root, new SongLevelAudio(Path.Combine(StoragePaths.Current.DataFolder, "songs")));
+        loader ??= new LevelLoader(Root, new SongLevelAudio(Path.Combine(StoragePaths.Current.DataFolder, "songs"), Root));
 }

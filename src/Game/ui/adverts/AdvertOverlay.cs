@@ -4,10 +4,10 @@ using Arcadence.Engine;
 using Arcadence.Engine.Input;
 using Arcadence.Engine.Rendering;
 using Arcadence.Engine.UI;
-using Arcadence.Sdk.Ads;
+using Velmora.Kelvara.Core.Presentation;
 
 /// <summary>
-/// Draws the advert mediation's full-screen placeholder advert over everything: a countdown,
+/// Draws the kit's advert screen (the stand-in's full-screen placeholder advert) over everything: a countdown,
 /// then "reward earned", and a close button that can be pressed at any time. Also draws the
 /// banner when one is shown. Lives for the whole run; reads the presenter once per frame.
 /// </summary>
@@ -31,13 +31,16 @@ public sealed class AdvertOverlay : Component
     private bool shownEarned;
 
     /// <summary>What is on screen; nothing is drawn while it is null.</summary>
-    public IAdPresenter? Presenter { get; set; }
+    public IAdvertScreen? Presenter { get; set; }
 
     /// <summary>A full-screen advert of the run's overlay is on screen; it covers the pointer and takes the keys.</summary>
     public static bool AdvertOnScreen => current is { IsDestroyed: false, Presenter.IsShowing: true };
 
+    /// <summary>The advert screen the run's overlay draws, or null when there is no overlay.</summary>
+    public static IAdvertScreen? CurrentScreen => current is { IsDestroyed: false } overlay ? overlay.Presenter : null;
+
     /// <summary>Makes the overlay on an object of its own that survives scene loads.</summary>
-    public static AdvertOverlay Create(IAdPresenter? presenter)
+    public static AdvertOverlay Create(IAdvertScreen? presenter)
     {
         var go = new GameObject("Advert overlay");
         go.SetActive(false);
@@ -75,7 +78,7 @@ public sealed class AdvertOverlay : Component
 
     private void Refresh()
     {
-        IAdPresenter? p = Presenter;
+        IAdvertScreen? p = Presenter;
         bool showing = p != null && p.IsShowing;
         SetActive(advertRoot, showing);
         SetActive(bannerRoot, p != null && p.BannerVisible && !showing);
@@ -84,7 +87,7 @@ public sealed class AdvertOverlay : Component
             shownSeconds = -1;
             return;
         }
-        bool rewarded = p.Format == AdFormat.RewardedVideo;
+        bool rewarded = p.Rewarded;
         bool done = p.SecondsLeft <= 0;
         int left = (int)Math.Ceiling(p.SecondsLeft);
         bool earned = rewarded && p.RewardEarned;

@@ -2,7 +2,6 @@ using System.Globalization;
 using Arcadence.Engine;
 using Arcadence.Engine.Diagnostics;
 using Arcadence.Engine.Hosting;
-using Arcadence.Sdk.Ads;
 using GameApplication;
 using GameSpace.Initialization;
 
@@ -44,7 +43,7 @@ public sealed class ReviveAutoplay : Component
             songTimeAtOffer = GameManager.Instance?.AudioPlayer?.CurrentTime ?? 0;
             button.Click();
         }
-        if (Choice == ReviveChoice.CloseEarly && (AdMediation.Agent as StandInMediation)?.Presenter is { IsShowing: true } advert)
+        if (Choice == ReviveChoice.CloseEarly && AdvertOverlay.CurrentScreen is { IsShowing: true } advert)
         {
             advert.PressClose();
         }

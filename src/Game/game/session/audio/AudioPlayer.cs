@@ -16,6 +16,7 @@ public sealed class AudioPlayer : IDisposable
     private readonly AudioSource audioSource;
     private readonly IDisposable updater;
     private readonly float originalVolume;
+    private bool started;
 
     public AudioPlayer(AudioSource audioSource)
     {
@@ -38,6 +39,9 @@ public sealed class AudioPlayer : IDisposable
 
     public bool IsPlaying => audioSource.IsPlaying;
 
+    /// <summary>The song was started and has since run out by itself (not paused, not stopped).</summary>
+    public bool HasEnded { get; private set; }
+
     /// <summary>The song time in seconds; 0 without a clip.</summary>
     public float CurrentTime => audioSource.Clip == null ? 0f : audioSource.Time;
 
@@ -47,6 +51,8 @@ public sealed class AudioPlayer : IDisposable
     {
         audioSource.Stop();
         audioSource.Time = 0f;
+        started = false;
+        HasEnded = false;
         DisplayName = displayName;
         Bpm = bpm;
         CurrentClip = clip;
@@ -59,6 +65,7 @@ public sealed class AudioPlayer : IDisposable
     public void Play(float fadeTime)
     {
         audioSource.Play();
+        MarkStarted();
         StopFade();
         audioSource.Volume = 0f;
         audioSource.TweenVolume(originalVolume, fadeTime);
@@ -69,6 +76,7 @@ public sealed class AudioPlayer : IDisposable
     {
         StopFade();
         audioSource.Play();
+        MarkStarted();
         StartPlaying();
     }
 
@@ -92,7 +100,11 @@ public sealed class AudioPlayer : IDisposable
         audioSource.UnPause();
     }
 
-    public void Stop() => audioSource.Stop();
+    public void Stop()
+    {
+        audioSource.Stop();
+        started = false;
+    }
 
     public void Mute(bool mute) => audioSource.Mute = mute;
 
@@ -121,6 +133,12 @@ public sealed class AudioPlayer : IDisposable
 
     private void StopFade() => TweenRunner.Kill(audioSource, false);
 
+    private void MarkStarted()
+    {
+        started = true;
+        HasEnded = false;
+    }
+
     private void DoUpdate()
     {
         if (audioSource.Clip == null)
@@ -133,6 +151,11 @@ public sealed class AudioPlayer : IDisposable
             return;
         }
         audioSource.UnPause();
+        // Unpaused and still not playing: the clip ran out (a looping one never does).
+        if (started && !audioSource.IsPlaying)
+        {
+            HasEnded = true;
+        }
         TimingChanged();
     }
 }

@@ -112,6 +112,14 @@ public sealed class NoteDispatcher : IDisposable
 
         public void Tick()
         {
+            if (player.HasEnded)
+            {
+                // Notes denser than the frame rate can still be queued here; nothing queued can reach the player now.
+                Log.Warning($"NoteDispatcher: the song ended with {notesCount - 1 - indexOfNote} note(s) still waiting to be released (one is released per frame); the play ends with the song.");
+                player.TimingChanged -= owner.dispatchEvents;
+                owner.WorkCompleted();
+                return;
+            }
             var t = player.CurrentTime;
             if (t < spawnDelay)
             {

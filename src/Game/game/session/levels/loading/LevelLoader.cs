@@ -28,6 +28,18 @@ public sealed class LevelLoader
     /// <summary>Largest angle, in degrees either way, an obstacle's arc may start or end at.</summary>
     public const float MaxAngle = 720f;
 
+    /// <summary>Shortest and longest base flight time, in seconds: shorter flies past unseen, longer never arrives in a song.</summary>
+    public const float MinFlightTime = 0.5f;
+
+    /// <inheritdoc cref="MinFlightTime"/>
+    public const float MaxFlightTime = 60f;
+
+    /// <summary>Largest inner radius of an obstacle: it must reach in past the player's ring to be hit.</summary>
+    public const float MaxSize = GameSpace.Scenes.Game.GameSceneSettings.RingRadius;
+
+    /// <summary>The frame rate the note release is checked against: one note leaves per frame.</summary>
+    public const float ReleaseFrameRate = 60f;
+
     private readonly string contentRoot;
     private readonly ILevelAudioSource audio;
 
@@ -159,6 +171,14 @@ public sealed class LevelLoader
         {
             faults.Add($"baseObstacleMoveTime: {Format(file.baseObstacleMoveTime)} must be a positive number of seconds");
         }
+        else if (file.baseObstacleMoveTime < MinFlightTime || file.baseObstacleMoveTime > MaxFlightTime)
+        {
+            faults.Add($"baseObstacleMoveTime: {Format(file.baseObstacleMoveTime)} s is outside the allowed range {Format(MinFlightTime)} to {Format(MaxFlightTime)} s");
+        }
+        if (!Enum.IsDefined(file.difficulty))
+        {
+            faults.Add($"difficulty: {(int)file.difficulty} is not Easy (3), Normal (2) or Hard (1)");
+        }
         if (!Enum.IsDefined(file.color) || file.color == GameColor.Default)
         {
             faults.Add($"color: {(int)file.color} is not Red, Purple or Blue");
@@ -209,6 +229,14 @@ public sealed class LevelLoader
             {
                 // The arc's mesh takes its point count from the span: a wider one only costs memory, a huge one overflows.
                 faults.Add($"additionalObstacleDatas[{i}]: the arc from {Format(o.StartAngle)} to {Format(o.EndAngle)} degrees must span at most one turn, within ±{Format(MaxAngle)}");
+            }
+            else if (o.EndAngle <= o.StartAngle)
+            {
+                faults.Add($"additionalObstacleDatas[{i}].EndAngle: {Format(o.EndAngle)} must be greater than StartAngle {Format(o.StartAngle)} (an arc runs from its start towards +y, up to one turn)");
+            }
+            if (float.IsFinite(o.Size) && (o.Size < 0f || o.Size >= MaxSize))
+            {
+                faults.Add($"additionalObstacleDatas[{i}].Size: {Format(o.Size)} is outside the allowed range 0 to less than {Format(MaxSize)} (the player's ring radius)");
             }
         }
         List<string>? sounds = file.beatSounds;
@@ -337,6 +365,7 @@ public sealed class LevelLoader
             else
             {
                 CheckSongLength(song, file.noteDatas!, faults);
+                CheckReleaseRate(song, file, faults);
             }
         }
 
@@ -402,6 +431,35 @@ public sealed class LevelLoader
                 faults.Add($"noteDatas[{i}].timeAppear: {Format(notes[i].timeAppear)} s comes after the song ends at {Format(song.Length)} s");
                 return;
             }
+        }
+    }
+
+    // One note leaves per frame: a chart denser than the frame rate would still be queued when the song ends.
+    private static void CheckReleaseRate(AudioClip song, LevelFile file, List<string> faults)
+    {
+        if (faults.Count > 0)
+        {
+            return;
+        }
+        List<NoteData> notes = file.noteDatas!;
+        float flight = LevelData.FlightTime(file.baseObstacleMoveTime, file.difficulty);
+        double frame = 1.0 / ReleaseFrameRate;
+        double released = double.NegativeInfinity;
+        int count = 0;
+        // The last note is never released, and notes that would leave before the song's start are skipped.
+        for (int i = 0; i < notes.Count - 1; i++)
+        {
+            double due = notes[i].timeAppear - flight;
+            if (due < 0.0 && count == 0)
+            {
+                continue;
+            }
+            released = Math.Max(due, released + frame);
+            count++;
+        }
+        if (count > 0 && released > song.Length)
+        {
+            faults.Add($"noteDatas: {count} notes cannot all be released before the song ends at {Format(song.Length)} s at {Format(ReleaseFrameRate)} frames a second (one note a frame); the last would leave at {released.ToString("0.##", CultureInfo.InvariantCulture)} s");
         }
     }
 

@@ -12,9 +12,14 @@ public sealed class SongLevelAudio : ILevelAudioSource
     private readonly SongCache cache;
     private readonly Dictionary<string, AudioClip> hitSounds = new(StringComparer.OrdinalIgnoreCase);
 
-    public SongLevelAudio(string cacheFolder)
+    private readonly string? contentRoot;
+
+    /// <param name="contentRoot">When given, a score's cache entry is tied to its path inside this folder, so the
+    /// same content copied elsewhere finds its renders; else to its full path.</param>
+    public SongLevelAudio(string cacheFolder, string? contentRoot = null)
     {
         cache = new SongCache(cacheFolder, message => Log.Warning(message));
+        this.contentRoot = contentRoot;
     }
 
     public AudioClip? LoadSong(string fullPath, out string? error)
@@ -28,10 +33,16 @@ public sealed class SongLevelAudio : ILevelAudioSource
         try
         {
             Score score = ScoreJson.Load(fullPath);
-            string wav = cache.Ensure(score);
+            string source = contentRoot == null ? fullPath : Path.GetRelativePath(contentRoot, fullPath);
+            CachedSong song = cache.Ensure(score, source);
             // The clip's name is the song's name in every screen and event, so it comes from the score.
             string name = SongName(string.IsNullOrWhiteSpace(score.Name) ? stem : score.Name);
-            return Loaded(AudioClip.Load(wav, name), wav, out error);
+            if (song.Path != null)
+            {
+                return Loaded(AudioClip.Load(song.Path, name), song.Path, out error);
+            }
+            var audio = song.Audio!;
+            return Loaded(AudioClip.Create(name, audio.Samples, audio.Channels, audio.SampleRate), fullPath, out error);
         }
         catch (ScoreFormatException e)
         {
