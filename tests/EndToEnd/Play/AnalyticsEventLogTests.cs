@@ -48,6 +48,37 @@ public sealed class AnalyticsEventLogTests : IDisposable
         Assert.Contains("song_session_played SessionsCount=2", second.Select(e => e.Sent));
     }
 
+    [Fact]
+    public void AFailedPlayReportsTheSongTimePlayedAndTheShareOfTheSongReached()
+    {
+        var (code, output) = AppProcess.Run("--headless", "--play", "levels/demo.json", "--autoplay", "--autoplay-mode", "hazards", "--exit-on-finish", "--data-dir", dataDir);
+        Assert.True(code == 0, output);
+
+        FirebaseEventLog.Entry fail = GameEvents(FirebaseEventLog.Read(dataDir)).First(e => e.Name == "song_fail");
+        Assert.Equal(new[] { "song_name", "playtime", "progress", "score" }, fail.Parameters.SkipLast(1).Select(p => p.Name));
+        int playtime = int.Parse(fail.Parameters[1].Value, System.Globalization.CultureInfo.InvariantCulture);
+        int progress = int.Parse(fail.Parameters[2].Value, System.Globalization.CultureInfo.InvariantCulture);
+        // The demo's clip lasts a little over its 32 s of music; both figures are cut to whole numbers.
+        Assert.InRange(playtime, 1, 33);
+        Assert.InRange(progress, playtime * 100 / 36, (playtime + 1) * 100 / 32);
+        Assert.Equal(("Demo", "0"), (fail.Parameters[0].Value, fail.Parameters[3].Value));
+    }
+
+    [Fact]
+    public void WithFirebaseUnavailableTheEventsAreDroppedAndTheGamePlaysOn()
+    {
+        string faults = Path.Combine(dataDir, "faults.json");
+        File.WriteAllText(faults, """{ "dependencyStatus": "UnavailableOther" }""");
+
+        var (code, output) = AppProcess.Run("--headless", "--autoplay", "--exit-on-finish", "--data-dir", dataDir, "--firebase-faults", faults);
+
+        Assert.True(code == 0, output);
+        Assert.Equal("true", AppProcess.Result(output)["success"]);
+        Assert.Contains("Analytics: song_start song_name=Demo", output, StringComparison.Ordinal);
+        string log = Path.Combine(dataDir, FirebaseEventLog.FileName);
+        Assert.True(!File.Exists(log) || GameEvents(FirebaseEventLog.Read(dataDir)).Count == 0);
+    }
+
     private static List<FirebaseEventLog.Entry> GameEvents(FirebaseEventLog log) => log.Events.Where(e => Catalogue.Contains(e.Name)).ToList();
 
     public void Dispose() => dataDir.Dispose();
