@@ -23,13 +23,15 @@ public sealed class AnalyticsEventLogTests : IDisposable
         Assert.True(code == 0, output);
         List<FirebaseEventLog.Entry> first = GameEvents(FirebaseEventLog.Read(dataDir));
 
-        // Only Firebase is registered: it is the first analytics service and the Firebase one, so it hears each event twice.
+        // With only Firebase registered it is both the first analytics service and the Firebase one, so it
+        // hears each event twice; with Countly registered first, Firebase hears each once.
+        int copies = Copies(output);
         string[] session =
         {
             "first_play_date", "last_play_date", "song_click", "song_start", "unique_song_start", "song_played",
             "song_session_played", "song_ap", "song_end", "song_result", "song_suggest_show", "last_play_date",
         };
-        Assert.Equal(session.SelectMany(n => new[] { n, n }), first.Select(e => e.Name));
+        Assert.Equal(session.SelectMany(n => Enumerable.Repeat(n, copies)), first.Select(e => e.Name));
         string[] sent = first.Select(e => e.Sent).ToArray();
         Assert.Contains("song_played SongsCount=1", sent);
         Assert.Contains("song_ap song_name=Demo response_time=0", sent);
@@ -44,7 +46,7 @@ public sealed class AnalyticsEventLogTests : IDisposable
         List<FirebaseEventLog.Entry> second = GameEvents(FirebaseEventLog.Read(dataDir)).Skip(first.Count).ToList();
 
         string[] again = { "last_play_date", "song_click", "song_start", "song_session_played", "song_ap", "song_end", "song_result", "song_suggest_show", "last_play_date" };
-        Assert.Equal(again.SelectMany(n => new[] { n, n }), second.Select(e => e.Name));
+        Assert.Equal(again.SelectMany(n => Enumerable.Repeat(n, copies)), second.Select(e => e.Name));
         Assert.Contains("song_session_played SessionsCount=2", second.Select(e => e.Sent));
     }
 
@@ -78,6 +80,8 @@ public sealed class AnalyticsEventLogTests : IDisposable
         string log = Path.Combine(dataDir, FirebaseEventLog.FileName);
         Assert.True(!File.Exists(log) || GameEvents(FirebaseEventLog.Read(dataDir)).Count == 0);
     }
+
+    private static int Copies(string output) => output.Contains("Inject CountlyService", StringComparison.Ordinal) ? 1 : 2;
 
     private static List<FirebaseEventLog.Entry> GameEvents(FirebaseEventLog log) => log.Events.Where(e => Catalogue.Contains(e.Name)).ToList();
 
