@@ -1,14 +1,13 @@
 using Arcadence.Composition;
 using Arcadence.Engine;
 using Arcadence.Engine.Audio;
-using Arcadence.Engine.Backends;
 using Arcadence.Engine.Backends.Headless;
 using Arcadence.Engine.Backends.Headless.Audio;
-using Arcadence.Engine.Backends.Raylib;
-using Arcadence.Engine.Backends.Raylib.Audio;
 using Arcadence.Engine.Diagnostics;
 using Arcadence.Engine.Hosting;
 using Arcadence.Engine.Platform;
+using Arcadence.Engine.Raylib;
+using Arcadence.Engine.Raylib.Audio;
 using Arcadence.Engine.Rendering;
 using Arcadence.Engine.Storage;
 using GameApplication;

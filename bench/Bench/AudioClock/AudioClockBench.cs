@@ -1,9 +1,9 @@
-using Arcadence.Engine.Audio.Timing;
 using System.Globalization;
 using Arcadence.Engine;
 using Arcadence.Engine.Audio;
-using Arcadence.Engine.Backends.Raylib.Audio;
 using Arcadence.Engine.Hosting;
+using Arcadence.Engine.Raylib.Audio;
+using Arcadence.Engine.Timing;
 
 namespace Arcadence.Bench.AudioClock;
 

@@ -1,5 +1,6 @@
 using System.Diagnostics;
-using Arcadence.Engine.Backends;
+using Arcadence.Engine.Hosting;
+using Arcadence.Engine.Timing;
 
 namespace Arcadence.Bench.AudioClock;
 

@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
 using Arcadence.Engine;
-using Arcadence.Engine.Backends;
 using Arcadence.Engine.Backends.Headless;
 using Arcadence.Engine.Hosting;
 

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Arcadence.Engine.Audio;
-using Arcadence.Engine.Backends;
 using Arcadence.Engine.Backends.Headless.Audio;
+using Arcadence.Engine.Timing;
 using GameApplication;
 using GameSpace.Levels;
 using GameSpace.Levels.Loading;

@@ -1,6 +1,6 @@
 using Arcadence.Engine.Audio.Device;
-using Arcadence.Engine.Audio.Timing;
 using Arcadence.Engine.Diagnostics;
+using Arcadence.Engine.Timing;
 
 namespace Arcadence.Engine.Audio;
 

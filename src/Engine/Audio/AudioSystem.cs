@@ -1,4 +1,4 @@
-using Arcadence.Engine.Backends;
+using Arcadence.Engine.Audio.Device;
 using Arcadence.Engine.Hosting;
 
 namespace Arcadence.Engine.Audio;

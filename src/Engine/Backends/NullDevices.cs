@@ -1,4 +1,7 @@
 using Arcadence.Engine.Backends.Headless;
+using Arcadence.Engine.Input;
+using Arcadence.Engine.Platform;
+using Arcadence.Engine.Rendering;
 
 namespace Arcadence.Engine.Backends;
 

@@ -1,7 +1,7 @@
-using Arcadence.Engine.Backends;
 using Arcadence.Engine.Coroutines;
 using Arcadence.Engine.Scenes;
 using Arcadence.Engine.Streams;
+using Arcadence.Engine.Timing;
 using R3;
 
 namespace Arcadence.Engine.Hosting;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Arcadence.Engine.Backends;
 using Arcadence.Engine.Platform;
 using Arcadence.Engine.Rendering.Commands;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Arcadence.Engine.Backends;
 
 namespace Arcadence.Engine.Rendering;
 

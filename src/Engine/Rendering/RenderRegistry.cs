@@ -1,4 +1,3 @@
-using Arcadence.Engine.Backends;
 
 namespace Arcadence.Engine.Rendering;
 

@@ -1,4 +1,5 @@
 using Arcadence.Engine.Hosting;
+using Arcadence.Engine.Timing;
 
 namespace Arcadence.Engine.Streams;
 

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Raylib_cs;
+using Arcadence.Engine.Rendering;
 
 namespace Arcadence.Engine.Tweens;
 
@@ -42,19 +42,11 @@ public static class TargetTweens
             .SetTarget(target);
     }
 
-    /// <summary>A byte colour to <paramref name="end"/>, blended per channel and rounded.</summary>
-    public static ValueTween<Vector4> TweenColor(this object target, Func<Color> get, Action<Color> set, Color end, float duration)
+    /// <summary>An engine colour to <paramref name="end"/>, blended per channel.</summary>
+    public static ValueTween<Vector4> TweenColor(this object target, Func<Rgba> get, Action<Rgba> set, Rgba end, float duration)
     {
-        return TweenColor(target, () => ToVector(get()), v => set(ToColor(v)), ToVector(end), duration);
+        return TweenColor(target, () => get().ToVector4(), v => set(new Rgba(v.X, v.Y, v.Z, v.W)), end.ToVector4(), duration);
     }
 
     private static float Unit(float value) => float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
-
-    private static Vector4 ToVector(Color c) => new Vector4(c.R, c.G, c.B, c.A) / 255f;
-
-    private static Color ToColor(Vector4 v)
-    {
-        Vector4 b = Vector4.Round(v * 255f);
-        return new Color((byte)b.X, (byte)b.Y, (byte)b.Z, (byte)b.W);
-    }
 }

@@ -1,8 +1,8 @@
 using Arcadence.Engine;
 using Arcadence.Engine.Audio;
-using Arcadence.Engine.Audio.Timing;
-using Arcadence.Engine.Backends.Raylib.Audio;
 using Arcadence.Engine.Hosting;
+using Arcadence.Engine.Raylib.Audio;
+using Arcadence.Engine.Timing;
 using Xunit.Abstractions;
 
 namespace Arcadence.EndToEnd.Audio;

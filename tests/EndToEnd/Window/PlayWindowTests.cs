@@ -1,9 +1,8 @@
 using Arcadence.Engine;
 using Arcadence.Engine.Audio;
-using Arcadence.Engine.Backends;
 using Arcadence.Engine.Backends.Headless.Audio;
-using Arcadence.Engine.Backends.Raylib;
 using Arcadence.Engine.Hosting;
+using Arcadence.Engine.Raylib;
 using Arcadence.Engine.Rendering;
 using Arcadence.Engine.Storage;
 using GameApplication;

@@ -1,8 +1,8 @@
 using System.Numerics;
-using Arcadence.Engine.Backends;
-using Arcadence.Engine.Backends.Raylib;
 using Arcadence.Engine.Hosting;
 using Arcadence.Engine.Input;
+using Arcadence.Engine.Platform;
+using Arcadence.Engine.Raylib;
 
 namespace Arcadence.EndToEnd.Window;
 

@@ -1,6 +1,5 @@
-using Arcadence.Engine.Backends;
-using Arcadence.Engine.Backends.Raylib;
 using Arcadence.Engine.Hosting;
+using Arcadence.Engine.Raylib;
 using Arcadence.Engine.Rendering;
 
 namespace Arcadence.EndToEnd.Window;

@@ -1,10 +1,9 @@
 using Arcadence.Composition;
 using Arcadence.Engine;
 using Arcadence.Engine.Audio;
-using Arcadence.Engine.Backends;
 using Arcadence.Engine.Backends.Headless.Audio;
-using Arcadence.Engine.Backends.Raylib;
 using Arcadence.Engine.Hosting;
+using Arcadence.Engine.Raylib;
 using Arcadence.Engine.Rendering;
 using Arcadence.Engine.Storage;
 using Arcadence.Sdk.Ads;

@@ -1,6 +1,7 @@
 using Arcadence.Engine.Audio.Device;
 using Arcadence.Engine.Backends.Headless.Audio;
 using Arcadence.Engine.Tests.Audio.Support;
+using Arcadence.Engine.Tests.Timing.Support;
 
 namespace Arcadence.Engine.Tests.Audio;
 

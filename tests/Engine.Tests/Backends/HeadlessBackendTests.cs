@@ -1,8 +1,8 @@
 using System.Buffers.Binary;
-using Arcadence.Engine.Backends;
 using Arcadence.Engine.Backends.Headless;
 using Arcadence.Engine.Hosting;
 using Arcadence.Engine.Rendering;
+using Arcadence.Engine.Timing;
 
 namespace Arcadence.Engine.Tests.Backends;
 

@@ -1,4 +1,3 @@
-using Arcadence.Engine.Backends;
 using Arcadence.Engine.Backends.Headless;
 using Arcadence.Engine.Hosting;
 using Arcadence.Engine.Rendering;

@@ -1,6 +1,6 @@
 using System.Numerics;
+using Arcadence.Engine.Rendering;
 using Arcadence.Engine.Tweens;
-using Raylib_cs;
 
 namespace Arcadence.Engine.Tests.Tweens;
 
@@ -58,17 +58,23 @@ public sealed class TargetTweenTests : RunnerTest
     }
 
     [Fact]
-    public void AByteColourBlendsPerChannelAndLandsOnTheEnd()
+    public void AColourBlendsPerChannelAndLandsOnTheEnd()
     {
-        var colour = new Color((byte)0, (byte)0, (byte)0, (byte)255);
-        var end = new Color((byte)255, (byte)128, (byte)10, (byte)0);
+        Rgba colour = Rgba.FromBytes(0, 0, 0, 255);
+        Rgba end = Rgba.FromBytes(255, 128, 10, 0);
         faded.TweenColor(() => colour, c => colour = c, end, 1f).SetEase(Ease.Linear);
 
         Seconds(0.5f);
-        Assert.Equal((128, 64, 5, 128), (colour.R, colour.G, colour.B, colour.A));
+        Assert.Equal((128, 64, 5, 128), Bytes(colour));
 
         Seconds(0.5f);
-        Assert.Equal((255, 128, 10, 0), (colour.R, colour.G, colour.B, colour.A));
+        Assert.Equal((255, 128, 10, 0), Bytes(colour));
+    }
+
+    private static (int, int, int, int) Bytes(Rgba colour)
+    {
+        colour.ToBytes(out byte r, out byte g, out byte b, out byte a);
+        return (r, g, b, a);
     }
 
     [Fact]

@@ -1,6 +1,5 @@
 using Arcadence.Engine;
 using Arcadence.Engine.Audio;
-using Arcadence.Engine.Backends;
 using Arcadence.Engine.Backends.Headless;
 using Arcadence.Engine.Backends.Headless.Audio;
 using Arcadence.Engine.Hosting;

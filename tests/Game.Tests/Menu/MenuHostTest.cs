@@ -1,7 +1,6 @@
 using System.Numerics;
 using Arcadence.Engine;
 using Arcadence.Engine.Audio;
-using Arcadence.Engine.Backends;
 using Arcadence.Engine.Backends.Headless;
 using Arcadence.Engine.Backends.Headless.Audio;
 using Arcadence.Engine.Diagnostics;

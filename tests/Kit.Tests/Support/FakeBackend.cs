@@ -1,4 +1,5 @@
-using Arcadence.Engine.Backends;
+using Arcadence.Engine.Hosting;
+using Arcadence.Engine.Timing;
 
 namespace Velmora.Kelvara.Core.Tests.Support;
 

@@ -1,8 +1,8 @@
 using System.Globalization;
 using Arcadence.Engine.Audio;
-using Arcadence.Engine.Backends;
 using Arcadence.Engine.Backends.Headless.Audio;
 using Arcadence.Engine.Diagnostics;
+using Arcadence.Engine.Timing;
 using GameSpace.Levels.Loading;
 using Songsmith.Validation;
 

@@ -1,3 +1,9 @@
+using Arcadence.Engine.Hosting;
+using Arcadence.Engine.Input;
+using Arcadence.Engine.Platform;
+using Arcadence.Engine.Rendering;
+using Arcadence.Engine.Timing;
+
 namespace Arcadence.Engine.Backends.Headless;
 
 /// <summary>

@@ -1,9 +1,9 @@
 using System.Globalization;
 using Arcadence.Engine;
 using Arcadence.Engine.Audio;
-using Arcadence.Engine.Backends;
 using Arcadence.Engine.Hosting;
 using Arcadence.Engine.Input;
+using Arcadence.Engine.Platform;
 using Arcadence.Engine.UI;
 using GameApplication;
 using InputFacade = Arcadence.Engine.Input.Input;

@@ -1,5 +1,9 @@
-using Arcadence.Engine.Backends;
-using Arcadence.Engine.Backends.Raylib;
+using Arcadence.Engine.Hosting;
+using Arcadence.Engine.Input;
+using Arcadence.Engine.Platform;
+using Arcadence.Engine.Raylib;
+using Arcadence.Engine.Rendering;
+using Arcadence.Engine.Timing;
 
 namespace GameSpace.Tests.Volume.Shots;
 

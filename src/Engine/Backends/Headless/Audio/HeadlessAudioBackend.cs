@@ -1,4 +1,5 @@
 using Arcadence.Engine.Audio.Device;
+using Arcadence.Engine.Timing;
 
 namespace Arcadence.Engine.Backends.Headless.Audio;
 

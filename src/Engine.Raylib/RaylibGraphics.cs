@@ -1,0 +1,312 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using Arcadence.Engine.Diagnostics;
+using Arcadence.Engine.Rendering;
+using Arcadence.Engine.Rendering.Commands;
+using Raylib_cs;
+using BlendMode = Arcadence.Engine.Rendering.BlendMode;
+using Mesh = Arcadence.Engine.Rendering.Mesh;
+using RL = Raylib_cs.Raylib;
+
+namespace Arcadence.Engine.Raylib;
+
+/// <summary>
+/// Draws a frame at the design resolution: the 3D pass into a half-float target, the glow on
+/// top, then the 2D overlay into the picture that the window shows letterboxed.
+/// </summary>
+internal sealed unsafe class RaylibGraphics : IGraphicsBackend, IDisposable
+{
+    private readonly Dictionary<int, MeshBuffers> meshes = new();
+    private readonly MeshScratch scratch = new();
+    private readonly int width;
+    private readonly int height;
+    private readonly FontSet fonts;
+    private readonly OverlayPainter overlay;
+    private readonly SurfaceProgram surface;
+    private readonly Shader sprite;
+    private readonly int spriteShapeLoc;
+    private readonly int spriteIntensityLoc;
+    private readonly Shader composite;
+    private readonly int compositeIntensityLoc;
+    private readonly BloomPass bloom;
+    private RenderTexture2D scene;
+    private RenderTexture2D picture;
+    private int nextHandle = 1;
+    private bool captureRequested;
+    private string? capturePath;
+    private BlendMode currentBlend;
+
+    public RaylibGraphics(int designWidth, int designHeight, string fontFolder)
+    {
+        width = designWidth;
+        height = designHeight;
+        fonts = new FontSet(fontFolder);
+        overlay = new OverlayPainter(fonts);
+        surface = new SurfaceProgram();
+        if (!surface.IsValid)
+        {
+            Log.Error("Renderer: the surface shader did not compile on this driver; meshes are drawn with raylib's default shader.");
+        }
+        sprite = RL.LoadShaderFromMemory(ShaderSource.QuadVertex, ShaderSource.SpriteFragment);
+        spriteShapeLoc = RL.GetShaderLocation(sprite, "uSprite");
+        spriteIntensityLoc = RL.GetShaderLocation(sprite, "uIntensity");
+        composite = RL.LoadShaderFromMemory(ShaderSource.QuadVertex, ShaderSource.CompositeFragment);
+        compositeIntensityLoc = RL.GetShaderLocation(composite, "uIntensity");
+        bloom = new BloomPass(composite, compositeIntensityLoc);
+        scene = RenderTargets.LoadHdr(width, height, true);
+        picture = RenderTargets.LoadLdr(width, height);
+    }
+
+    public ScreenCapture? LastCapture { get; private set; }
+
+    /// <summary>The finished picture at the design resolution, for the window to show.</summary>
+    public Texture2D Picture => picture.Texture;
+
+    public bool TrueTypeFont => fonts.HasTrueType;
+
+    public MeshHandle UploadMesh(Mesh mesh)
+    {
+        var buffers = new MeshBuffers();
+        buffers.Fill(mesh, scratch);
+        int id = nextHandle++;
+        meshes[id] = buffers;
+        return new MeshHandle(id);
+    }
+
+    public void UpdateMesh(MeshHandle handle, Mesh mesh)
+    {
+        if (meshes.TryGetValue(handle.Id, out MeshBuffers? buffers))
+        {
+            buffers.Fill(mesh, scratch);
+        }
+    }
+
+    public void UnloadMesh(MeshHandle handle)
+    {
+        if (meshes.Remove(handle.Id, out MeshBuffers? buffers))
+        {
+            buffers.Release();
+        }
+    }
+
+    public Vector2 MeasureText(ReadOnlySpan<char> text, float size, FontWeight weight, float spacing) =>
+        fonts.Measure(text, size, spacing, weight);
+
+    public void RequestCapture(string? pngPath = null)
+    {
+        captureRequested = true;
+        capturePath = pngPath;
+    }
+
+    public void Submit(RenderCommandList frame)
+    {
+        ref readonly FrameView view = ref frame.View;
+        RL.BeginTextureMode(scene);
+        RL.ClearBackground(OverlayPainter.ToColor(view.HasCamera && !view.Gradient ? view.ClearColor : Rgba.Black));
+        if (view.HasCamera && view.Gradient)
+        {
+            RL.DrawRectangleGradientV(0, 0, width, height, OverlayPainter.ToColor(view.BackgroundTop), OverlayPainter.ToColor(view.BackgroundBottom));
+        }
+        if (view.HasCamera)
+        {
+            DrawWorld(frame);
+        }
+        RL.EndTextureMode();
+
+        bool glow = view.HasCamera && view.Bloom.Enabled;
+        if (glow)
+        {
+            bloom.Run(scene.Texture, view.Bloom);
+        }
+
+        RL.BeginTextureMode(picture);
+        RL.ClearBackground(Color.Black);
+        DrawOpaque(scene.Texture, width, height);
+        if (glow)
+        {
+            bloom.AddTo(width, height, view.Bloom);
+        }
+        overlay.Paint(frame);
+        RL.EndTextureMode();
+
+        if (captureRequested)
+        {
+            captureRequested = false;
+            LastCapture = Capture();
+        }
+    }
+
+    /// <summary>Shows the picture in the window, scaled into the letterbox viewport with black bars.</summary>
+    public void Present(in Letterbox letterbox)
+    {
+        RL.ClearBackground(Color.Black);
+        var target = new Rectangle(letterbox.ViewportX, letterbox.ViewportY, letterbox.ViewportWidth, letterbox.ViewportHeight);
+        float one = 1f;
+        RL.BeginShaderMode(composite);
+        RL.SetShaderValue(composite, compositeIntensityLoc, &one, ShaderUniformDataType.Float);
+        RL.DrawTexturePro(picture.Texture, new Rectangle(0, 0, width, -height), target, Vector2.Zero, 0f, Color.White);
+        RL.EndShaderMode();
+    }
+
+    public void Dispose()
+    {
+        foreach (MeshBuffers buffers in meshes.Values)
+        {
+            buffers.Release();
+        }
+        meshes.Clear();
+        bloom.Dispose();
+        surface.Dispose();
+        RL.UnloadShader(sprite);
+        RL.UnloadShader(composite);
+        RL.UnloadRenderTexture(scene);
+        RL.UnloadRenderTexture(picture);
+        fonts.Dispose();
+    }
+
+    private void DrawOpaque(Texture2D texture, int w, int h)
+    {
+        float one = 1f;
+        RL.BeginShaderMode(composite);
+        RL.SetShaderValue(composite, compositeIntensityLoc, &one, ShaderUniformDataType.Float);
+        RL.DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, -texture.Height), new Rectangle(0, 0, w, h), Vector2.Zero, 0f, Color.White);
+        RL.EndShaderMode();
+    }
+
+    private void DrawWorld(RenderCommandList frame)
+    {
+        ref readonly FrameView view = ref frame.View;
+        Rlgl.DrawRenderBatchActive();
+        Matrix4x4 savedProjection = Rlgl.GetMatrixProjection();
+        Matrix4x4 savedModelView = Rlgl.GetMatrixModelview();
+        Rlgl.SetMatrixProjection(RaylibSpace.Projection(view.Projection));
+        Rlgl.SetMatrixModelView(RaylibSpace.View(view.View));
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(RaylibSpace.CullFaceForBackCulling);
+        currentBlend = BlendMode.Alpha;
+        RL.BeginBlendMode(Raylib_cs.BlendMode.Alpha);
+
+        ReadOnlySpan<WorldDraw> opaque = frame.Opaque;
+        for (int i = 0; i < opaque.Length; i++)
+        {
+            Draw(frame, opaque[i]);
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        ReadOnlySpan<WorldDraw> transparent = frame.Transparent;
+        for (int i = 0; i < transparent.Length; i++)
+        {
+            Draw(frame, transparent[i]);
+        }
+        Rlgl.DrawRenderBatchActive();
+
+        RL.EndBlendMode();
+        Rlgl.EnableDepthMask();
+        Rlgl.DisableDepthTest();
+        Rlgl.SetCullFace(RaylibSpace.CullFaceDefault);
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetMatrixProjection(savedProjection);
+        Rlgl.SetMatrixModelView(savedModelView);
+    }
+
+    private void Draw(RenderCommandList frame, in WorldDraw d)
+    {
+        SetBlend(d.Blend);
+        if (d.Kind == WorldDrawKind.Mesh)
+        {
+            DrawMesh(frame, d);
+        }
+        else
+        {
+            DrawQuads(frame, d);
+        }
+    }
+
+    private void DrawMesh(RenderCommandList frame, in WorldDraw d)
+    {
+        if (d.Material == null || !meshes.TryGetValue(d.Mesh.Id, out MeshBuffers? buffers) || buffers.Vao == 0)
+        {
+            return;
+        }
+        if (d.Material.Cull == CullMode.Off)
+        {
+            Rlgl.DisableBackfaceCulling();
+        }
+        else
+        {
+            Rlgl.EnableBackfaceCulling();
+        }
+        Rlgl.EnableShader(surface.Shader.Id);
+        surface.SetFrame(frame.View);
+        surface.SetDraw(d.World, frame.View.View, frame.View.Projection, d.Material);
+        Rlgl.EnableVertexArray(buffers.Vao);
+        Rlgl.DrawVertexArrayElements(0, d.IndexCount, null);
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableShader();
+    }
+
+    private void DrawQuads(RenderCommandList frame, in WorldDraw d)
+    {
+        Rlgl.DisableBackfaceCulling();
+        RL.BeginShaderMode(sprite);
+        int shape = (int)d.Sprite;
+        float intensity = d.Intensity;
+        RL.SetShaderValue(sprite, spriteShapeLoc, &shape, ShaderUniformDataType.Int);
+        RL.SetShaderValue(sprite, spriteIntensityLoc, &intensity, ShaderUniformDataType.Float);
+        ReadOnlySpan<QuadVertex> vertices = frame.QuadVertices.Slice(d.QuadStart, d.QuadCount * 4);
+        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
+        Rlgl.Begin(DrawMode.Quads);
+        for (int i = 0; i < vertices.Length; i++)
+        {
+            ref readonly QuadVertex v = ref vertices[i];
+            v.Color.ToBytes(out byte r, out byte g, out byte b, out byte a);
+            Rlgl.Color4ub(r, g, b, a);
+            Rlgl.TexCoord2f(v.Uv.X, v.Uv.Y);
+            Rlgl.Vertex3f(v.Position.X, v.Position.Y, v.Position.Z);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        RL.EndShaderMode();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    private void SetBlend(BlendMode blend)
+    {
+        BlendMode wanted = blend == BlendMode.Additive ? BlendMode.Additive : BlendMode.Alpha;
+        if (wanted == currentBlend)
+        {
+            return;
+        }
+        currentBlend = wanted;
+        RL.EndBlendMode();
+        RL.BeginBlendMode(wanted == BlendMode.Additive ? Raylib_cs.BlendMode.Additive : Raylib_cs.BlendMode.Alpha);
+    }
+
+    private ScreenCapture Capture()
+    {
+        Image image = RL.LoadImageFromTexture(picture.Texture);
+        RL.ImageFlipVertical(ref image);
+        if (image.Format != PixelFormat.UncompressedR8G8B8A8)
+        {
+            RL.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+        }
+        int bytes = image.Width * image.Height * 4;
+        byte[] pixels = new byte[bytes];
+        Marshal.Copy((IntPtr)image.Data, pixels, 0, bytes);
+        RL.UnloadImage(image);
+        for (int i = 3; i < pixels.Length; i += 4)
+        {
+            // The picture is opaque on screen whatever its alpha channel collected.
+            pixels[i] = 255;
+        }
+        var capture = new ScreenCapture(width, height, pixels);
+        string? path = capturePath;
+        capturePath = null;
+        if (path != null && capture.SavePng(path))
+        {
+            return new ScreenCapture(width, height, pixels) { SavedPath = path };
+        }
+        return capture;
+    }
+}

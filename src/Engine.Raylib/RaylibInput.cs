@@ -1,0 +1,96 @@
+using Arcadence.Engine.Input;
+using Raylib_cs;
+using GamepadButton = Arcadence.Engine.Input.GamepadButton;
+using MouseButton = Arcadence.Engine.Input.MouseButton;
+using RL = Raylib_cs.Raylib;
+
+namespace Arcadence.Engine.Raylib;
+
+/// <summary>Keyboard, mouse and the first gamepad, as raylib polled them at the end of the previous frame.</summary>
+internal sealed class RaylibInput : IInputBackend
+{
+    private static readonly KeyboardKey[] Keys = BuildKeys();
+
+    private static readonly Raylib_cs.GamepadButton[] Pads =
+    [
+        Raylib_cs.GamepadButton.LeftFaceLeft,
+        Raylib_cs.GamepadButton.LeftFaceRight,
+        Raylib_cs.GamepadButton.LeftFaceUp,
+        Raylib_cs.GamepadButton.LeftFaceDown,
+        Raylib_cs.GamepadButton.RightFaceDown,
+        Raylib_cs.GamepadButton.RightFaceRight,
+        Raylib_cs.GamepadButton.RightFaceLeft,
+        Raylib_cs.GamepadButton.RightFaceUp,
+        Raylib_cs.GamepadButton.MiddleRight,
+        Raylib_cs.GamepadButton.MiddleLeft,
+        Raylib_cs.GamepadButton.LeftTrigger1,
+        Raylib_cs.GamepadButton.RightTrigger1,
+    ];
+
+    public void Sample(InputSnapshot snapshot)
+    {
+        bool focused = RL.IsWindowFocused();
+        snapshot.Focused = focused;
+        if (!focused)
+        {
+            snapshot.ReleaseAll();
+            return;
+        }
+        for (int i = 1; i < Keys.Length; i++)
+        {
+            snapshot.SetKey((Key)i, RL.IsKeyDown(Keys[i]));
+        }
+        snapshot.SetButton(MouseButton.Left, RL.IsMouseButtonDown(Raylib_cs.MouseButton.Left));
+        snapshot.SetButton(MouseButton.Right, RL.IsMouseButtonDown(Raylib_cs.MouseButton.Right));
+        snapshot.SetButton(MouseButton.Middle, RL.IsMouseButtonDown(Raylib_cs.MouseButton.Middle));
+        snapshot.MousePosition = RL.GetMousePosition();
+        snapshot.Wheel = RL.GetMouseWheelMove();
+
+        bool pad = RL.IsGamepadAvailable(0);
+        snapshot.GamepadConnected = pad;
+        for (int i = 0; i < Pads.Length && i < InputSnapshot.GamepadButtonCount; i++)
+        {
+            snapshot.SetGamepadButton((GamepadButton)i, pad && RL.IsGamepadButtonDown(0, Pads[i]));
+        }
+        snapshot.GamepadLeftX = pad ? Math.Clamp(RL.GetGamepadAxisMovement(0, GamepadAxis.LeftX), -1f, 1f) : 0f;
+        snapshot.GamepadLeftY = pad ? Math.Clamp(RL.GetGamepadAxisMovement(0, GamepadAxis.LeftY), -1f, 1f) : 0f;
+    }
+
+    private static KeyboardKey[] BuildKeys()
+    {
+        var keys = new KeyboardKey[InputSnapshot.KeyCount];
+        keys[(int)Key.Left] = KeyboardKey.Left;
+        keys[(int)Key.Right] = KeyboardKey.Right;
+        keys[(int)Key.Up] = KeyboardKey.Up;
+        keys[(int)Key.Down] = KeyboardKey.Down;
+        keys[(int)Key.A] = KeyboardKey.A;
+        keys[(int)Key.D] = KeyboardKey.D;
+        keys[(int)Key.W] = KeyboardKey.W;
+        keys[(int)Key.S] = KeyboardKey.S;
+        keys[(int)Key.E] = KeyboardKey.E;
+        keys[(int)Key.M] = KeyboardKey.M;
+        keys[(int)Key.P] = KeyboardKey.P;
+        keys[(int)Key.Q] = KeyboardKey.Q;
+        keys[(int)Key.R] = KeyboardKey.R;
+        keys[(int)Key.Space] = KeyboardKey.Space;
+        keys[(int)Key.Enter] = KeyboardKey.Enter;
+        keys[(int)Key.Escape] = KeyboardKey.Escape;
+        keys[(int)Key.Backspace] = KeyboardKey.Backspace;
+        keys[(int)Key.Tab] = KeyboardKey.Tab;
+        keys[(int)Key.LeftShift] = KeyboardKey.LeftShift;
+        keys[(int)Key.LeftControl] = KeyboardKey.LeftControl;
+        keys[(int)Key.F1] = KeyboardKey.F1;
+        keys[(int)Key.F2] = KeyboardKey.F2;
+        keys[(int)Key.F3] = KeyboardKey.F3;
+        keys[(int)Key.F4] = KeyboardKey.F4;
+        keys[(int)Key.F5] = KeyboardKey.F5;
+        keys[(int)Key.F10] = KeyboardKey.F10;
+        keys[(int)Key.F11] = KeyboardKey.F11;
+        keys[(int)Key.F12] = KeyboardKey.F12;
+        for (int d = 0; d <= 9; d++)
+        {
+            keys[(int)Key.Digit0 + d] = KeyboardKey.Zero + d;
+        }
+        return keys;
+    }
+}

@@ -1,0 +1,29 @@
+namespace Arcadence.Engine.Raylib;
+
+/// <summary>How the game window opens.</summary>
+public sealed class RaylibOptions
+{
+    /// <summary>Window size at start, in pixels; portrait like the phone the game was designed for.</summary>
+    public int Width { get; init; } = 540;
+
+    public int Height { get; init; } = 960;
+
+    /// <summary>The resolution everything is drawn at before it is scaled into the window.</summary>
+    public int DesignWidth { get; init; } = 540;
+
+    public int DesignHeight { get; init; } = 960;
+
+    public string Title { get; init; } = "Arcadence";
+
+    public bool VSync { get; init; } = true;
+
+    /// <summary>Upper bound on frames per second, for displays without vsync (a virtual X server); 0 for none.</summary>
+    public int MaxFps { get; init; } = 120;
+
+    public bool Resizable { get; init; } = true;
+
+    public bool StartFullscreen { get; init; }
+
+    /// <summary>Folder with DejaVuSans.ttf and DejaVuSans-Bold.ttf; raylib's built-in font when missing.</summary>
+    public string FontFolder { get; init; } = "/usr/share/fonts/truetype/dejavu";
+}

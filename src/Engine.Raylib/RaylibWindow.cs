@@ -1,0 +1,71 @@
+using Arcadence.Engine.Platform;
+using Arcadence.Engine.Rendering;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace Arcadence.Engine.Raylib;
+
+/// <summary>The game window: resizable, letterboxed to the design resolution, F11 for full screen.</summary>
+internal sealed class RaylibWindow : IWindowBackend
+{
+    private string title;
+
+    public RaylibWindow(RaylibOptions options)
+    {
+        DesignWidth = Math.Max(1, options.DesignWidth);
+        DesignHeight = Math.Max(1, options.DesignHeight);
+        title = options.Title;
+        Refresh();
+    }
+
+    public int Width { get; private set; }
+
+    public int Height { get; private set; }
+
+    public int DesignWidth { get; }
+
+    public int DesignHeight { get; }
+
+    public Letterbox Letterbox { get; private set; }
+
+    public bool Focused => RL.IsWindowFocused();
+
+    public bool CloseRequested => RL.WindowShouldClose();
+
+    public bool Fullscreen { get; private set; }
+
+    public string Title
+    {
+        get => title;
+        set
+        {
+            title = value ?? string.Empty;
+            RL.SetWindowTitle(title);
+        }
+    }
+
+    public RectF SafeArea => new(0f, 0f, Width, Height);
+
+    public void Hide() => RL.SetWindowState(ConfigFlags.HiddenWindow);
+
+    /// <summary>Borderless full screen on the current monitor, which needs no change of display mode.</summary>
+    public void ToggleFullscreen()
+    {
+        RL.ToggleBorderlessWindowed();
+        Fullscreen = RL.IsWindowState(ConfigFlags.BorderlessWindowMode);
+        Refresh();
+    }
+
+    /// <summary>Reads the window size again; cheap when nothing changed.</summary>
+    public void Refresh()
+    {
+        int w = RL.GetScreenWidth(), h = RL.GetScreenHeight();
+        if (w == Width && h == Height && Letterbox.DesignWidth == DesignWidth)
+        {
+            return;
+        }
+        Width = w;
+        Height = h;
+        Letterbox = Letterbox.Fit(w, h, DesignWidth, DesignHeight);
+    }
+}

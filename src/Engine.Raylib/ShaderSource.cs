@@ -1,0 +1,190 @@
+namespace Arcadence.Engine.Raylib;
+
+/// <summary>Our GLSL 330 programs. Attribute and matrix names are raylib's, so its batch can feed them too.</summary>
+internal static class ShaderSource
+{
+    /// <summary>Surfaces of meshes: unlit, lit and halftone dots, chosen by uShader.</summary>
+    public const string SurfaceVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        out vec3 fragPosition;
+        out vec3 fragNormal;
+        out vec2 fragTexCoord;
+        out vec4 fragColor;
+        void main()
+        {
+            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
+            fragNormal = normalize(mat3(matNormal) * vertexNormal);
+            fragTexCoord = vertexTexCoord;
+            fragColor = vertexColor;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    public const string SurfaceFragment = """
+        #version 330
+        in vec3 fragPosition;
+        in vec3 fragNormal;
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        uniform int uShader;
+        uniform vec4 uColor;
+        uniform float uEmission;
+        uniform vec3 uCameraPosition;
+        uniform vec3 uLightDirection;
+        uniform vec3 uLightColor;
+        uniform vec3 uAmbient;
+        uniform vec4 uFogColor;
+        uniform vec2 uFog;
+        uniform float uTime;
+        uniform float _EdgeWidth;
+        uniform float _EdgeBoost;
+        uniform vec4 _RimColor;
+        uniform float _RimPower;
+        uniform vec4 _InColor;
+        uniform float _DotSize;
+        uniform float _Tiling;
+        uniform float _ScrollSpeed;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 base = uColor * fragColor;
+            vec3 rgb = base.rgb;
+            float alpha = base.a;
+            vec3 n = normalize(fragNormal);
+            vec3 toEye = normalize(uCameraPosition - fragPosition);
+            if (uShader == 1)
+            {
+                float diffuse = max(dot(n, -uLightDirection), 0.0);
+                rgb = rgb * (uAmbient + uLightColor * diffuse);
+                float rim = pow(1.0 - clamp(abs(dot(n, toEye)), 0.0, 1.0), max(_RimPower, 0.01));
+                rgb += _RimColor.rgb * _RimColor.a * rim;
+            }
+            else if (uShader == 2)
+            {
+                vec2 cell = fract(fragTexCoord * max(_Tiling, 0.001) + vec2(0.0, uTime * _ScrollSpeed)) - 0.5;
+                float d = length(cell);
+                float aa = max(fwidth(d), 0.001);
+                float dotMask = 1.0 - smoothstep(_DotSize - aa, _DotSize + aa, d);
+                vec4 inside = _InColor * vec4(fragColor.rgb, 1.0);
+                rgb = mix(inside.rgb, base.rgb, dotMask);
+                alpha = mix(inside.a, base.a, dotMask);
+            }
+            if (_EdgeWidth > 0.0)
+            {
+                float edge = min(fragTexCoord.y, 1.0 - fragTexCoord.y);
+                rgb *= mix(1.0, max(_EdgeBoost, 1.0), 1.0 - smoothstep(0.0, _EdgeWidth, edge));
+            }
+            rgb *= 1.0 + uEmission;
+            if (uFog.y > uFog.x)
+            {
+                float f = clamp((distance(uCameraPosition, fragPosition) - uFog.x) / (uFog.y - uFog.x), 0.0, 1.0);
+                rgb = mix(rgb, uFogColor.rgb, f);
+            }
+            finalColor = vec4(rgb, alpha);
+        }
+        """;
+
+    /// <summary>For textured quads from raylib's batch: sprites, particles, lines and full-screen passes.</summary>
+    public const string QuadVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        out vec2 fragTexCoord;
+        out vec4 fragColor;
+        void main()
+        {
+            fragTexCoord = vertexTexCoord;
+            fragColor = vertexColor;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    /// <summary>Procedural sprite shapes by uSprite (values of SpriteShape); the colour is scaled by uIntensity.</summary>
+    public const string SpriteFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        uniform int uSprite;
+        uniform float uIntensity;
+        out vec4 finalColor;
+        float edge(float d)
+        {
+            float aa = max(fwidth(d), 0.0001);
+            return 1.0 - smoothstep(-aa, aa, d);
+        }
+        void main()
+        {
+            vec2 p = fragTexCoord * 2.0 - 1.0;
+            float r = length(p);
+            float a = 1.0;
+            if (uSprite == 0) a = edge(r - 1.0);
+            else if (uSprite == 1) a = edge(abs(r - 0.85) - 0.15);
+            else if (uSprite == 2) { float g = clamp(1.0 - r, 0.0, 1.0); a = g * g; }
+            else if (uSprite == 4) { float b = 1.0 - abs(p.y); a = clamp(b, 0.0, 1.0); a = a * a * (3.0 - 2.0 * a); }
+            else if (uSprite == 5) { vec2 q = abs(p) - vec2(0.5); a = edge(length(max(q, 0.0)) + min(max(q.x, q.y), 0.0) - 0.5); }
+            finalColor = vec4(fragColor.rgb * uIntensity, fragColor.a * a);
+        }
+        """;
+
+    /// <summary>Keeps what is brighter than the threshold, with a soft knee.</summary>
+    public const string BrightFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        uniform sampler2D texture0;
+        uniform float uThreshold;
+        uniform float uKnee;
+        out vec4 finalColor;
+        void main()
+        {
+            vec3 c = texture(texture0, fragTexCoord).rgb;
+            float brightness = max(c.r, max(c.g, c.b));
+            float knee = max(uThreshold * uKnee, 0.0001);
+            float soft = clamp(brightness - uThreshold + knee, 0.0, 2.0 * knee);
+            soft = soft * soft / (4.0 * knee);
+            float weight = max(soft, brightness - uThreshold) / max(brightness, 0.0001);
+            finalColor = vec4(c * weight, 1.0);
+        }
+        """;
+
+    /// <summary>One direction of a separable 9-tap Gaussian.</summary>
+    public const string BlurFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        uniform sampler2D texture0;
+        uniform vec2 uStep;
+        out vec4 finalColor;
+        void main()
+        {
+            float w[5] = float[](0.227027, 0.1945946, 0.1216216, 0.054054, 0.016216);
+            vec3 sum = texture(texture0, fragTexCoord).rgb * w[0];
+            for (int i = 1; i < 5; i++)
+            {
+                sum += texture(texture0, fragTexCoord + uStep * float(i)).rgb * w[i];
+                sum += texture(texture0, fragTexCoord - uStep * float(i)).rgb * w[i];
+            }
+            finalColor = vec4(sum, 1.0);
+        }
+        """;
+
+    /// <summary>Draws a texture scaled by uIntensity (added on top by the additive blend).</summary>
+    public const string CompositeFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        uniform sampler2D texture0;
+        uniform float uIntensity;
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = vec4(texture(texture0, fragTexCoord).rgb * uIntensity, 1.0);
+        }
+        """;
+}

@@ -1,0 +1,40 @@
+using Arcadence.Engine.Audio.Device;
+
+namespace Arcadence.Engine.Audio.Device;
+
+/// <summary>
+/// The sound device as the engine's audio system sees it: clips, music voices with a
+/// device-reported position, overlapping one-shots, a global pause and a master volume.
+/// Main thread only. Failures to read or open a clip throw <see cref="AudioLoadException"/>.
+/// </summary>
+public interface IAudioBackend : IDisposable
+{
+    /// <summary>True while sound reaches a real output device; false on a silent virtual device
+    /// (headless, or no device could be opened). Asking may open the device.</summary>
+    bool HasOutputDevice { get; }
+
+    /// <summary>0 to 1; scales every voice and one-shot.</summary>
+    float MasterVolume { get; set; }
+
+    /// <summary>Holds every voice and one-shot where it is; new one-shots are dropped meanwhile.</summary>
+    bool Paused { get; set; }
+
+    /// <summary>One-shots still sounding, for tests and diagnostics.</summary>
+    int PlayingOneShots { get; }
+
+    /// <summary>An OGG, WAV or MP3 file; its facts are read at once, its samples when played.</summary>
+    IDeviceClip LoadClip(string path);
+
+    /// <summary>A clip from interleaved samples in -1..1 (they are copied).</summary>
+    IDeviceClip CreateClip(string name, ReadOnlySpan<float> interleaved, int channels, int sampleRate);
+
+    /// <summary>A stopped voice for <paramref name="clip"/>. A clip without samples, or from
+    /// another backend, plays silently for its length.</summary>
+    IDeviceVoice CreateVoice(IDeviceClip clip);
+
+    /// <summary>Plays the clip once at <paramref name="volume"/>; overlaps earlier one-shots.</summary>
+    void PlayOneShot(IDeviceClip clip, float volume);
+
+    /// <summary>Once per frame: feeds streams, retires finished voices and one-shots.</summary>
+    void Update();
+}

@@ -1,0 +1,41 @@
+using Arcadence.Engine.Platform;
+using Arcadence.Engine.Rendering;
+
+namespace Arcadence.Engine.Platform;
+
+/// <summary>The window (or its headless stand-in) the game is shown in.</summary>
+public interface IWindowBackend
+{
+    /// <summary>Size of the render target in pixels.</summary>
+    int Width { get; }
+
+    int Height { get; }
+
+    /// <summary>The resolution the game is designed for; the picture keeps its shape inside the window.</summary>
+    int DesignWidth { get; }
+
+    int DesignHeight { get; }
+
+    /// <summary>Where the design-resolution picture sits in the window right now.</summary>
+    Letterbox Letterbox { get; }
+
+    /// <summary>The window has the keyboard and pointer.</summary>
+    bool Focused { get; }
+
+    bool CloseRequested { get; }
+
+    bool Fullscreen { get; }
+
+    void ToggleFullscreen();
+
+    string Title { get; set; }
+
+    /// <summary>Takes the window off the screen at once, before the slower teardown at exit (closing the
+    /// audio device can take a second), so quitting looks instant.</summary>
+    void Hide()
+    {
+    }
+
+    /// <summary>The part of the window not covered by notches or system bars, in window pixels.</summary>
+    RectF SafeArea { get; }
+}

@@ -1,0 +1,34 @@
+using System.Numerics;
+using Arcadence.Engine.Rendering;
+using Arcadence.Engine.Rendering.Commands;
+
+namespace Arcadence.Engine.Rendering;
+
+/// <summary>
+/// Draws what the render system recorded. Meshes live on the backend between frames and are
+/// named by handles; everything else is sent again each frame in one command list.
+/// </summary>
+public interface IGraphicsBackend
+{
+    /// <summary>Copies a mesh to the backend, with room to grow, and returns its handle.</summary>
+    MeshHandle UploadMesh(Mesh mesh);
+
+    /// <summary>Refreshes an uploaded mesh in place; buffers are reallocated only when it outgrew them.</summary>
+    void UpdateMesh(MeshHandle handle, Mesh mesh);
+
+    void UnloadMesh(MeshHandle handle);
+
+    /// <summary>Draws one frame; presenting it is the backend's end of frame.</summary>
+    void Submit(RenderCommandList frame);
+
+    /// <summary>Size of a line of text in design pixels at line height <paramref name="size"/>.</summary>
+    Vector2 MeasureText(ReadOnlySpan<char> text, float size, FontWeight weight, float spacing);
+
+    /// <summary>
+    /// Asks for the pixels of the next frame drawn, and for a PNG of it at <paramref name="pngPath"/>
+    /// when given; they appear in <see cref="LastCapture"/> once that frame was drawn.
+    /// </summary>
+    void RequestCapture(string? pngPath = null);
+
+    ScreenCapture? LastCapture { get; }
+}
