@@ -26,6 +26,8 @@ public sealed class AppOptions
           --screenshot FILE    save a PNG of the last frame (with --frames)
           --demo               the song-clock demo instead of the game
           --debug              debug behaviour: tuning panel, on-screen log (F1)
+          --version            print the game's version and exit
+          --write-icon FILE    write the game's icon as a PNG (256x256) and exit (packaging)
           --help               this text
         """;
 
@@ -64,6 +66,11 @@ public sealed class AppOptions
 
     public bool Help { get; private set; }
 
+    public bool Version { get; private set; }
+
+    /// <summary>Where to write the icon as a PNG instead of running the game (packaging).</summary>
+    public string? WriteIcon { get; private set; }
+
     /// <summary>Parses <paramref name="args"/>; null with <paramref name="error"/> set when they are not understood.</summary>
     public static AppOptions? Parse(IReadOnlyList<string> args, out string? error)
     {
@@ -101,6 +108,16 @@ public sealed class AppOptions
                         return null;
                     }
                     o.Screenshot = shot;
+                    break;
+                case "--version":
+                    o.Version = true;
+                    break;
+                case "--write-icon":
+                    if (!TakeText(args, ref i, out string? icon, out error))
+                    {
+                        return null;
+                    }
+                    o.WriteIcon = icon;
                     break;
                 case "--help":
                 case "-h":

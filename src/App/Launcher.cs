@@ -26,13 +26,18 @@ public static class Launcher
         {
             backend = options.Headless
                 ? new HeadlessBackend(1.0 / options.Fps)
-                : new RaylibBackend(new RaylibOptions());
+                : new RaylibBackend(new RaylibOptions { Title = GameVersion.Title });
         }
         catch (InvalidOperationException e)
         {
             Log.Error(e.Message + " Run with --headless to play without one.");
             Log.Shutdown();
             return 1;
+        }
+        if (!options.Headless)
+        {
+            PixelCanvas icon = GameIcon.Draw(64);
+            backend.Window.SetIcon(icon.Width, icon.Height, icon.ToRgba8());
         }
 
         int exitCode;

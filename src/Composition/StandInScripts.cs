@@ -1,4 +1,5 @@
 using Arcadence.Sdk.Ads;
+using Arcadence.Sdk.Appsflyer;
 
 namespace Arcadence.Composition;
 
@@ -7,4 +8,7 @@ public sealed class StandInScripts
 {
     /// <summary>The advert mediation's behaviour; kept by reference, so a test may change it later.</summary>
     public AdScript Ads { get; init; } = new();
+
+    /// <summary>The attribution SDK's conversion answers after it starts.</summary>
+    public AttributionScript Attribution { get; init; } = new();
 }

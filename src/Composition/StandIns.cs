@@ -1,4 +1,5 @@
 using Arcadence.Sdk.Ads;
+using Arcadence.Sdk.Appsflyer;
 
 namespace Arcadence.Composition;
 
@@ -7,4 +8,7 @@ public sealed class StandIns
 {
     /// <summary>The advert mediation behind the advert adapters.</summary>
     public required StandInMediation Mediation { get; init; }
+
+    /// <summary>The attribution SDK behind the attribution adapter.</summary>
+    public required StandInAttribution Attribution { get; init; }
 }
