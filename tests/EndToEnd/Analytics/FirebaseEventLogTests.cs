@@ -1,9 +1,9 @@
 using Arcadence.EndToEnd.Support;
 
-namespace Arcadence.EndToEnd.Play;
+namespace Arcadence.EndToEnd.Analytics;
 
 /// <summary>What a whole-game autoplay sends to Firebase, read back from the stand-in's event log; twice on one data folder.</summary>
-public sealed class AnalyticsEventLogTests : IDisposable
+public sealed class FirebaseEventLogTests : IDisposable
 {
     // The events the game composes; the kit's own and the adverts' are left out.
     private static readonly HashSet<string> Catalogue = new(StringComparer.Ordinal)
@@ -15,17 +15,22 @@ public sealed class AnalyticsEventLogTests : IDisposable
     };
 
     private readonly TempFolder dataDir = new("arcadence-analytics-");
+    private readonly TempFolder contentDir = new("arcadence-analytics-content-");
 
-    [Fact]
-    public void AFirstSessionSendsTheWholeSequenceAndASecondOneNeitherTheFirstDateNorTheSameUniqueStart()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AFirstSessionSendsTheWholeSequenceAndASecondOneNeitherTheFirstDateNorTheSameUniqueStart(bool countly)
     {
-        var (code, output) = AppProcess.Run("--headless", "--autoplay", "--exit-on-finish", "--data-dir", dataDir);
+        string[] args = { "--headless", "--autoplay", "--exit-on-finish", "--data-dir", dataDir, "--content", countly ? BundledContent : WithoutCountly() };
+        var (code, output) = AppProcess.Run(args);
         Assert.True(code == 0, output);
+        Assert.Equal(countly, output.Contains("Inject CountlyService", StringComparison.Ordinal));
         List<FirebaseEventLog.Entry> first = GameEvents(FirebaseEventLog.Read(dataDir));
 
-        // With only Firebase registered it is both the first analytics service and the Firebase one, so it
-        // hears each event twice; with Countly registered first, Firebase hears each once.
-        int copies = Copies(output);
+        // With Countly registered first, Firebase hears each event once; alone it is both the first
+        // analytics service and the Firebase one, so it hears each twice.
+        int copies = countly ? 1 : 2;
         string[] session =
         {
             "first_play_date", "last_play_date", "song_click", "song_start", "unique_song_start", "song_played",
@@ -41,7 +46,7 @@ public sealed class AnalyticsEventLogTests : IDisposable
         Assert.All(first.SelectMany(e => e.Parameters), p => Assert.Equal("text", p.Kind));
         Assert.Contains(FirebaseEventLog.Read(dataDir).Entries, e => e.Type == "user_property" && e.Name == "song_played" && e.Value == "1");
 
-        (code, output) = AppProcess.Run("--headless", "--autoplay", "--exit-on-finish", "--data-dir", dataDir);
+        (code, output) = AppProcess.Run(args);
         Assert.True(code == 0, output);
         List<FirebaseEventLog.Entry> second = GameEvents(FirebaseEventLog.Read(dataDir)).Skip(first.Count).ToList();
 
@@ -81,9 +86,26 @@ public sealed class AnalyticsEventLogTests : IDisposable
         Assert.True(!File.Exists(log) || GameEvents(FirebaseEventLog.Read(dataDir)).Count == 0);
     }
 
-    private static int Copies(string output) => output.Contains("Inject CountlyService", StringComparison.Ordinal) ? 1 : 2;
+    private static string BundledContent => Path.Combine(AppContext.BaseDirectory, "content");
+
+    /// <summary>A copy of the content whose switch list leaves the Countly package out.</summary>
+    private string WithoutCountly()
+    {
+        string copy = Path.Combine(contentDir, "content");
+        Arcadence.BadInput.BadInputRun.CopyFolder(BundledContent, copy);
+        string switches = Path.Combine(copy, "kit", "ServiceConfigurations.json");
+        string text = File.ReadAllText(switches);
+        string disabled = text.Replace("{ \"name\": \"VelCountly\", \"enable\": true }", "{ \"name\": \"VelCountly\", \"enable\": false }", StringComparison.Ordinal);
+        Assert.NotEqual(text, disabled);
+        File.WriteAllText(switches, disabled);
+        return copy;
+    }
 
     private static List<FirebaseEventLog.Entry> GameEvents(FirebaseEventLog log) => log.Events.Where(e => Catalogue.Contains(e.Name)).ToList();
 
-    public void Dispose() => dataDir.Dispose();
+    public void Dispose()
+    {
+        dataDir.Dispose();
+        contentDir.Dispose();
+    }
 }
