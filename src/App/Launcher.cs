@@ -1,4 +1,5 @@
 using Arcadence.Composition;
+using Arcadence.Composition.Adverts;
 using Arcadence.Engine;
 using Arcadence.Engine.Audio;
 using Arcadence.Engine.Backends.Headless;
@@ -92,7 +93,7 @@ public static class Launcher
         AudioSystem.OffsetMilliseconds = ApplicationSettings.AudioOffsetMs;
         GameScenes.RegisterAll(host.Scenes);
         // The service kit, the ads manager and the advert overlay come up before any scene.
-        KitSetup.Install(host, options.Headless);
+        KitSetup.Install(host, options.Headless, options.AdsScript == null ? null : new StandInScripts { Ads = AdScriptOption.Load(options.AdsScript) });
         DirectPlay? play = null;
         if (options.PlayLevel != null)
         {
