@@ -7,6 +7,9 @@ namespace Arcadence.Composition.Adverts;
 /// <summary>The tester's <c>--ads FILE</c>: the advert stand-in's fault script, read once at start.</summary>
 public static class AdScriptOption
 {
+    /// <summary>The script of the <c>--ads</c> file, or the stand-in's normal behaviour without one.</summary>
+    public static AdScript For(string? path) => path == null ? new AdScript() : Load(path);
+
     /// <summary>
     /// The script in <paramref name="path"/>; every problem is logged, and a file that cannot be
     /// used leaves the stand-in's normal behaviour. A script without network takes the device offline.
