@@ -21,6 +21,10 @@ public sealed class AppOptions
           --exit-on-finish     exit when the play (or, without --play, the whole run) ends
           --data-dir DIR       keep settings, caches and logs under DIR
           --content DIR        read levels and songs from DIR (default: the content folder)
+          --remote-config FILE the remote-config server's values (a JSON object of key to value;
+                               default: content/kit/remote-config-server.json, the built-in song list)
+          --firebase-faults FILE  a Firebase fault script (JSON): failed dependency check, fetch
+                               failure, fetch latency, no network; see the README
           --quit-at-menu       exit as soon as the main menu takes input (start-up timing)
           --save-churn         at the menu, save progress every frame, print "saved N ..." per save (crash tests)
           --screenshot FILE    save a PNG of the last frame (with --frames)
@@ -52,6 +56,12 @@ public sealed class AppOptions
     public string? DataDir { get; private set; }
 
     public string? ContentDir { get; private set; }
+
+    /// <summary>The remote-config server's values file; null uses the bundled one.</summary>
+    public string? RemoteConfigFile { get; private set; }
+
+    /// <summary>The Firebase fault script; null runs the stand-in without faults.</summary>
+    public string? FirebaseFaults { get; private set; }
 
     public bool Debug { get; private set; }
 
@@ -192,6 +202,20 @@ public sealed class AppOptions
                     }
                     o.ContentDir = content;
                     break;
+                case "--remote-config":
+                    if (!TakeFile(args, ref i, out string? values, out error))
+                    {
+                        return null;
+                    }
+                    o.RemoteConfigFile = values;
+                    break;
+                case "--firebase-faults":
+                    if (!TakeFile(args, ref i, out string? faults, out error))
+                    {
+                        return null;
+                    }
+                    o.FirebaseFaults = faults;
+                    break;
                 default:
                     error = $"unknown option '{a}'";
                     return null;
@@ -217,6 +241,23 @@ public sealed class AppOptions
         }
         value = args[++i];
         error = null;
+        return true;
+    }
+
+    /// <summary>A value naming a file that exists, as a full path (the working folder may change later).</summary>
+    private static bool TakeFile(IReadOnlyList<string> args, ref int i, out string? path, out string? error)
+    {
+        if (!TakeText(args, ref i, out path, out error))
+        {
+            return false;
+        }
+        if (!File.Exists(path))
+        {
+            error = $"{args[i - 1]}: there is no file '{path}'";
+            path = null;
+            return false;
+        }
+        path = Path.GetFullPath(path!);
         return true;
     }
 

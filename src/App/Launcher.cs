@@ -1,4 +1,5 @@
 using Arcadence.Composition;
+using Arcadence.Composition.Firebase;
 using Arcadence.Engine;
 using Arcadence.Engine.Audio;
 using Arcadence.Engine.Backends.Headless;
@@ -136,8 +137,13 @@ public static class Launcher
         // The stored offset applies to every song, whether the run starts at the menu or straight in a level.
         AudioSystem.OffsetMilliseconds = ApplicationSettings.AudioOffsetMs;
         GameScenes.RegisterAll(host.Scenes);
-        // The service kit, the ads manager and the advert overlay come up before any scene.
-        KitSetup.Install(host, options.Headless);
+        // The service kit, its SDKs, the ads manager and the advert overlay come up before any scene.
+        var scripts = new StandInScripts
+        {
+            Firebase = FirebaseStandIn.ScriptFor(options.RemoteConfigFile, options.FirebaseFaults),
+            FirebaseDataFolder = StoragePaths.Current.DataFolder,
+        };
+        KitSetup.Install(host, options.Headless, scripts);
         DirectPlay? play = null;
         if (options.PlayLevel != null)
         {

@@ -1,4 +1,5 @@
 using Arcadence.Composition.Adverts;
+using Arcadence.Composition.Firebase;
 using Arcadence.Composition.Hooks;
 using Arcadence.Engine;
 using Arcadence.Engine.Diagnostics;
@@ -33,6 +34,7 @@ public static class KitSetup
         var standIns = new StandIns
         {
             Mediation = AdvertStandIn.Install(host, scripts.Ads, headless),
+            Firebase = FirebaseStandIn.Install(host, scripts.Firebase, scripts.FirebaseDataFolder),
             Attribution = InstallAttribution(host, scripts.Attribution),
         };
 
