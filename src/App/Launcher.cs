@@ -1,4 +1,5 @@
 using Arcadence.Composition;
+using Arcadence.Composition.Adverts;
 using Arcadence.Composition.Firebase;
 using Arcadence.Engine;
 using Arcadence.Engine.Audio;
@@ -140,6 +141,7 @@ public static class Launcher
         // The service kit, its SDKs, the ads manager and the advert overlay come up before any scene.
         var scripts = new StandInScripts
         {
+            Ads = AdScriptOption.For(options.AdsScript),
             Firebase = FirebaseStandIn.ScriptFor(options.RemoteConfigFile, options.FirebaseFaults),
             FirebaseDataFolder = StoragePaths.Current.DataFolder,
         };
