@@ -247,6 +247,13 @@ public sealed class AppOptions
             error = $"{args[i]} needs a value";
             return false;
         }
+        if (string.IsNullOrWhiteSpace(args[i + 1]))
+        {
+            // An empty folder or file name would quietly mean "the default" or "here".
+            value = null;
+            error = $"{args[i]} needs a value, not an empty text";
+            return false;
+        }
         value = args[++i];
         error = null;
         return true;

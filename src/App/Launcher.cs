@@ -67,7 +67,12 @@ public static class Launcher
 
         int exitCode;
         using (var host = new EngineHost(backend))
+        using (var signals = new StopSignals(host))
         {
+            if (!options.Headless)
+            {
+                DisplayLossGuard.Install(SaveOnLostDisplay);
+            }
             DirectPlay? play = Boot(host, options);
             if (options.Frames is int frames)
             {
@@ -82,12 +87,28 @@ public static class Launcher
             {
                 host.Run();
             }
+            if (signals.Received is string signal)
+            {
+                Log.Warning($"Stopping on {signal}: saving and closing as for a window close.");
+            }
             Log.Info($"Arcadence ran {Time.FrameCount} frames.");
             exitCode = play?.ExitCode ?? 0;
         }
         Prefs.Save();
         Log.Shutdown();
         return exitCode;
+    }
+
+    // The X library ends the process once this returns: what a window close saves is saved here.
+    private static void SaveOnLostDisplay()
+    {
+        Log.Error("The connection to the display was lost (the X server went away); saving progress and closing as for a window close.");
+        if (Prefs.HasCurrent)
+        {
+            LevelsStorage.Save();
+            Prefs.Save();
+        }
+        Log.Shutdown();
     }
 
     /// <summary>Points storage, the log and the content folder where the options say.</summary>
