@@ -4,12 +4,12 @@ using GameSpace.Tests.Support;
 namespace GameSpace.Tests.Ads;
 
 /// <summary>A locked song card asks the run's ads manager and hears its answer as the menu's.</summary>
-public sealed class MenuAdsBridgeTests : GameHostTest
+public sealed class AdsManagerMenuAdsTests : GameHostTest
 {
     private readonly FakeVideoAds service = new();
     private readonly List<MenuAdsResult> answers = new();
 
-    public MenuAdsBridgeTests()
+    public AdsManagerMenuAdsTests()
     {
         MenuAds.Reset();
     }

@@ -6,11 +6,11 @@ using GameColor = GameSpace.Colors.Color;
 
 namespace GameSpace.Tests.Session;
 
-public sealed class SessionRulesTests : GameHostTest
+public sealed class ObstacleRulesTests : GameHostTest
 {
     private readonly SessionFixture session;
 
-    public SessionRulesTests() => session = new SessionFixture();
+    public ObstacleRulesTests() => session = new SessionFixture();
 
     [Fact]
     public void RightHitsRaiseComboAndScoreWrongHitCostsALife()

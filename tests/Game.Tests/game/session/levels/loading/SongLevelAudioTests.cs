@@ -2,7 +2,7 @@ using GameSpace.Levels.Loading;
 
 namespace GameSpace.Tests.Levels;
 
-public sealed class SongNameTests
+public sealed class SongLevelAudioTests
 {
     [Theory]
     [InlineData("slow-tide", "SlowTide")]

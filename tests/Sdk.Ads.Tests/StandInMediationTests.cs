@@ -1,8 +1,7 @@
-using Velmora.Kelvara.Core;
 using Arcadence.Engine.Diagnostics;
 using Arcadence.Sdk.Ads;
 
-namespace Velmora.Kelvara.Ironsrc.Tests.Ads;
+namespace Arcadence.Sdk.Ads.Tests;
 
 /// <summary>The stand-in on its own, on a clock the test moves.</summary>
 public sealed class StandInMediationTests : IDisposable

@@ -9,7 +9,7 @@ using GameSpace.UIElements;
 
 namespace GameSpace.Tests.Finish;
 
-public sealed class FinishScreenTests : FlowHostTest
+public sealed class FinishTests : FlowHostTest
 {
     private static global::Finish Screen => SceneSearch.Find<global::Finish>()!;
 

@@ -8,7 +8,7 @@ using TimerService = Common.Timer.Timer;
 
 namespace GameSpace.Tests.Volume;
 
-public sealed class VolumeObstacleTests : VolumeSceneTest
+public sealed class ObstacleViewVoluemTests : VolumeSceneTest
 {
     private LevelData OneNote(GameColor color, float start = -120f, float end = -60f)
     {

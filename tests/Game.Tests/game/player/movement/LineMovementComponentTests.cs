@@ -6,13 +6,13 @@ using GameSpace.Tests.Support;
 
 namespace GameSpace.Tests.Player;
 
-public sealed class LineMovementTests : GameHostTest
+public sealed class LineMovementComponentTests : GameHostTest
 {
     private static readonly Vector3 Far = new(0f, 0f, 100f);
 
     private readonly LineMovementComponent mover;
 
-    public LineMovementTests() : base(0.05)
+    public LineMovementComponentTests() : base(0.05)
     {
         mover = new GameObject("Obstacle").AddComponent<LineMovementComponent>();
         Host.RunFrames(1); // the host's first frame has no delta

@@ -7,7 +7,7 @@ using GameSpace.Levels;
 
 namespace GameSpace.Tests.Flow;
 
-public sealed class SceneFlowTests : FlowHostTest
+public sealed class ApplicationManagerTests : FlowHostTest
 {
     [Theory]
     [InlineData(false, new[] { "+LoadingScreen", "+Application", "+MainMenu", "-LoadingScreen" })]
