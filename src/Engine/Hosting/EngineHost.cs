@@ -2,6 +2,7 @@ using Arcadence.Engine.Coroutines;
 using Arcadence.Engine.Platform;
 using Arcadence.Engine.Rendering;
 using Arcadence.Engine.Scenes;
+using Arcadence.Engine.Storage;
 using Arcadence.Engine.Streams;
 using Arcadence.Engine.Timing;
 using R3;
@@ -28,6 +29,8 @@ public sealed class EngineHost : IDisposable
         Backend = backend;
         this.options = options ?? new HostOptions();
         FrameTime = new FrameTime(this.options.FixedDeltaTime);
+        Preferences = Prefs.OutsideAnyHost;
+        Storage = StoragePaths.OutsideAnyHost;
         Current?.Dispose();
         Current = this;
         Components = new ComponentSystem(this);
@@ -52,6 +55,14 @@ public sealed class EngineHost : IDisposable
 
     /// <summary>The window's size and safe area as this host last saw them, behind <see cref="ScreenInfo"/>.</summary>
     public ScreenState Screen { get; } = new();
+
+    /// <summary>This host's preference store, behind <see cref="Prefs"/>: the one set before the host
+    /// was built, if any, else one in memory made on first use.</summary>
+    public PreferenceStore? Preferences { get; set; }
+
+    /// <summary>This host's folders, behind <see cref="StoragePaths.Current"/>: those set before the
+    /// host was built, if any, else the user's standard folders worked out on first use.</summary>
+    public StoragePaths? Storage { get; set; }
 
     /// <summary>What this host draws: enabled renderers, cameras, lights and overlays.</summary>
     internal RenderLists Renderables { get; } = new();
