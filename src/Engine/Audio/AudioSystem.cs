@@ -11,7 +11,6 @@ namespace Arcadence.Engine.Audio;
 /// </summary>
 public sealed class AudioSystem : IEngineSystem, IDisposable
 {
-    private static double offset;
     private static AudioSystem? outsideAnyHost;
 
     private readonly List<AudioPlayback> playbacks = new();
@@ -42,14 +41,14 @@ public sealed class AudioSystem : IEngineSystem, IDisposable
     /// </summary>
     public static double Offset
     {
-        get => offset;
-        set => offset = double.IsFinite(value) ? value : 0;
+        get => AudioListener.Settings.Offset;
+        set => AudioListener.Settings.Offset = value;
     }
 
     /// <summary><see cref="Offset"/> in milliseconds, as a setting stores it.</summary>
     public static double OffsetMilliseconds
     {
-        get => offset * 1000;
+        get => Offset * 1000;
         set => Offset = value / 1000;
     }
 

@@ -1,3 +1,4 @@
+using Arcadence.Engine.Audio;
 using Arcadence.Engine.Coroutines;
 using Arcadence.Engine.Platform;
 using Arcadence.Engine.Rendering;
@@ -31,6 +32,7 @@ public sealed class EngineHost : IDisposable
         FrameTime = new FrameTime(this.options.FixedDeltaTime);
         Preferences = Prefs.OutsideAnyHost;
         Storage = StoragePaths.OutsideAnyHost;
+        Listener = AudioListener.OutsideAnyHost.Copy();
         Current?.Dispose();
         Current = this;
         Components = new ComponentSystem(this);
@@ -63,6 +65,9 @@ public sealed class EngineHost : IDisposable
     /// <summary>This host's folders, behind <see cref="StoragePaths.Current"/>: those set before the
     /// host was built, if any, else the user's standard folders worked out on first use.</summary>
     public StoragePaths? Storage { get; set; }
+
+    /// <summary>This host's sound pause and master volume, behind <see cref="AudioListener"/>.</summary>
+    public ListenerSettings Listener { get; }
 
     /// <summary>What this host draws: enabled renderers, cameras, lights and overlays.</summary>
     internal RenderLists Renderables { get; } = new();
