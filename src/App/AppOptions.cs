@@ -21,11 +21,17 @@ public sealed class AppOptions
           --exit-on-finish     exit when the play (or, without --play, the whole run) ends
           --data-dir DIR       keep settings, caches and logs under DIR
           --content DIR        read levels and songs from DIR (default: the content folder)
+          --remote-config FILE the remote-config server's values (a JSON object of key to value;
+                               default: content/kit/remote-config-server.json, the built-in song list)
+          --firebase-faults FILE  a Firebase fault script (JSON): failed dependency check, fetch
+                               failure, fetch latency, no network; see the README
           --quit-at-menu       exit as soon as the main menu takes input (start-up timing)
           --save-churn         at the menu, save progress every frame, print "saved N ..." per save (crash tests)
           --screenshot FILE    save a PNG of the last frame (with --frames)
           --demo               the song-clock demo instead of the game
           --debug              debug behaviour: tuning panel, on-screen log (F1)
+          --version            print the game's version and exit
+          --write-icon FILE    write the game's icon as a PNG (256x256) and exit (packaging)
           --help               this text
         """;
 
@@ -51,6 +57,12 @@ public sealed class AppOptions
 
     public string? ContentDir { get; private set; }
 
+    /// <summary>The remote-config server's values file; null uses the bundled one.</summary>
+    public string? RemoteConfigFile { get; private set; }
+
+    /// <summary>The Firebase fault script; null runs the stand-in without faults.</summary>
+    public string? FirebaseFaults { get; private set; }
+
     public bool Debug { get; private set; }
 
     public string? Screenshot { get; private set; }
@@ -63,6 +75,11 @@ public sealed class AppOptions
     public bool SaveChurn { get; private set; }
 
     public bool Help { get; private set; }
+
+    public bool Version { get; private set; }
+
+    /// <summary>Where to write the icon as a PNG instead of running the game (packaging).</summary>
+    public string? WriteIcon { get; private set; }
 
     /// <summary>Parses <paramref name="args"/>; null with <paramref name="error"/> set when they are not understood.</summary>
     public static AppOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -101,6 +118,16 @@ public sealed class AppOptions
                         return null;
                     }
                     o.Screenshot = shot;
+                    break;
+                case "--version":
+                    o.Version = true;
+                    break;
+                case "--write-icon":
+                    if (!TakeText(args, ref i, out string? icon, out error))
+                    {
+                        return null;
+                    }
+                    o.WriteIcon = icon;
                     break;
                 case "--help":
                 case "-h":
@@ -175,6 +202,20 @@ public sealed class AppOptions
                     }
                     o.ContentDir = content;
                     break;
+                case "--remote-config":
+                    if (!TakeFile(args, ref i, out string? values, out error))
+                    {
+                        return null;
+                    }
+                    o.RemoteConfigFile = values;
+                    break;
+                case "--firebase-faults":
+                    if (!TakeFile(args, ref i, out string? faults, out error))
+                    {
+                        return null;
+                    }
+                    o.FirebaseFaults = faults;
+                    break;
                 default:
                     error = $"unknown option '{a}'";
                     return null;
@@ -193,6 +234,23 @@ public sealed class AppOptions
         }
         value = args[++i];
         error = null;
+        return true;
+    }
+
+    /// <summary>A value naming a file that exists, as a full path (the working folder may change later).</summary>
+    private static bool TakeFile(IReadOnlyList<string> args, ref int i, out string? path, out string? error)
+    {
+        if (!TakeText(args, ref i, out path, out error))
+        {
+            return false;
+        }
+        if (!File.Exists(path))
+        {
+            error = $"{args[i - 1]}: there is no file '{path}'";
+            path = null;
+            return false;
+        }
+        path = Path.GetFullPath(path!);
         return true;
     }
 

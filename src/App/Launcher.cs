@@ -1,4 +1,5 @@
 using Arcadence.Composition;
+using Arcadence.Composition.Firebase;
 using Arcadence.Engine;
 using Arcadence.Engine.Audio;
 using Arcadence.Engine.Backends.Headless;
@@ -18,21 +19,49 @@ namespace Arcadence.App;
 /// <summary>Wires storage, the backend, audio and the scenes, then runs the loop.</summary>
 public static class Launcher
 {
+    /// <summary>Exit code of a game that found its data folder in use by another.</summary>
+    public const int DataFolderInUse = 3;
+
     public static int Run(AppOptions options)
     {
-        PrepareStorage(options);
+        ArgumentNullException.ThrowIfNull(options);
+        // Before anything reads or writes the folder: a second game must leave it exactly as it was.
+        var paths = StoragePaths.Resolve(options.DataDir);
+        if (!DataFolderLock.TryAcquire(paths, out DataFolderLock? folderLock, out string? busy, out string? lockWarning))
+        {
+            Console.Error.WriteLine($"Arcadence is already running with the data folder '{busy}'. Only one game can use a data folder at a time; this one exits without touching it.");
+            return DataFolderInUse;
+        }
+        using (folderLock)
+        {
+            return RunLocked(options, paths, lockWarning);
+        }
+    }
+
+    private static int RunLocked(AppOptions options, StoragePaths paths, string? lockWarning)
+    {
+        PrepareStorage(options, paths);
+        if (lockWarning != null)
+        {
+            Log.Warning(lockWarning);
+        }
         IBackend backend;
         try
         {
             backend = options.Headless
                 ? new HeadlessBackend(1.0 / options.Fps)
-                : new RaylibBackend(new RaylibOptions());
+                : new RaylibBackend(new RaylibOptions { Title = GameVersion.Title });
         }
         catch (InvalidOperationException e)
         {
             Log.Error(e.Message + " Run with --headless to play without one.");
             Log.Shutdown();
             return 1;
+        }
+        if (!options.Headless)
+        {
+            PixelCanvas icon = GameIcon.Draw(64);
+            backend.Window.SetIcon(icon.Width, icon.Height, icon.ToRgba8());
         }
 
         int exitCode;
@@ -61,10 +90,11 @@ public static class Launcher
     }
 
     /// <summary>Points storage, the log and the content folder where the options say.</summary>
-    public static void PrepareStorage(AppOptions options)
+    public static void PrepareStorage(AppOptions options) => PrepareStorage(options, StoragePaths.Resolve(options?.DataDir));
+
+    private static void PrepareStorage(AppOptions options, StoragePaths paths)
     {
         ArgumentNullException.ThrowIfNull(options);
-        var paths = StoragePaths.Resolve(options.DataDir);
         StoragePaths.Current = paths;
         Log.OpenFile(paths.LogFile);
         Prefs.Current = new PreferenceStore(paths.PreferencesFile);
@@ -86,8 +116,13 @@ public static class Launcher
         // The stored offset applies to every song, whether the run starts at the menu or straight in a level.
         AudioSystem.OffsetMilliseconds = ApplicationSettings.AudioOffsetMs;
         GameScenes.RegisterAll(host.Scenes);
-        // The service kit, the ads manager and the advert overlay come up before any scene.
-        KitSetup.Install(host, options.Headless);
+        // The service kit, its SDKs, the ads manager and the advert overlay come up before any scene.
+        var scripts = new StandInScripts
+        {
+            Firebase = FirebaseStandIn.ScriptFor(options.RemoteConfigFile, options.FirebaseFaults),
+            FirebaseDataFolder = StoragePaths.Current.DataFolder,
+        };
+        KitSetup.Install(host, options.Headless, scripts);
         DirectPlay? play = null;
         if (options.PlayLevel != null)
         {

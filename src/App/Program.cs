@@ -1,4 +1,5 @@
 using Arcadence.App;
+using GameApplication;
 
 var options = AppOptions.Parse(args, out string? error);
 if (options == null)
@@ -11,5 +12,14 @@ if (options.Help)
 {
     Console.WriteLine(AppOptions.Usage);
     return 0;
+}
+if (options.Version)
+{
+    Console.WriteLine(GameVersion.Title);
+    return 0;
+}
+if (options.WriteIcon != null)
+{
+    return GameIcon.Draw(256).TrySavePng(options.WriteIcon) ? 0 : 1;
 }
 return Launcher.Run(options);

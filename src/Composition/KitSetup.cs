@@ -1,10 +1,13 @@
 using Arcadence.Composition.Adverts;
+using Arcadence.Composition.Firebase;
 using Arcadence.Composition.Hooks;
 using Arcadence.Engine;
 using Arcadence.Engine.Diagnostics;
 using Arcadence.Engine.Hosting;
 using GameApplication;
+using Arcadence.Sdk.Appsflyer;
 using Velmora.Kelvara.Core;
+using Velmora.Kelvara.Countly;
 using Velmora.Kelvara.Ironsrc;
 
 namespace Arcadence.Composition;
@@ -31,6 +34,8 @@ public static class KitSetup
         var standIns = new StandIns
         {
             Mediation = AdvertStandIn.Install(host, scripts.Ads, headless),
+            Firebase = FirebaseStandIn.Install(host, scripts.Firebase, scripts.FirebaseDataFolder),
+            Attribution = InstallAttribution(host, scripts.Attribution),
         };
 
         // 2. The kit's container (it creates and starts the adapters) and the game's services on it.
@@ -42,8 +47,18 @@ public static class KitSetup
         // 4. Hooks from the host to the adapters.
         var focus = new FocusPauseSystem(host);
         focus.Add(static paused => Bootstrap.GetService<IronSourceService>()?.OnApplicationPause(paused));
+        focus.Add(static paused => Bootstrap.GetService<CountlyService>()?.OnApplicationPause(paused));
         host.AddSystem(focus);
         return standIns;
+    }
+
+    /// <summary>The attribution stand-in, ticked by the host so its conversion answers arrive on the main thread.</summary>
+    private static StandInAttribution InstallAttribution(EngineHost host, AttributionScript script)
+    {
+        var sdk = new StandInAttribution(script);
+        sdk.AttachTo(host);
+        Attribution.Agent = sdk;
+        return sdk;
     }
 
     private static void StartKit()

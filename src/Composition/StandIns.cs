@@ -1,4 +1,6 @@
 using Arcadence.Sdk.Ads;
+using Arcadence.Sdk.Appsflyer;
+using Arcadence.Sdk.Firebase;
 
 namespace Arcadence.Composition;
 
@@ -7,4 +9,10 @@ public sealed class StandIns
 {
     /// <summary>The advert mediation behind the advert adapters.</summary>
     public required StandInMediation Mediation { get; init; }
+
+    /// <summary>The Firebase SDK behind the Firebase services.</summary>
+    public required FirebaseApp Firebase { get; init; }
+
+    /// <summary>The attribution SDK behind the attribution adapter.</summary>
+    public required StandInAttribution Attribution { get; init; }
 }

@@ -46,6 +46,27 @@ internal sealed class RaylibWindow : IWindowBackend
 
     public RectF SafeArea => new(0f, 0f, Width, Height);
 
+    public unsafe void SetIcon(int width, int height, byte[] rgba)
+    {
+        if (width <= 0 || height <= 0 || rgba.Length < width * height * 4)
+        {
+            return;
+        }
+        // The window system copies the pixels, so pinning them for the call is enough.
+        fixed (byte* pixels = rgba)
+        {
+            var image = new Image
+            {
+                Data = pixels,
+                Width = width,
+                Height = height,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            };
+            RL.SetWindowIcon(image);
+        }
+    }
+
     public void Hide() => RL.SetWindowState(ConfigFlags.HiddenWindow);
 
     /// <summary>Borderless full screen on the current monitor, which needs no change of display mode.</summary>

@@ -36,6 +36,11 @@ public interface IWindowBackend
     {
     }
 
+    /// <summary>The window's icon, as 8-bit red, green, blue, alpha pixels row by row from the top.</summary>
+    void SetIcon(int width, int height, byte[] rgba)
+    {
+    }
+
     /// <summary>The part of the window not covered by notches or system bars, in window pixels.</summary>
     RectF SafeArea { get; }
 }

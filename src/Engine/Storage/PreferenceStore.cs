@@ -14,6 +14,9 @@ namespace Arcadence.Engine.Storage;
 /// </remarks>
 public sealed class PreferenceStore
 {
+    /// <summary>Largest preference file read: far beyond any real settings, and small enough to parse in moments.</summary>
+    public const long MaxFileBytes = 10L * 1024 * 1024;
+
     private readonly object gate = new();
     private readonly Dictionary<string, PreferenceValue> values = new(StringComparer.Ordinal);
     private readonly HashSet<string> warnedKeys = new(StringComparer.Ordinal);
@@ -283,7 +286,7 @@ public sealed class PreferenceStore
     {
         if (AtomicFile.RemoveStaleTemp(path))
         {
-            Log.Warning("Ignored the unfinished temporary file '" + AtomicFile.TempPathFor(path)
+            Log.Warning("Ignored the unfinished temporary file of '" + path
                 + "' left by an interrupted save; the last complete preferences are used.");
         }
 
@@ -293,6 +296,13 @@ public sealed class PreferenceStore
         string text;
         try
         {
+            var length = new FileInfo(path).Length;
+            if (length > MaxFileBytes)
+            {
+                SetAside(path, "is " + length.ToString(CultureInfo.InvariantCulture) + " bytes, more than the "
+                    + (MaxFileBytes / (1024 * 1024)).ToString(CultureInfo.InvariantCulture) + " MB a preference file may hold, so it is not read");
+                return;
+            }
             text = File.ReadAllText(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

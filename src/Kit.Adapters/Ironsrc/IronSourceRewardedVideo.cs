@@ -11,20 +11,30 @@ using EngineLog = Arcadence.Engine.Diagnostics.Log;
 namespace Velmora.Kelvara.Ironsrc;
 
 /// <summary>
-/// Rewarded videos over the mediation: waits up to 5 s of game time for one to be available,
-/// stops the game while it is on screen, hands the reward on and reports each step.
+/// Rewarded videos over the mediation: waits up to 5 s of real time for one to be available,
+/// stops the game while it is on screen, hands the reward on and reports each step. Networks
+/// deliver the reward and the close in either order, so a close without a reward waits a moment
+/// for one before it is passed on.
 /// </summary>
 [InjectService]
 public class IronSourceRewardedVideo : Component, IVideoAds
 {
     public const string ErrorTimeout = "Timeout";
 
-    /// <summary>Game seconds a show request waits for a video.</summary>
+    /// <summary>Real seconds a show request waits for a video; real, since the game stands still at the offers.</summary>
     public const float WaitLimit = 5f;
+
+    /// <summary>Real seconds a close without a reward waits for a reward delivered after it.</summary>
+    public const float RewardGrace = 1f;
 
     private readonly GameStop gameStop = new();
     private IAdMediation sdk = null!;
     private bool subscribed;
+    // Numbers the show requests; a cancelled request's routine sees it moved on and ends quietly.
+    private int request;
+    private bool rewardSeen;
+    private bool closeHeld;
+    private double closedAt;
 
     public Action? onVideoAdsOpenedEvent { get; set; }
 
@@ -54,7 +64,7 @@ public class IronSourceRewardedVideo : Component, IVideoAds
             return;
         }
         Showing = true;
-        StartCoroutine(LazyShowVideo(string.Empty));
+        StartCoroutine(LazyShowVideo(string.Empty, ++request));
     }
 
     public void ShowRewardedVideo(string adPlacement)
@@ -64,7 +74,18 @@ public class IronSourceRewardedVideo : Component, IVideoAds
             return;
         }
         Showing = true;
-        StartCoroutine(LazyShowVideo(adPlacement));
+        StartCoroutine(LazyShowVideo(adPlacement, ++request));
+    }
+
+    public void CancelRewardedVideo()
+    {
+        if (!Showing)
+        {
+            return;
+        }
+        Showing = false;
+        request++;
+        ServiceLog.Write("IronSourceRewardedVideo: the show request was cancelled before a video was available", LogType.Log);
     }
 
     public void LogVideoAds(string eventName) => AdsAnalytics.LogVideoAds(eventName);
@@ -125,9 +146,9 @@ public class IronSourceRewardedVideo : Component, IVideoAds
         sdk.RewardedVideoClicked -= OnRewardedVideoAdClicked;
     }
 
-    private IEnumerator LazyShowVideo(string placement)
+    private IEnumerator LazyShowVideo(string placement, int id)
     {
-        double start = Time.GameTime;
+        double start = Time.RealTime;
         string error = string.Empty;
         while (!RewardedVideoAvailability)
         {
@@ -136,12 +157,16 @@ public class IronSourceRewardedVideo : Component, IVideoAds
                 error = nameof(NetworkReachability.NotReachable);
                 break;
             }
-            if (Time.GameTime - start > WaitLimit)
+            if (Time.RealTime - start > WaitLimit)
             {
                 error = ErrorTimeout;
                 break;
             }
             yield return null;
+            if (id != request)
+            {
+                yield break;
+            }
         }
         Showing = false;
         if (sdk.IsRewardedVideoAvailable())
@@ -182,6 +207,12 @@ public class IronSourceRewardedVideo : Component, IVideoAds
 
     private void HandleOpened()
     {
+        if (closeHeld)
+        {
+            // A new advert opened: the last one's reward is not coming any more.
+            ReleaseClose();
+        }
+        rewardSeen = false;
         try
         {
             LogVideoAds(VideoAdsEventTypes.EVENT_VIDEOADS_SHOW);
@@ -195,13 +226,48 @@ public class IronSourceRewardedVideo : Component, IVideoAds
 
     private void HandleClosed()
     {
+        if (rewardSeen || closeHeld)
+        {
+            ReleaseClose();
+            return;
+        }
+        // The screen under the advert runs again at once; only the game's answer waits.
+        closeHeld = true;
+        closedAt = Time.RealTime;
+        ResumeGame();
+        StartCoroutine(HoldCloseForLateReward());
+    }
+
+    private IEnumerator HoldCloseForLateReward()
+    {
+        while (closeHeld && Time.RealTime - closedAt < RewardGrace)
+        {
+            yield return null;
+        }
+        if (closeHeld)
+        {
+            ReleaseClose();
+        }
+    }
+
+    /// <summary>
+    /// Passes the close on, then restarts the game, so the time scale remembered at opening wins;
+    /// a held close restarted it when it came, and the game's answer may have set it since.
+    /// </summary>
+    private void ReleaseClose()
+    {
+        bool held = closeHeld;
+        closeHeld = false;
         try
         {
             AdsAnalytics.SafeInvoke(onVideoAdsClosedEvent);
         }
         finally
         {
-            ResumeGame();
+            if (!held)
+            {
+                ResumeGame();
+            }
         }
     }
 
@@ -218,7 +284,13 @@ public class IronSourceRewardedVideo : Component, IVideoAds
     private void HandleRewarded(AdPlacementInfo placement)
     {
         ServiceLog.Write("IronSourceRewardedVideo: RewardedVideoAdRewardedEvent", LogType.Log);
+        rewardSeen = true;
         AdsAnalytics.SafeInvoke(onVideoAdRewardedEvent, placement.PlacementName, placement.RewardName, placement.RewardAmount);
+        if (closeHeld)
+        {
+            // The close came first; the game hears the reward, then the close.
+            ReleaseClose();
+        }
     }
 
     private void HandleShowFailed(AdError error)

@@ -35,6 +35,9 @@ public sealed class AdScript
 
     public RewardOrder RewardOrder { get; set; } = RewardOrder.BeforeClose;
 
+    /// <summary>With <see cref="RewardOrder.AfterClose"/>, the time from the close to the reward.</summary>
+    public AdDelay LateRewardDelay { get; set; } = AdDelay.None;
+
     /// <summary>A watched video delivers its reward twice, as a faulty network might.</summary>
     public bool DuplicateReward { get; set; }
 

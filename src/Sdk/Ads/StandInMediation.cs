@@ -215,7 +215,14 @@ public sealed partial class StandInMediation : IAdMediation
         Post(() => RewardedVideoClosed?.Invoke());
         if (earned && Script.RewardOrder == RewardOrder.AfterClose)
         {
-            PostReward(placementName);
+            if (Script.LateRewardDelay == AdDelay.None)
+            {
+                PostReward(placementName);
+            }
+            else
+            {
+                Schedule(Script.LateRewardDelay, () => PostReward(placementName));
+            }
         }
         ScheduleRewardedLoad(Script.LoadLatency);
     }

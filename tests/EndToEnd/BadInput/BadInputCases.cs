@@ -91,6 +91,9 @@ internal static class BadInputCases
             MovedAside(Truncated));
         yield return new("preferences/file-empty", "the preference file is empty",
             Prefs(""), ["is not valid preference JSON", "moved it to"], Demo, MovedAside(""));
+        string huge = "{ \"Junk\": \"" + new string('x', 11 * 1024 * 1024) + "\" }";
+        yield return new("preferences/file-too-big", "the preference file is 11 MB",
+            Prefs(huge), ["more than the 10 MB a preference file may hold", "moved it to", "starting with empty preferences"], Demo, MovedAside(huge));
         yield return new("preferences/file-an-array", "the preference file holds an array, not an object",
             Prefs("[1, 2, 3]"), ["the top level is Array", "moved it to"], Demo, MovedAside("[1, 2, 3]"));
     }

@@ -66,6 +66,18 @@ internal sealed class ChurnRun : IDisposable
         errors.Wait();
     }
 
+    /// <summary>Waits for a process that ends by itself and drains its output; its exit code, or null if it still ran at the timeout.</summary>
+    public int? WaitForEnd(TimeSpan timeout)
+    {
+        if (!process.WaitForExit(timeout))
+        {
+            return null;
+        }
+        reader.Wait();
+        errors.Wait();
+        return process.ExitCode;
+    }
+
     /// <summary>Every acknowledged save in the output.</summary>
     public List<ChurnSave> Saves()
     {

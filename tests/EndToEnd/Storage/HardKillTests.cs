@@ -34,7 +34,7 @@ public sealed partial class HardKillTests : IDisposable
         var random = new Random(seed);
         output.WriteLine($"seed {seed} (replay with ARCADENCE_KILL_SEED={seed}), {StressCounts.Kills} kills");
         var acknowledged = new AcknowledgedProgress();
-        var tempFile = AtomicFile.TempPathFor(Path.Combine(dataDir, StoragePaths.PreferencesFileName));
+        var prefsFile = Path.Combine(dataDir, StoragePaths.PreferencesFileName);
         StoredProgress? stored = null;
         int killsLeavingTemp = 0;
         var clock = Stopwatch.StartNew();
@@ -68,7 +68,7 @@ public sealed partial class HardKillTests : IDisposable
             }
             AssertNoErrors(run.Output, where);
             acknowledged.Add(saves);
-            if (File.Exists(tempFile))
+            if (AtomicFile.TempFilesFor(prefsFile).Count > 0)
             {
                 killsLeavingTemp++;
             }

@@ -215,10 +215,10 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.Throws<SimulatedCrash>(() => store.SetInt("level", 2));
 
         Assert.Equal(before, File.ReadAllBytes(path));
-        Assert.True(File.Exists(AtomicFile.TempPathFor(path)));
+        Assert.Single(AtomicFile.TempFilesFor(path));
         var reloaded = new PreferenceStore(path);
         Assert.Equal(1, reloaded.GetInt("level"));
-        Assert.False(File.Exists(AtomicFile.TempPathFor(path)));
+        Assert.Empty(AtomicFile.TempFilesFor(path));
         Assert.True(log.Capture.Contains(LogType.Warning, "interrupted save"));
     }
 
@@ -226,12 +226,31 @@ public sealed class PreferenceStoreTests : IDisposable
     public void StaleTempIsIgnoredEvenWhenItIsGarbage()
     {
         new PreferenceStore(path).SetString("name", "kept");
-        File.WriteAllText(AtomicFile.TempPathFor(path), "{\"name\": \"half-writ");
+        File.WriteAllText(path + ".tmp", "{\"name\": \"half-writ");
 
         var store = new PreferenceStore(path);
 
         Assert.Equal("kept", store.GetString("name"));
         Assert.Equal(0, log.Capture.Count(LogType.Error));
+    }
+
+    [Fact]
+    public void AStartingStoreLeavesTheTempFileOfAWriterStillRunning()
+    {
+        // Process 1 outlives every test: its temporary file stands for another game saving right now.
+        new PreferenceStore(path).SetString("name", "kept");
+        string running = path + ".1-7.tmp";
+        string dead = path + ".99999999-3.tmp";
+        File.WriteAllText(running, "{}");
+        File.WriteAllText(dead, "{}");
+
+        var store = new PreferenceStore(path);
+        store.SetString("name", "again");
+
+        Assert.True(File.Exists(running));
+        Assert.False(File.Exists(dead));
+        Assert.Equal([running], AtomicFile.TempFilesFor(path));
+        Assert.Equal("again", new PreferenceStore(path).GetString("name"));
     }
 
     [Theory]

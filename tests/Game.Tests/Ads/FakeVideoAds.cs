@@ -11,7 +11,9 @@ internal sealed class FakeVideoAds : IVideoAds
 
     public AdsContext Context { get; } = new();
 
-    public bool IsLoading => false;
+    public bool IsLoading { get; set; }
+
+    public int Cancels { get; private set; }
 
     public Action? onVideoAdsOpenedEvent { get; set; }
 
@@ -24,6 +26,8 @@ internal sealed class FakeVideoAds : IVideoAds
     public void ShowRewardedVideo() => ShowRequests++;
 
     public void ShowRewardedVideo(string adPlacement) => ShowRequests++;
+
+    public void CancelRewardedVideo() => Cancels++;
 
     public void LogVideoAds(string eventName)
     {

@@ -43,6 +43,39 @@ public sealed class MenuAdsBridgeTests : GameHostTest
     }
 
     [Fact]
+    public void ACardThatGoesCancelsItsShowAndNeverHearsTheAnswer()
+    {
+        AdsManager manager = new GameObject("Ads").AddComponent<AdsManager>();
+        manager.Attach(service);
+        service.IsLoading = true;
+
+        MenuAds.Current.ShowAds(answers.Add);
+        MenuAds.Current.Forget(answers.Add);
+        service.Reward();
+
+        Assert.Equal(1, service.Cancels);
+        Assert.False(manager.IsWaiting);
+        Assert.Empty(answers);
+    }
+
+    [Fact]
+    public void WhileAnAdvertIsOnScreenOrClosingAnotherCardIsNotServed()
+    {
+        AdsManager manager = new GameObject("Ads").AddComponent<AdsManager>();
+        manager.Attach(service);
+        var first = new List<MenuAdsResult>();
+        MenuAds.Current.ShowAds(first.Add);
+
+        // Not loading any more: the first card's advert is on screen, its answer still to come.
+        MenuAds.Current.ShowAds(answers.Add);
+        service.Close();
+
+        Assert.Equal(1, service.ShowRequests);
+        Assert.Equal(new[] { MenuAdsResult.Unavailable }, answers);
+        Assert.Equal(new[] { MenuAdsResult.Closed }, first);
+    }
+
+    [Fact]
     public void WithoutAnAdsManagerTheSongStaysLocked()
     {
         AdsManager manager = new GameObject("Ads").AddComponent<AdsManager>();

@@ -13,6 +13,17 @@ internal sealed class FakeMenuAds : IMenuAds
         Pending = callback;
     }
 
+    public int Forgotten { get; private set; }
+
+    public void Forget(Action<MenuAdsResult> callback)
+    {
+        if (Pending != null && Pending == callback)
+        {
+            Pending = null;
+            Forgotten++;
+        }
+    }
+
     public void Answer(MenuAdsResult result)
     {
         Action<MenuAdsResult>? callback = Pending;

@@ -1,6 +1,7 @@
 using Arcadence.Engine;
 using Arcadence.Engine.Audio;
 using Arcadence.Engine.Platform;
+using Arcadence.Engine.UI;
 using Arcadence.Sdk.Ads;
 
 namespace GameSpace.Tests.Revive;
@@ -33,7 +34,8 @@ public sealed class ReviveAdvertTests : RevivePlayTest
     [InlineData(Fault.Watched, Outcome.Continued)]
     [InlineData(Fault.DuplicateReward, Outcome.Continued)]
     [InlineData(Fault.CloseBeforeReward, Outcome.Results)]
-    [InlineData(Fault.RewardAfterClose, Outcome.Results)]
+    // Networks may report the reward just after the close; it still counts.
+    [InlineData(Fault.RewardAfterClose, Outcome.Continued)]
     [InlineData(Fault.NeverAvailable, Outcome.OfferStays)]
     [InlineData(Fault.AlwaysFailing, Outcome.OfferStays)]
     [InlineData(Fault.NoNetwork, Outcome.OfferStays)]
@@ -130,30 +132,66 @@ public sealed class ReviveAdvertTests : RevivePlayTest
     }
 
     [Fact]
-    public void AVideoThatArrivesAfterTheOfferWasLeftRevivesNothing()
+    public void AVideoThatArrivesAfterTheOfferWasLeftNeverOpens()
+    {
+        // The press waits for a video; the player leaves before one comes.
+        Script.FillRate = 0;
+        StartPlay();
+        global::Revive offer = LoseLastLife();
+        RunSeconds(5.9);
+        offer.reviveButton!.Click();
+        Host.RunFrames(10);
+        offer.exitButton!.Click();
+        Host.RunFrames(2);
+        Assert.Equal(new[] { true }, Finishes);
+
+        // Videos load again and the clock runs: nothing opens over the results.
+        Script.FillRate = 1;
+        Time.TimeScale = 1f;
+        for (int frame = 0; frame < 60 * 12; frame++)
+        {
+            Host.RunFrame();
+            Assert.False(Mediation.Presenter.IsShowing, $"an advert opened {frame} frames after the offer was left");
+        }
+
+        Assert.Equal(0, Continues);
+        Assert.Equal(0, Game.Lives);
+        Assert.Equal(0, CountLog("videoads_show_ready"));
+    }
+
+    [Fact]
+    public void WithoutAVideoTheButtonSaysSoWithinASecondAndCanBePressedAgain()
     {
         Script.FillRate = 0;
         StartPlay();
         global::Revive offer = LoseLastLife();
-        offer.reviveButton!.Click();
-        RunSeconds(6);
-        offer.exitButton!.Click();
-        Host.RunFrames(2);
+        UILabel hint = offer.reviveHint!;
+        Assert.Equal(global::Revive.HintWatch, hint.Text);
 
-        // The adapter is still waiting: a video may turn up over the results, or the wait times out.
+        offer.reviveButton!.Click();
+        Assert.Equal(global::Revive.HintLoading, hint.Text);
+        RunSeconds(0.9);
+        // The countdown holds while the video loads.
+        Assert.Equal("5", offer.timerText!.Text);
+        Assert.InRange(offer.circleImage!.FillAmount, 0.99f, 1f);
+        RunSeconds(0.3);
+        Assert.Equal(global::Revive.HintNoVideo, hint.Text);
+        Assert.False(offer.Waiting);
+        Assert.False(Ads.IsWaiting);
+
+        // Pressed again, it asks again; once videos load, the second press is served.
         Script.FillRate = 1;
-        Time.TimeScale = 1f;
-        RunSeconds(12);
-        if (Mediation.Presenter.IsShowing)
-        {
-            RunSeconds(VideoSeconds + 0.5);
-            Mediation.Presenter.PressClose();
-        }
+        RunSeconds(Script.RetryDelay.Seconds + 0.2);
+        offer.reviveButton.Click();
+        Host.RunFrames(3);
+        Assert.True(Mediation.Presenter.IsShowing);
+        RunSeconds(VideoSeconds + 0.5);
+        Mediation.Presenter.PressClose();
         RunSeconds(2);
 
-        Assert.Equal(0, Continues);
-        Assert.Equal(0, Game.Lives);
-        Assert.Equal(new[] { true }, Finishes);
+        Assert.Equal(1, Continues);
+        Assert.Equal(1, Game.Lives);
+        Assert.Equal(1, CountLog("Revive: no video became available within a second"));
     }
 
     private void Apply(Fault fault)

@@ -88,20 +88,44 @@ public sealed class RewardedVideoTests : AdsTest
     }
 
     [Fact]
-    public void AtTimeScaleZeroTheWaitDoesNotRunOut()
+    public void AtTimeScaleZeroTheWaitStillRunsOutOnRealTime()
     {
-        Script.LoadLatency = AdDelay.OfSeconds(20);
+        Script.FillRate = 0;
         StartAds();
         Listen();
         Time.TimeScale = 0f;
 
         Video.ShowRewardedVideo();
-        RunSeconds(19);
+        RunSeconds(4.9);
         Assert.True(Video.IsLoading);
         Assert.Empty(calls);
-        RunSeconds(1.1);
+        RunSeconds(0.3);
 
         Assert.False(Video.IsLoading);
+        Assert.Equal(new[] { "failed: Timeout" }, calls);
+    }
+
+    [Fact]
+    public void ACancelledRequestShowsNothingWhenAVideoArrivesLater()
+    {
+        Script.LoadLatency = AdDelay.OfSeconds(2);
+        StartAds();
+        Listen();
+
+        Video.ShowRewardedVideo();
+        RunSeconds(1);
+        Video.CancelRewardedVideo();
+        Assert.False(Video.IsLoading);
+        RunSeconds(1.5);
+        Assert.True(Video.RewardedVideoAvailability);
+        RunSeconds(5);
+
+        Assert.False(Mediation.Presenter.IsShowing);
+        Assert.Empty(calls);
+        Assert.DoesNotContain("videoads_show_ready", Events);
+        Assert.DoesNotContain("videoads_show_notready", Events);
+        // A new request after the cancel is served as usual.
+        Video.ShowRewardedVideo();
         Assert.True(Mediation.Presenter.IsShowing);
     }
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Arcadence.Engine;
 using Arcadence.Engine.Rendering;
 using Arcadence.Engine.UI;
+using GameSpace.Scenes.Menu;
 using GameSpace.UIElements;
 using F = GameSpace.UIElements.UiFactory;
 
@@ -25,16 +26,30 @@ public static class SuggestionCardBuilder
             .GetComponent<UIRect>()!.Pivot = new Vector2(0f, 0.5f);
         UIRect name = F.Node("Name", card.Transform, F.TopLeft, new Vector2(80f, 16f), new Vector2(280f, 34f));
         c.soundNameText = F.Label(name, string.Empty, UiSizes.Body, UiColors.Text, TextAlign.Left);
-        UIRect difficulty = F.Node("Difficulty", card.Transform, F.TopLeft, new Vector2(80f, 56f), new Vector2(120f, 26f));
+        // Difficulty and stars show while the song is open; the unlock hint while it is locked, as on the menu's card.
+        UIRect info = F.Fill("Info", card.Transform);
+        c.soundInfoObject = info.GameObject;
+        UIRect difficulty = F.Node("Difficulty", info.Transform, F.TopLeft, new Vector2(80f, 56f), new Vector2(120f, 26f));
         c.difficultyText = F.Label(difficulty, string.Empty, UiSizes.Small, UiColors.TextSoft, TextAlign.Left);
 
         var stars = new StarImage[3];
         for (int i = 0; i < 3; i++)
         {
-            UIRect star = F.Node("Star " + i, card.Transform, F.TopLeft, new Vector2(196f + i * 30f, 54f), new Vector2(28f, 28f));
+            UIRect star = F.Node("Star " + i, info.Transform, F.TopLeft, new Vector2(196f + i * 30f, 54f), new Vector2(28f, 28f));
             stars[i] = star.AddComponent<StarImage>();
         }
         c.starsImages = stars;
+
+        UIRect locked = F.Fill("Locked", card.Transform);
+        c.watchAdObject = locked.GameObject;
+        F.Icon(F.Node("Lock", locked.Transform, F.TopLeft, new Vector2(80f, 56f), new Vector2(24f, 24f)), IconKind.Lock, MenuStyle.WatchAd);
+        UIRect hint = F.Node("Hint", locked.Transform, F.TopLeft, new Vector2(112f, 54f), new Vector2(260f, 28f));
+        F.Label(hint, "Watch a video to unlock", UiSizes.Small, MenuStyle.WatchAd.Scaled(0.95f), TextAlign.Left);
+        locked.GameObject.SetActive(false);
+        c.playColor = UiColors.Cyan;
+        c.watchAdColor = MenuStyle.WatchAd;
+        c.nameColor = UiColors.Text;
+        c.lockedNameColor = MenuStyle.LockedName;
 
         UIRect play = F.Node("Play button", card.Transform, new Vector2(1f, 0.5f), new Vector2(-18f, 0f), new Vector2(68f, 68f));
         play.Pivot = new Vector2(1f, 0.5f);

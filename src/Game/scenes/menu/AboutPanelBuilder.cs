@@ -2,6 +2,7 @@ using System.Numerics;
 using Arcadence.Engine;
 using Arcadence.Engine.Rendering;
 using Arcadence.Engine.UI;
+using GameApplication;
 using static GameSpace.Scenes.Menu.MenuWidgets;
 
 namespace GameSpace.Scenes.Menu;
@@ -34,7 +35,7 @@ internal static class AboutPanelBuilder
             Label(At("Line " + i, box.Transform, 28f, 26f + i * 36f, 440f, 32f), Lines[i], 20f, i < 3 ? MenuStyle.Text : MenuStyle.TextDim);
         }
         UIRect version = Element("Version", p).Place(new Vector2(0.5f, 1f), new Vector2(0f, -40f), new Vector2(496f, 30f));
-        Label(version, "Arcadence 1.0", 17f, MenuStyle.TextFaint, TextAlign.Center);
+        Label(version, GameVersion.Title, 17f, MenuStyle.TextFaint, TextAlign.Center);
         panel.GameObject.SetActive(false);
         return panel.GameObject;
     }

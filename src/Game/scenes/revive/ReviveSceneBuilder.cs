@@ -58,14 +58,14 @@ public static class ReviveSceneBuilder
         revive.continueButtonFXImage.Color = L.Magenta;
         revive.continueButtonFXImage.CornerRadius = (L.ButtonHeight + 30f) * 0.5f;
 
-        revive.reviveButton = BuildContinueButton(canvas);
+        revive.reviveButton = BuildContinueButton(canvas, out revive.reviveHint);
         revive.exitButton = BuildExitButton(canvas);
 
         root.SetActive(true);
         return revive;
     }
 
-    private static UIButton BuildContinueButton(Transform canvas)
+    private static UIButton BuildContinueButton(Transform canvas, out UILabel hint)
     {
         UIRect rect = Node("Continue button", canvas).Place(TopCenter, new Vector2(0f, L.ButtonY), new Vector2(L.ButtonWidth, L.ButtonHeight), Center);
         UIImage body = rect.AddComponent<UIImage>();
@@ -78,7 +78,7 @@ public static class ReviveSceneBuilder
         button.PressedColor = L.Magenta.Scaled(0.75f);
         button.DisabledColor = L.Magenta.Scaled(0.45f).WithAlpha(0.6f);
         Label(Node("Caption", rect.Transform).Place(Center, new Vector2(24f, -10f), new Vector2(240f, 40f), Center), "CONTINUE", 36f, L.Text);
-        Label(Node("Hint", rect.Transform).Place(Center, new Vector2(24f, 24f), new Vector2(240f, 22f), Center), "WATCH A VIDEO", 17f, L.Text.WithAlpha(0.8f));
+        hint = Label(Node("Hint", rect.Transform).Place(Center, new Vector2(24f, 24f), new Vector2(240f, 22f), Center), global::Revive.HintWatch, 17f, L.Text.WithAlpha(0.8f));
         Node("Video sign", rect.Transform).Place(Center, new Vector2(-112f, 0f), new Vector2(46f, 46f), Center).AddComponent<PlayIcon>().Color = L.Text;
         return button;
     }

@@ -23,6 +23,9 @@ public partial class AdsManager : Component
     /// <summary>A request waits for its answer.</summary>
     public bool IsWaiting => callback != null;
 
+    /// <summary>The pending request still waits for a video to become available (none is on screen yet).</summary>
+    public bool IsLoading => callback != null && videoAds is { IsLoading: true };
+
     /// <summary>Takes the kit's rewarded video service and listens to it; called once by the application manager as it starts.</summary>
     public void OnStart()
     {
@@ -68,12 +71,17 @@ public partial class AdsManager : Component
         videoAds.ShowRewardedVideo();
     }
 
-    /// <summary>Drops the pending request if it is <paramref name="resultCallback"/>'s, so a screen that has gone is never answered.</summary>
+    /// <summary>
+    /// Drops the pending request if it is <paramref name="resultCallback"/>'s, so a screen that has
+    /// gone is never answered, and cancels the service's show if it still waits for a video, so
+    /// none opens later over whatever screen comes next.
+    /// </summary>
     public void Forget(Action<AdsResult> resultCallback)
     {
         if (callback != null && callback == resultCallback)
         {
             callback = null;
+            videoAds?.CancelRewardedVideo();
         }
     }
 

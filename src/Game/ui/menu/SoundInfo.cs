@@ -264,6 +264,9 @@ public sealed class SoundInfo : Component
             Timer.Stop(previewTimers[i]);
         }
         previewTimers.Clear();
+        // The menu went while the unlock advert was on its way: it must not open over what comes next.
+        MenuAds.Current.Forget(AdCallback);
+        MenuAds.Current.Forget(AdCallbackInGameScene);
     }
 
     private void Setup(LevelData level)

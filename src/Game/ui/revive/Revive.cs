@@ -27,12 +27,20 @@ public sealed class Revive : Component
 
     public const float ExitAlphaFull = 255f;
 
+    /// <summary>Real seconds a press waits for a video to become available before the offer says there is none.</summary>
+    public const float NoVideoWait = 1f;
+
+    public const string HintWatch = "WATCH A VIDEO";
+    public const string HintLoading = "LOADING A VIDEO...";
+    public const string HintNoVideo = "NO VIDEO AVAILABLE NOW";
+
     internal UILabel? timerText;
     internal CountdownCircle? circleImage;
     internal GlowImage? continueButtonFXImage;
     internal UIButton? reviveButton;
     internal UIButton? exitButton;
     internal ReviveSparkles? starsEffect;
+    internal UILabel? reviveHint;
 
     // The alpha is a measure of the wait and runs past 1; only what is applied is clamped.
     private Vector4 exitButtonColor;
@@ -42,6 +50,9 @@ public sealed class Revive : Component
     private IDisposable? exitButtonDisposable;
     private Sequence? glowFade;
     private int counter;
+    private double countdownElapsed;
+    private bool waiting;
+    private double waitStart;
     private bool ended;
     private readonly Action<AdsManager.AdsResult> adCallback;
 
@@ -56,6 +67,9 @@ public sealed class Revive : Component
     /// <summary>The offer has ended (continued or left); later answers and presses change nothing.</summary>
     public bool Ended => ended;
 
+    /// <summary>A press waits for its advert's answer; the countdown holds meanwhile.</summary>
+    public bool Waiting => waiting;
+
     /// <summary>Bound to the continue button: asks for a rewarded video.</summary>
     public void Continue()
     {
@@ -69,11 +83,15 @@ public sealed class Revive : Component
             Log.Warning("Revive: there is no ads manager; the offer stays and exit is the way out.");
             return;
         }
-        if (ads.IsWaiting)
+        if (waiting || ads.IsWaiting)
         {
             // The answer to the last press is still to come; asking again could only cut it off.
             return;
         }
+        waiting = true;
+        waitStart = Time.RealTime;
+        SetHint(HintLoading);
+        // The answer may come at once (no network), inside this call.
         ads.ShowAds(adCallback);
     }
 
@@ -85,7 +103,9 @@ public sealed class Revive : Component
             return;
         }
         ended = true;
+        waiting = false;
         UnloadComponents();
+        // A show still waiting for a video is cancelled: it must not open over the results later.
         AdsManager.Instance?.Forget(adCallback);
         ApplicationManager? app = ApplicationManager.Instance;
         if (app == null)
@@ -103,6 +123,7 @@ public sealed class Revive : Component
         {
             return;
         }
+        waiting = false;
         switch (result)
         {
             case AdsManager.AdsResult.Showed:
@@ -121,6 +142,10 @@ public sealed class Revive : Component
             case AdsManager.AdsResult.Closed:
                 UnloadComponents();
                 Exit();
+                break;
+            default:
+                // The offer stays; the player may press again or leave.
+                SetHint(HintNoVideo);
                 break;
         }
     }
@@ -150,12 +175,16 @@ public sealed class Revive : Component
             .OnComplete(ActivateContinueButtonPusle);
     }
 
-    /// <summary>The countdown: the circle empties over five real seconds while the number counts 4 to 0.</summary>
+    /// <summary>
+    /// The countdown: the circle empties over five real seconds while the number counts 4 to 0.
+    /// Both hold while a press waits for its advert, so the offer does not run out under a loading video.
+    /// </summary>
     public void StartTimer()
     {
         counter = CountdownSeconds;
+        countdownElapsed = 0;
         circleDisposable = Observable.EveryUpdate(EngineStreams.Update).Subscribe(this, static (_, self) => self.OnCircleFrame());
-        textDisposable = Observable.Interval(TimeSpan.FromSeconds(1), EngineStreams.RealTime).Subscribe(this, static (_, self) => self.OnTimerTick());
+        textDisposable = Observable.EveryUpdate(EngineStreams.Update).Subscribe(this, static (_, self) => self.OnTimerFrame());
         Disposables.Add(circleDisposable);
         Disposables.Add(textDisposable);
     }
@@ -244,9 +273,55 @@ public sealed class Revive : Component
             ShowExitButton();
             return;
         }
+        if (waiting)
+        {
+            return;
+        }
         if (circleImage != null)
         {
             circleImage.FillAmount -= CircleSpeed * Time.UnscaledDeltaTime;
+        }
+    }
+
+    private void OnTimerFrame()
+    {
+        CheckNoVideo();
+        if (waiting)
+        {
+            return;
+        }
+        countdownElapsed += Time.UnscaledDeltaTime;
+        // One step per whole real second counted, as a one-second interval would.
+        if (counter > 0 && countdownElapsed + 1e-6 >= CountdownSeconds - counter + 1)
+        {
+            OnTimerTick();
+        }
+    }
+
+    // A press that finds no video within a second is given up, and the offer says so.
+    private void CheckNoVideo()
+    {
+        if (!waiting || ended || Time.RealTime - waitStart < NoVideoWait)
+        {
+            return;
+        }
+        AdsManager? ads = AdsManager.Instance;
+        if (ads != null && ads.IsWaiting && !ads.IsLoading)
+        {
+            // A video is on screen: its own close or reward answers.
+            return;
+        }
+        ads?.Forget(adCallback);
+        waiting = false;
+        SetHint(HintNoVideo);
+        Log.Info("Revive: no video became available within a second; the offer stays.");
+    }
+
+    private void SetHint(string text)
+    {
+        if (reviveHint != null)
+        {
+            reviveHint.Text = text;
         }
     }
 
@@ -261,10 +336,7 @@ public sealed class Revive : Component
         {
             timerText.Text = counter.ToString(CultureInfo.InvariantCulture);
         }
-        if (counter == 0)
-        {
-            textDisposable?.Dispose();
-        }
+        // The frame handler stays: it still watches a press for its video.
     }
 
     private void OnExitFrame()

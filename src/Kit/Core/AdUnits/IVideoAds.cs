@@ -8,6 +8,9 @@ public interface IVideoAds
 
     void ShowRewardedVideo(string adPlacement);
 
+    /// <summary>Drops a show request that still waits for a video, without any callback; a video already on screen is not affected.</summary>
+    void CancelRewardedVideo();
+
     /// <summary>A video is available.</summary>
     bool RewardedVideoAvailability { get; }
 

@@ -184,7 +184,7 @@ public sealed class Bootstrap : Component
             {
                 continue;
             }
-            if (mark.TargetPlatform != InjectServiceAttribute.EveryPlatform && mark.TargetPlatform != platform)
+            if (!mark.IsFor(platform))
             {
                 continue;
             }

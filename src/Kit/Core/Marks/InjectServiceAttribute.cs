@@ -19,6 +19,17 @@ public sealed class InjectServiceAttribute : Attribute
     /// </summary>
     public int TargetPlatform { get; set; } = EveryPlatform;
 
+    /// <summary>
+    /// A second platform code the service is also created on (a desktop variant answers to its
+    /// editor and its player code); <see cref="EveryPlatform"/> for none. Ignored while
+    /// <see cref="TargetPlatform"/> is <see cref="EveryPlatform"/>.
+    /// </summary>
+    public int AlsoTargetPlatform { get; set; } = EveryPlatform;
+
+    /// <summary>Whether the service is made for the platform code <paramref name="platform"/>.</summary>
+    public bool IsFor(int platform) =>
+        TargetPlatform == EveryPlatform || TargetPlatform == platform || (AlsoTargetPlatform != EveryPlatform && AlsoTargetPlatform == platform);
+
     /// <summary>Informational only; injection does not consult it.</summary>
     public bool SingleOnTop { get; set; }
 

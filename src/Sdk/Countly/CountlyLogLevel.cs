@@ -1,0 +1,8 @@
+namespace Arcadence.Sdk.Countly;
+
+public enum CountlyLogLevel
+{
+    Info,
+    Warning,
+    Error,
+}

@@ -1,0 +1,8 @@
+namespace Arcadence.Sdk.Firebase;
+
+public enum ValueSource
+{
+    StaticValue = 0,
+    DefaultValue = 1,
+    RemoteValue = 2,
+}
