@@ -42,7 +42,7 @@ internal sealed class RenderLists
 
     public void QueueUnload(IGraphicsBackend backend, MeshHandle handle) => unloads.Add((backend, handle));
 
-    /// <summary>Frees queued meshes on their backend; the render system calls it in its frame, on the main thread.</summary>
+    /// <summary>Frees queued meshes on their backend; the render pass calls it on the main thread before it draws.</summary>
     public void ProcessUnloads(IGraphicsBackend backend)
     {
         for (int i = unloads.Count - 1; i >= 0; i--)

@@ -47,13 +47,6 @@ public sealed class VisualEffect : Component, IPoolItem
             return;
         }
         particles.Stop();
-        IPool<VisualEffect>? pool = color switch
-        {
-            Color.Red => manager.ObstacleSpawner?.RedEffectsPool,
-            Color.Purple => manager.ObstacleSpawner?.PurpleEffectsPool,
-            Color.Blue => manager.ObstacleSpawner?.BlueEffectsPool,
-            _ => null,
-        };
-        pool?.PutBack(this);
+        manager.ObstacleSpawner?.EffectsPoolOf(color)?.PutBack(this);
     }
 }

@@ -57,9 +57,9 @@ public static class VolumeObstacleTemplate
         view.movementComponent = flight;
         view.panelDrawer = slab;
         view.meshRenderer = slabRenderer;
-        view.red = red;
-        view.purple = purple;
-        view.blue = blue;
+        view.materials.Red = red;
+        view.materials.Purple = purple;
+        view.materials.Blue = blue;
         view.forcePivot = forcePivot;
         view.slice1Pivot = slice1Pivot;
         view.slice2Pivot = slice2Pivot;
@@ -109,17 +109,18 @@ public static class VolumeObstacleTemplate
         body.Mass = o.SliceMass;
         body.InertiaTensor = new Vector3(o.SliceInertia);
         body.UseGravity = o.SliceGravity;
-        return new SliceParts
+        var parts = new SliceParts
         {
             Drawer = drawer,
             Body = body,
             Renderer = renderer,
             Positon = rest,
             CenterOfMass = centre,
-            Red = red,
-            Blue = blue,
-            Purple = purple,
         };
+        parts.Materials.Red = red;
+        parts.Materials.Blue = blue;
+        parts.Materials.Purple = purple;
+        return parts;
     }
 
     private static PanelDrawer Drawer(GameObject owner, VolumeObstacleShape o)
