@@ -22,6 +22,7 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("--frames", "zero")]
     [InlineData("--frames")]
     [InlineData("--no-such-option")]
+    [InlineData("--song-render", "later")]
     public void BadOptionsSayWhatIsWrongAndExitWithTwo(params string[] args)
     {
         var (code, output) = AppProcess.Run(args);
