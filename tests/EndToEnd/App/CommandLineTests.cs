@@ -23,6 +23,8 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("--frames")]
     [InlineData("--no-such-option")]
     [InlineData("--song-render", "later")]
+    [InlineData("--headless", "--data-dir", "")]
+    [InlineData("--headless", "--content", " ")]
     public void BadOptionsSayWhatIsWrongAndExitWithTwo(params string[] args)
     {
         var (code, output) = AppProcess.Run(args);

@@ -29,7 +29,7 @@ public abstract class ArcObstacleView : ObstacleViewBase
         }
     }
 
-    public override float GetArc() => circleDrawer?.Arc ?? 0f;
+    public override float GetArc() => circleDrawer?.arc ?? 0f;
 
     protected override void Awake() => MovementComponent = movementComponent;
 

@@ -23,6 +23,7 @@ public sealed class ObstacleView : ArcObstacleView
     {
         this.noteData = noteData;
         this.obstacleData = obstacleData;
+        SoundNote = noteData;
         ShapeArc(obstacleData);
         angle = (obstacleData.StartAngle + obstacleData.EndAngle) * 0.5f;
 
@@ -39,7 +40,7 @@ public sealed class ObstacleView : ArcObstacleView
             return true;
         }
 
-        game.AudioSourceForBeats?.PlayOneShot(game.LevelData.GetBeat(noteData?.trackName));
+        hitSound.OnHit(game, noteData);
 
         IPool<VisualEffect>? effects = game.ObstacleSpawner?.EffectsPoolOf(Color);
         if (effects != null)

@@ -76,15 +76,15 @@ public static class GameSceneBuilder
         BladeTrailTemplate.Build(player.Blade, -0.45f, 0.75f, Rgba.White.WithAlpha(0.6f), colorSource: player.Aim.SwordRenderer);
 
         var gun = player.Blade.GameObject.AddComponent<Gun>();
-        gun.ShotEffect = Burst(player.Blade.GameObject, S.Blue, 14);
+        gun.shotEffect = Burst(player.Blade.GameObject, S.Blue, 14);
 
         var effectObject = new GameObject("Acceleration Effect");
         effectObject.SetActive(false);
         var acceleration = effectObject.AddComponent<AccelerationEffect>();
-        acceleration.AimObject = player.AimObject;
-        acceleration.CharacterViewSource = player.Posing.GameObject;
-        acceleration.Camera = camera;
-        acceleration.Material = palette.Wall;
+        acceleration.aim = player.AimObject;
+        acceleration.characterViewSource = player.Posing.GameObject;
+        acceleration.camera = camera;
+        acceleration.material = palette.Wall;
         effectObject.SetActive(true);
 
         UIFadeGroup tutorial = TutorialOverlay.Build();
@@ -130,7 +130,7 @@ public static class GameSceneBuilder
         var shape = go.AddComponent<MeshCollider>();
         var drawer = Drawer(go);
         var flight = go.AddComponent<LineMovementComponent>();
-        flight.SizeCurve = SizeCurve();
+        flight.sizeCurve = SizeCurve();
         var renderer = go.AddComponent<MeshRenderer>();
         var view = go.AddComponent<TView>();
         view.collider = shape;
@@ -147,9 +147,9 @@ public static class GameSceneBuilder
     private static CircleDrawer Drawer(GameObject go)
     {
         var drawer = go.AddComponent<CircleDrawer>();
-        drawer.RadiusOut = S.ObstacleOuterRadius;
-        drawer.SegmentsIn = S.ArcSegmentsIn;
-        drawer.SegmentsOut = S.ArcSegmentsOut;
+        drawer.radiusOut = S.ObstacleOuterRadius;
+        drawer.segmentsIn = S.ArcSegmentsIn;
+        drawer.segmentsOut = S.ArcSegmentsOut;
         return drawer;
     }
 
@@ -158,9 +158,9 @@ public static class GameSceneBuilder
         var go = new GameObject("Hit Effect " + color);
         go.SetActive(false);
         var effect = go.AddComponent<VisualEffect>();
-        effect.Color = color;
-        effect.Duration = S.BurstDuration;
-        effect.Particles = Burst(go, ScenePalette.ColorOf(color), S.BurstCount);
+        effect.color = color;
+        effect.duration = S.BurstDuration;
+        effect.particles = Burst(go, ScenePalette.ColorOf(color), S.BurstCount);
         go.SetActive(true);
         return go;
     });

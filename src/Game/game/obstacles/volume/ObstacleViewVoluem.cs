@@ -75,6 +75,7 @@ public sealed class ObstacleViewVoluem : ObstacleViewBase
     public override void StartWork(NoteData noteData, AdditionalObstacleData obstacleData)
     {
         this.noteData = noteData;
+        SoundNote = noteData;
         this.obstacleData = obstacleData;
         Type = obstacleData.Type;
         SetSizeOfObstacle();
@@ -119,7 +120,7 @@ public sealed class ObstacleViewVoluem : ObstacleViewBase
             return true;
         }
 
-        game.AudioSourceForBeats?.PlayOneShot(game.LevelData.GetBeat(noteData?.trackName));
+        hitSound.OnHit(game, noteData);
         ThrowSlices();
         // A colour outside the three plays nothing, even while an effect from an earlier colouring is held.
         if (explosion != null && game.ObstacleSpawner?.EffectsPoolOf(Color) != null)

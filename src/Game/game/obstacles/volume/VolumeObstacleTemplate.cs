@@ -37,11 +37,11 @@ public static class VolumeObstacleTemplate
         root.AddComponent<MeshHolder>();
         MeshCollider collider = root.AddComponent<MeshCollider>();
         PanelDrawer slab = Drawer(root, o);
-        slab.MeshCollider = collider;
+        slab.meshCollider = collider;
         MeshRenderer slabRenderer = root.AddComponent<MeshRenderer>();
         slabRenderer.Material = red;
         LineMovementComponent flight = root.AddComponent<LineMovementComponent>();
-        flight.SizeCurve = sizeCurve;
+        flight.sizeCurve = sizeCurve;
 
         float midRadius = (o.RadiusIn + o.RadiusOut) * 0.5f;
         Transform forcePivot = Child("Force Pivot", root.Transform, Vector3.Zero);
@@ -126,13 +126,13 @@ public static class VolumeObstacleTemplate
     private static PanelDrawer Drawer(GameObject owner, VolumeObstacleShape o)
     {
         PanelDrawer drawer = owner.AddComponent<PanelDrawer>();
-        drawer.RadiusIn = o.RadiusIn;
-        drawer.RadiusOut = o.RadiusOut;
-        drawer.SegmentsIn = o.SegmentsIn;
-        drawer.SegmentsOut = o.SegmentsOut;
-        drawer.Thickness = o.Thickness;
-        drawer.Arc = 60f;
-        drawer.StartAngle = -120f;
+        drawer.radiusIn = o.RadiusIn;
+        drawer.radiusOut = o.RadiusOut;
+        drawer.segmentsIn = o.SegmentsIn;
+        drawer.segmentsOut = o.SegmentsOut;
+        drawer.thickness = o.Thickness;
+        drawer.arc = 60f;
+        drawer.startAngle = -120f;
         return drawer;
     }
 

@@ -69,15 +69,15 @@ public static class PlayerRig
         animator.Rig.RightHand = hand;
         AddSwings(animator, hand);
         CharacterAnimation posing = body.GameObject.AddComponent<CharacterAnimation>();
-        posing.Animator = animator;
-        posing.HeadTarget = lookTarget;
-        posing.WeightBody = 0.3f;
-        posing.WeightClamp = 0.5f;
+        posing.animator = animator;
+        posing.headTarget = lookTarget;
+        posing.weightBody = 0.3f;
+        posing.weightClamp = 0.5f;
 
         SimpleTriggerDetector bladeDetector = bladeVolume.GameObject.AddComponent<SimpleTriggerDetector>();
         CharacterAnimationBlade bladeAnimation = body.GameObject.AddComponent<CharacterAnimationBlade>();
-        bladeAnimation.Animator = animator;
-        bladeAnimation.TriggerDetector = bladeDetector;
+        bladeAnimation.animator = animator;
+        bladeAnimation.triggerDetector = bladeDetector;
         bladeAnimation.TriggersNames = SwingTriggers;
 
         SphereCollider hitVolume = Trigger(Child("Hit Volume", character, new Vector3(0f, 0.5f * s, 0f)), 0.6f * s);
@@ -94,9 +94,9 @@ public static class PlayerRig
         laser.EndWidth = 0.015f * s;
         laser.Intensity = 1.5f;
         LineRendererUpdater laserUpdater = aimObject.GameObject.AddComponent<LineRendererUpdater>();
-        laserUpdater.LineRenderer = laser;
-        laserUpdater.StartAnchor = aimObject;
-        laserUpdater.EndAnchor = laserEnd;
+        laserUpdater.lineRenderer = laser;
+        laserUpdater.start = aimObject;
+        laserUpdater.end = laserEnd;
 
         Aim aim = aimObject.GameObject.AddComponent<Aim>();
         aim.renderer = sprite;
@@ -118,16 +118,16 @@ public static class PlayerRig
         aim.SetColor(Colors.Color.Blue);
 
         Hovering hovering = character.GameObject.AddComponent<Hovering>();
-        hovering.StrafeRig = strafeRig;
-        hovering.TurnRig = turnRig;
-        hovering.FreeStrafeRig = swayRig;
-        hovering.TurnRigMinValueY = -0.8f * s;
-        hovering.TurnRigMaxValueY = -2.2f * s;
+        hovering.strafeRig = strafeRig;
+        hovering.turnRig = turnRig;
+        hovering.freeStrafeRig = swayRig;
+        hovering.turnRigMinValueY = -0.8f * s;
+        hovering.turnRigMaxValueY = -2.2f * s;
 
         CircleMovement movement = pivot.GameObject.AddComponent<CircleMovement>();
-        movement.Pivot = pivot;
-        movement.PivotChild = marker;
-        movement.ObjectToMove = character;
+        movement.pivot = pivot;
+        movement.pivotChild = marker;
+        movement.objectToMove = character;
 
         root.SetActive(true);
         return new PlayerRigParts
