@@ -13,6 +13,7 @@ using Arcadence.Engine.Raylib.Audio;
 using Arcadence.Engine.Rendering;
 using Arcadence.Engine.Storage;
 using GameApplication;
+using GameSpace.Levels.Loading;
 using GameSpace.Scenes;
 
 namespace Arcadence.App;
@@ -51,7 +52,7 @@ public static class Launcher
         {
             backend = options.Headless
                 ? new HeadlessBackend(1.0 / options.Fps)
-                : new RaylibBackend(new RaylibOptions { Title = GameVersion.Title });
+                : new RaylibBackend(new RaylibOptions { Title = GameVersion.Title, FontFolder = FontFolder() });
         }
         catch (InvalidOperationException e)
         {
@@ -97,6 +98,13 @@ public static class Launcher
         Prefs.Save();
         Log.Shutdown();
         return exitCode;
+    }
+
+    /// <summary>The content folder's own fonts when it has them (a content folder given on the command line), else the shipped ones.</summary>
+    private static string FontFolder()
+    {
+        string fonts = Path.Combine(GameContent.Root, "fonts");
+        return Directory.Exists(fonts) ? fonts : new RaylibOptions().FontFolder;
     }
 
     // The X library ends the process once this returns: what a window close saves is saved here.
@@ -185,6 +193,8 @@ public static class Launcher
                 GameObject.DontDestroyOnLoad(churn);
                 churn.AddComponent<SaveChurn>();
             }
+            GameContent.Preparation?.Dispose();
+            GameContent.Preparation = options.RendersSongsInBackground ? new SongPreparation() : null;
             ApplicationManager.Launch(host.Scenes);
         }
         return play;
