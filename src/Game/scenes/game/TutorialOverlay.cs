@@ -13,7 +13,7 @@ public static class TutorialOverlay
     public const string ColourText = "Slice your colour, dodge the rest; gates change your colour.";
 
     public const float HintPanelY = -170f;
-    public static readonly Vector2 HintPanelSize = new(580f, 84f);
+    public static readonly Vector2 HintPanelSize = new(500f, 80f);
     private static readonly Rgba PanelColor = Rgba.FromHex(0x0A0A1E).WithAlpha(0.82f);
 
     public static UIFadeGroup Build()
