@@ -13,6 +13,7 @@ using Arcadence.Engine.Raylib.Audio;
 using Arcadence.Engine.Rendering;
 using Arcadence.Engine.Storage;
 using GameApplication;
+using GameSpace.Levels.Loading;
 using GameSpace.Scenes;
 
 namespace Arcadence.App;
@@ -51,7 +52,7 @@ public static class Launcher
         {
             backend = options.Headless
                 ? new HeadlessBackend(1.0 / options.Fps)
-                : new RaylibBackend(new RaylibOptions { Title = GameVersion.Title });
+                : new RaylibBackend(new RaylibOptions { Title = GameVersion.Title, FontFolder = FontFolder() });
         }
         catch (InvalidOperationException e)
         {
@@ -67,7 +68,12 @@ public static class Launcher
 
         int exitCode;
         using (var host = new EngineHost(backend))
+        using (var signals = new StopSignals(host))
         {
+            if (!options.Headless)
+            {
+                DisplayLossGuard.Install(SaveOnLostDisplay);
+            }
             DirectPlay? play = Boot(host, options);
             if (options.Frames is int frames)
             {
@@ -82,12 +88,35 @@ public static class Launcher
             {
                 host.Run();
             }
+            if (signals.Received is string signal)
+            {
+                Log.Warning($"Stopping on {signal}: saving and closing as for a window close.");
+            }
             Log.Info($"Arcadence ran {Time.FrameCount} frames.");
             exitCode = play?.ExitCode ?? 0;
         }
         Prefs.Save();
         Log.Shutdown();
         return exitCode;
+    }
+
+    /// <summary>The content folder's own fonts when it has them (a content folder given on the command line), else the shipped ones.</summary>
+    private static string FontFolder()
+    {
+        string fonts = Path.Combine(GameContent.Root, "fonts");
+        return Directory.Exists(fonts) ? fonts : new RaylibOptions().FontFolder;
+    }
+
+    // The X library ends the process once this returns: what a window close saves is saved here.
+    private static void SaveOnLostDisplay()
+    {
+        Log.Error("The connection to the display was lost (the X server went away); saving progress and closing as for a window close.");
+        if (Prefs.HasCurrent)
+        {
+            LevelsStorage.Save();
+            Prefs.Save();
+        }
+        Log.Shutdown();
     }
 
     /// <summary>Points storage, the log and the content folder where the options say.</summary>
@@ -164,6 +193,8 @@ public static class Launcher
                 GameObject.DontDestroyOnLoad(churn);
                 churn.AddComponent<SaveChurn>();
             }
+            GameContent.Preparation?.Dispose();
+            GameContent.Preparation = options.RendersSongsInBackground ? new SongPreparation() : null;
             ApplicationManager.Launch(host.Scenes);
         }
         return play;

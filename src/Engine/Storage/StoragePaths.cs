@@ -1,3 +1,5 @@
+using Arcadence.Engine.Diagnostics;
+using Arcadence.Engine.Hosting;
 using Arcadence.Engine.Platform;
 
 namespace Arcadence.Engine.Storage;
@@ -15,7 +17,7 @@ public sealed class StoragePaths
     /// <summary>The folder name on Windows and macOS.</summary>
     public const string DesktopFolderName = "Arcadence";
 
-    private static StoragePaths? current;
+    private static StoragePaths? outsideAnyHost;
 
     public StoragePaths(string configFolder, string dataFolder)
     {
@@ -26,24 +28,33 @@ public sealed class StoragePaths
         LogFolder = Path.Combine(DataFolder, "logs");
     }
 
-    /// <summary>The paths in use; the user's standard folders unless the host set others.</summary>
+    /// <summary>The paths in use: the running host's (<see cref="EngineHost.Storage"/>), which it
+    /// adopts from those set before it was built; the user's standard folders unless set.</summary>
     public static StoragePaths Current
     {
         get
         {
-            var paths = Volatile.Read(ref current);
+            if (EngineHost.Current is { } host)
+                return host.Storage ??= ForCurrentUser();
+            var paths = Volatile.Read(ref outsideAnyHost);
             if (paths != null)
                 return paths;
-            Interlocked.CompareExchange(ref current, ForCurrentUser(), null);
-            return current!;
+            Interlocked.CompareExchange(ref outsideAnyHost, ForCurrentUser(), null);
+            return outsideAnyHost!;
         }
 
         set
         {
             ArgumentNullException.ThrowIfNull(value);
-            Volatile.Write(ref current, value);
+            if (EngineHost.Current is { } host)
+                host.Storage = value;
+            else
+                Volatile.Write(ref outsideAnyHost, value);
         }
     }
+
+    /// <summary>The paths set outside any host, which a new host adopts.</summary>
+    internal static StoragePaths? OutsideAnyHost => Volatile.Read(ref outsideAnyHost);
 
     public string ConfigFolder { get; }
 
@@ -72,8 +83,9 @@ public sealed class StoragePaths
     public static StoragePaths Resolve(string? dataFolderOverride) =>
         string.IsNullOrWhiteSpace(dataFolderOverride) ? ForCurrentUser() : UnderFolder(dataFolderOverride);
 
-    /// <summary>Forgets <see cref="Current"/> so it is worked out again. For tests.</summary>
-    public static void Reset() => Volatile.Write(ref current, null);
+    /// <summary>Forgets the paths set outside any host so they are worked out again; a host's own go
+    /// with the host. For tests that set them before they build a host.</summary>
+    public static void Reset() => Volatile.Write(ref outsideAnyHost, null);
 
     /// <summary>Creates the configuration folder if needed and returns it; throws on I/O failure.</summary>
     public string EnsureConfigFolder() => Directory.CreateDirectory(ConfigFolder).FullName;
@@ -99,13 +111,22 @@ public sealed class StoragePaths
     internal static StoragePaths ForUser(
         RuntimePlatform os,
         Func<string, string?> environment,
-        Func<Environment.SpecialFolder, string> specialFolder)
+        Func<Environment.SpecialFolder, string> specialFolder,
+        Func<string?>? accountHome = null)
     {
         var home = specialFolder(Environment.SpecialFolder.UserProfile);
         if (string.IsNullOrEmpty(home))
             home = environment("HOME") ?? string.Empty;
-        if (string.IsNullOrEmpty(home))
-            home = Environment.CurrentDirectory;
+        if (!Path.IsPathRooted(home))
+        {
+            // A relative home would put saves wherever the game happens to be started from.
+            var given = home;
+            home = (accountHome ?? AccountHome)() is { } account && Path.IsPathRooted(account)
+                ? account
+                : Path.Combine(Path.GetTempPath(), "arcadence-" + Environment.UserName);
+            Log.Warning((given.Length == 0 ? "The home folder is not set" : "The home folder '" + given + "' is not an absolute path")
+                + "; settings and data are kept under '" + home + "' instead.");
+        }
 
         switch (os)
         {
@@ -123,6 +144,28 @@ public sealed class StoragePaths
                     Path.Combine(XdgFolder(environment("XDG_CONFIG_HOME"), home, ".config"), UnixFolderName),
                     Path.Combine(XdgFolder(environment("XDG_DATA_HOME"), home, Path.Combine(".local", "share")), UnixFolderName));
         }
+    }
+
+    /// <summary>The account's home folder from the user database, or null when it cannot be read.</summary>
+    private static string? AccountHome()
+    {
+        if (OperatingSystem.IsWindows())
+            return null;
+        try
+        {
+            var prefix = Environment.UserName + ":";
+            foreach (var line in File.ReadLines("/etc/passwd"))
+            {
+                if (!line.StartsWith(prefix, StringComparison.Ordinal))
+                    continue;
+                var fields = line.Split(':');
+                return fields.Length > 5 ? fields[5] : null;
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+        }
+        return null;
     }
 
     private static StringComparison PathComparison =>
