@@ -273,7 +273,7 @@ public sealed class SoundInfo : Component
     {
         levelData = level;
         soundName = SoundNames.Of(level);
-        index = MenuFlow.Current.Levels.IndexOf(level);
+        index = LevelKey.Of(level, MenuFlow.Current.Levels);
         if (LevelsStorage.GetLevelResult(index, out LevelResult result))
         {
             levelResult = result;

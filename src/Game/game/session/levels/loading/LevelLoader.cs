@@ -88,6 +88,7 @@ public sealed class LevelLoader
             LevelData? level = Load(Path.Combine(listFolder, entry), out _);
             if (level != null)
             {
+                level.ListIndex = i;
                 result.Levels.Add(level);
             }
         }
