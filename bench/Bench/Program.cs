@@ -6,7 +6,7 @@ using Arcadence.Bench.Play;
 using Arcadence.Bench.Startup;
 using Arcadence.Bench.Trail;
 
-const string Usage = "usage: Arcadence.Bench audio-clock [seconds] [fps] [--trace file.csv] | bad-input [case-prefix] [--verbose] | frame-loop [components] [frames] | hit-accuracy [fps...] [--jobs N] | play [--window] | startup [runs] [--window] | trail [trails] [frames]";
+const string Usage = "usage: Arcadence.Bench audio-clock [seconds] [fps] [--trace file.csv] | av-sync [seconds] [fps] [--load threads] | bad-input [case-prefix] [--verbose] | frame-loop [components] [frames] | hit-accuracy [fps...] [--jobs N] | play [--window] | startup [runs] [--window] | trail [trails] [frames]";
 
 if (args.Length == 0)
 {
@@ -16,6 +16,7 @@ if (args.Length == 0)
 return args[0] switch
 {
     "audio-clock" => AudioClockBench.Run(args[1..]),
+    "av-sync" => Arcadence.Bench.AvSync.AvSyncBench.Run(args[1..]),
     "bad-input" => BadInputBench.Run(args[1..]),
     "frame-loop" => FrameLoopBench.Run(args[1..]),
     "hit-accuracy" => HitAccuracyBench.Run(args[1..]),

@@ -70,7 +70,7 @@ internal static class AudioClockBench
             previousReal = Time.RealTime;
             writer?.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{Time.RealTime:F6},{dt:F6},{source.DeviceTime:F6},{source.SongTime:F6}"));
             if (warmup-- <= 0)
-                figures.Add(Time.RealTime, dt, source.SongTime, source.DeviceTime);
+                figures.Add(Time.RealTime, dt, source.SongTime, source.DeviceTime - audio.Backend.OutputLatency);
         }
 
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,

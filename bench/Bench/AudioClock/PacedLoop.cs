@@ -19,6 +19,9 @@ internal sealed class PacedLoop : IBackend, IFrameClock
 
     public double Now => Stopwatch.GetElapsedTime(origin).TotalSeconds;
 
+    /// <summary>The wall clock (Stopwatch seconds) at <see cref="Now"/> = 0.</summary>
+    public double Origin => (double)origin / Stopwatch.Frequency;
+
     public IFrameClock Clock => this;
 
     public bool CloseRequested => false;

@@ -97,7 +97,13 @@ internal sealed class AudioPlayback
     public double DevicePosition => state == State.Stopped ? 0 : devicePosition;
 
     /// <summary>Song time heard, in seconds: 0 when stopped (or where a seek while stopped put it).</summary>
-    public double Time => state == State.Stopped ? startAt : Math.Max(0, clock.Time - AudioSystem.Offset);
+    public double Time => state == State.Stopped ? startAt : Math.Max(0, clock.Time - Shift);
+
+    /// <summary>Seconds the device's position runs ahead of song time as judged: the output latency
+    /// (the sound is heard that much after the device reports it) plus the stored offset.</summary>
+    public double Shift => AudioSystem.Offset + OutputLatency;
+
+    private double OutputLatency => system != null && !system.IsDisposed ? system.Backend.OutputLatency : 0;
 
     public void Play()
     {
@@ -190,6 +196,37 @@ internal sealed class AudioPlayback
         s.Backend.PlayOneShot(shot.Device, Math.Min(1f, volume * scale));
     }
 
+    /// <summary>Plays <paramref name="shot"/> once, timed on the mixer to sound with the moment
+    /// <paramref name="songTime"/> of <paramref name="timeline"/>'s clip, whatever the offset
+    /// (the offset moves what is seen and judged, never a sound against the music). A moment
+    /// already heard, or a timeline that is not playing, plays it at once.</summary>
+    public long PlayOneShotAt(AudioClip? shot, float volumeScale, AudioPlayback? timeline, double songTime)
+    {
+        var line = timeline?.voice;
+        if (line == null || timeline!.state != State.Playing)
+        {
+            PlayOneShot(shot, volumeScale);
+            return 0;
+        }
+
+        if (shot == null)
+        {
+            Log.Warning("Audio: " + Owner + ": PlayOneShotAt was given no clip; nothing plays.");
+            return 0;
+        }
+
+        if (mute || shot.IsUnloaded || !TryGetSystem(out var s))
+            return 0;
+        float scale = float.IsFinite(volumeScale) ? Math.Max(0f, volumeScale) : 0f;
+        return s.Backend.PlayOneShotAt(shot.Device, Math.Min(1f, volume * scale), line, songTime);
+    }
+
+    public void CancelOneShot(long cue)
+    {
+        if (cue != 0 && system != null && !system.IsDisposed)
+            system.Backend.CancelOneShot(cue);
+    }
+
     /// <summary>Frame start: notices the clip's end, follows the listener's pause, moves the clock.</summary>
     public void Tick(double realNow)
     {
@@ -239,7 +276,7 @@ internal sealed class AudioPlayback
         clock.Reset();
     }
 
-    private static double ToDevice(double songTime) => songTime > 0 ? songTime + AudioSystem.Offset : 0;
+    private double ToDevice(double songTime) => songTime > 0 ? songTime + Shift : 0;
 
     private bool EnsureVoice(string action)
     {

@@ -73,6 +73,17 @@ public sealed class AudioSource : Component
     /// times <paramref name="volumeScale"/>.</summary>
     public void PlayOneShot(AudioClip? clip, float volumeScale = 1f) => playback.PlayOneShot(clip, volumeScale);
 
+    /// <summary>Plays <paramref name="clip"/> once, timed on the mixer to sound when
+    /// <paramref name="timeline"/>'s music reaches <paramref name="songTime"/> (song seconds, as
+    /// <see cref="SongTime"/> counts them), so a hit sound lands on its note whatever the frame
+    /// rate and the offset; at once when that moment has already been heard. Returns a cue for
+    /// <see cref="CancelOneShot"/> (0 when there is nothing to take back).</summary>
+    public long PlayOneShotAt(AudioClip? clip, AudioSource? timeline, double songTime, float volumeScale = 1f) =>
+        playback.PlayOneShotAt(clip, volumeScale, timeline?.playback, songTime);
+
+    /// <summary>Takes back a cue of <see cref="PlayOneShotAt"/> that turned out not to be wanted.</summary>
+    public void CancelOneShot(long cue) => playback.CancelOneShot(cue);
+
     protected internal override void Awake() => playback.Owner = "AudioSource '" + Name + "'";
 
     protected internal override void OnDisable() => playback.Stop();

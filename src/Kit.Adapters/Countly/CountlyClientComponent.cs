@@ -62,7 +62,8 @@ public sealed class CountlyClientComponent : Component
         {
             Os = OperatingSystem.IsWindows() ? "Windows" : OperatingSystem.IsMacOS() ? "macOS" : "Linux",
             OsVersion = Environment.OSVersion.Version.ToString(),
-            Resolution = ScreenInfo.Width + "x" + ScreenInfo.Height,
+            // Without a window (headless) there is no resolution to report.
+            Resolution = ScreenInfo.Width > 0 && ScreenInfo.Height > 0 ? ScreenInfo.Width + "x" + ScreenInfo.Height : string.Empty,
             AppVersion = version,
         };
     }

@@ -20,7 +20,8 @@ internal static class Redaction
 
     private static string ScrubOne(string text, string? secret)
     {
-        if (string.IsNullOrEmpty(secret))
+        // A secret this short would blank out ordinary words; our own lines never quote it anyway.
+        if (string.IsNullOrEmpty(secret) || secret.Length < 4)
         {
             return text;
         }

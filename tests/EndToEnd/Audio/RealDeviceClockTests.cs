@@ -51,11 +51,11 @@ public sealed class RealDeviceClockTests : IDisposable
         while (Time.RealTime < end)
         {
             host.RunFrame();
-            figures.Add(Time.RealTime, Time.RealTime - previousReal, source.SongTime, source.DeviceTime);
+            figures.Add(Time.RealTime, Time.RealTime - previousReal, source.SongTime, source.DeviceTime - audio.Backend.OutputLatency);
             previousReal = Time.RealTime;
             if (!collected && figures.Frames == 60)
             {
-                // The stream reads its samples in place from native memory; a collection must not disturb it.
+                // The device thread renders from managed samples; a collection must not disturb it.
                 GC.Collect();
                 GC.WaitForPendingFinalizers();
                 collected = true;

@@ -4,8 +4,8 @@ namespace Arcadence.Engine.Audio.Device;
 
 /// <summary>
 /// The sound device as the engine's audio system sees it: clips, music voices with a
-/// device-reported position, overlapping one-shots, a global pause and a master volume.
-/// Main thread only. Failures to read or open a clip throw <see cref="AudioLoadException"/>.
+/// device-reported position, overlapping one-shots (timed on the music if asked), a global pause
+/// and a master volume. Called from the main thread only. Failures to read or open a clip throw <see cref="AudioLoadException"/>.
 /// </summary>
 public interface IAudioBackend : IDisposable
 {
@@ -34,6 +34,19 @@ public interface IAudioBackend : IDisposable
 
     /// <summary>Plays the clip once at <paramref name="volume"/>; overlaps earlier one-shots.</summary>
     void PlayOneShot(IDeviceClip clip, float volume);
+
+    /// <summary>Plays the clip once at <paramref name="volume"/>, timed on the mixer to sound when
+    /// <paramref name="timeline"/> reaches <paramref name="position"/> seconds of its clip (at once
+    /// when that moment has already been played, or on a device that cannot schedule). Returns a
+    /// cue number for <see cref="CancelOneShot"/>, 0 when there is nothing to take back.</summary>
+    long PlayOneShotAt(IDeviceClip clip, float volume, IDeviceVoice timeline, double position);
+
+    /// <summary>Takes back a timed one-shot: never heard if its moment has not come, else faded out.</summary>
+    void CancelOneShot(long cue);
+
+    /// <summary>Seconds from the device's reported position to the sound being heard: the output
+    /// latency the device reports or that was measured; 0 on a virtual device.</summary>
+    double OutputLatency { get; }
 
     /// <summary>Once per frame: feeds streams, retires finished voices and one-shots.</summary>
     void Update();

@@ -17,6 +17,7 @@ public sealed class HeadlessAudioBackend : IAudioBackend
     private float masterVolume = 1f;
     private bool paused;
     private bool disposed;
+    private long cues;
 
     public HeadlessAudioBackend(IFrameClock clock)
     {
@@ -91,6 +92,28 @@ public sealed class HeadlessAudioBackend : IAudioBackend
         oneShots.Add(voice);
         LastOneShotVolume = voice.Volume * masterVolume;
     }
+
+    /// <summary>The virtual device has no mixer to time on: it plays at once and keeps the moment asked for.</summary>
+    public long PlayOneShotAt(IDeviceClip clip, float volume, IDeviceVoice timeline, double position)
+    {
+        PlayOneShot(clip, volume);
+        LastOneShotAt = position;
+        return ++cues;
+    }
+
+    /// <summary>Cues taken back, for tests.</summary>
+    public int CancelledCues { get; private set; }
+
+    public void CancelOneShot(long cue)
+    {
+        if (cue > 0)
+            CancelledCues++;
+    }
+
+    /// <summary>The song position the last timed one-shot asked for; NaN before any.</summary>
+    public double LastOneShotAt { get; private set; } = double.NaN;
+
+    public double OutputLatency => 0;
 
     public void Update()
     {

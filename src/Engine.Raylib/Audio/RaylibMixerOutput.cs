@@ -1,0 +1,100 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using Arcadence.Engine.Audio.Mixing;
+using Raylib_cs;
+using Rl = Raylib_cs.Raylib;
+
+namespace Arcadence.Engine.Raylib.Audio;
+
+/// <summary>
+/// One float stereo stream on raylib's device whose callback renders the mixer. The callback
+/// runs on the device's thread each time the device wants a period, so what is heard never
+/// waits for a frame; raylib converts the stream to the device's rate if it differs.
+/// </summary>
+internal sealed class RaylibMixerOutput : IMixerOutput
+{
+    // The callback is a plain function pointer: it finds its mixer here (one device per process).
+    private static Mixer? current;
+
+    private AudioStream stream;
+    private Mixer? mixer;
+    private bool openedDevice;
+    private bool streaming;
+
+    /// <summary>What the device holds between our render and the output: the sound server keeps
+    /// about this many of the blocks it asks for (measured at a PulseAudio sink's monitor with the
+    /// av-sync bench, see docs/performance.md). The block size itself is measured as it asks.</summary>
+    public const double PeriodsQueued = 1.8;
+
+    public double Latency
+    {
+        get
+        {
+            var m = mixer;
+            if (m == null || m.Blocks < 4)
+                return 0;
+            return PeriodsQueued * m.LargestBlock / m.SampleRate;
+        }
+    }
+
+    public unsafe bool Open(Mixer mixer)
+    {
+        if (!Rl.IsAudioDeviceReady())
+        {
+            Rl.InitAudioDevice();
+            openedDevice = Rl.IsAudioDeviceReady();
+        }
+
+        if (!Rl.IsAudioDeviceReady())
+            return false;
+        this.mixer = mixer;
+        current = mixer;
+        stream = Rl.LoadAudioStream((uint)mixer.SampleRate, 32, 2);
+        if (!Rl.IsAudioStreamValid(stream))
+        {
+            current = null;
+            return false;
+        }
+
+        Rl.SetAudioStreamCallback(stream, &Fill);
+        Rl.PlayAudioStream(stream);
+        streaming = true;
+        return true;
+    }
+
+    public void Dispose()
+    {
+        if (streaming)
+        {
+            Rl.StopAudioStream(stream);
+            Rl.UnloadAudioStream(stream);
+            streaming = false;
+        }
+
+        current = null;
+        if (openedDevice)
+        {
+            Rl.CloseAudioDevice();
+            openedDevice = false;
+        }
+    }
+
+    [UnmanagedCallersOnly(CallConvs = new[] { typeof(CallConvCdecl) })]
+    private static unsafe void Fill(void* buffer, uint frames)
+    {
+        var span = new Span<float>(buffer, (int)frames * 2);
+        try
+        {
+            var m = current;
+            if (m == null)
+                span.Clear();
+            else
+                m.Render(span);
+        }
+        catch (Exception)
+        {
+            // An exception must not cross into the device's thread; a silent block is all it costs.
+            span.Clear();
+        }
+    }
+}

@@ -1,0 +1,8 @@
+namespace Arcadence.Engine.Audio.Mixing;
+
+internal enum VoiceState
+{
+    Stopped,
+    Playing,
+    Paused,
+}
