@@ -142,10 +142,10 @@ internal sealed class RunAutoplay : Component
         Log.Info(line);
     }
 
-    // The menu's order with each card's stars, so a run can check that a reordered list keeps each song's own.
+    // The menu's order with each card's stars (a line of its own: "menu:" lines describe one card), so a run can check that a reordered list keeps each song's own.
     private static void ReportList(SoundsPanel panel)
     {
-        var line = new System.Text.StringBuilder("menu: songs=");
+        var line = new System.Text.StringBuilder("songs: ");
         for (int i = 0; i < panel.Cards.Count; i++)
         {
             SoundInfo card = panel.Cards[i];

@@ -21,10 +21,10 @@ public sealed class RemoteSongListTests
     /// <summary>The menu's songs, in order, with their stars, as the run first saw them.</summary>
     private static (string Order, Dictionary<string, int> Stars) Menu(string output)
     {
-        string line = output.Split('\n').First(l => l.StartsWith("menu: songs=", StringComparison.Ordinal)).Trim();
+        string line = output.Split('\n').First(l => l.StartsWith("songs: ", StringComparison.Ordinal)).Trim();
         var stars = new Dictionary<string, int>();
         var order = new List<string>();
-        foreach (string card in line["menu: songs=".Length..].Split(','))
+        foreach (string card in line["songs: ".Length..].Split(','))
         {
             string[] parts = card.Split(':');
             order.Add(parts[0]);

@@ -36,8 +36,8 @@ public sealed class LevelData
     public string? SourcePath { get; internal set; }
 
     /// <summary>
-    /// The position of this level's entry in the level list file it was loaded from, or −1. It is
-    /// the key of the level's stored result and unlock, so a reordered song list keeps each song's own.
+    /// The position of this level in the built-in level list as loaded from its list file, or −1. It
+    /// is the key of the level's stored result and unlock, so a reordered song list keeps each song's own.
     /// </summary>
     public int ListIndex { get; internal set; } = -1;
 
