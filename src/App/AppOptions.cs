@@ -17,10 +17,12 @@ public sealed class AppOptions
           --autoplay           let the autoplay driver steer
           --autoplay-mode M    perfect (default) or hazards (steers into the other colours)
           --revive R           at the revive offer autoplay presses: decline (default), watch
-                               (the advert to its end) or close (the advert as soon as it shows)
+                               (the advert to its end), close (the advert as soon as it shows)
+                               or try (continue once, then exit whatever the advert did)
           --exit-on-finish     exit when the play (or, without --play, the whole run) ends
           --data-dir DIR       keep settings, caches and logs under DIR
           --content DIR        read levels and songs from DIR (default: the content folder)
+          --ads FILE           script the advert stand-in's faults from a JSON file (see the README)
           --remote-config FILE the remote-config server's values (a JSON object of key to value;
                                default: content/kit/remote-config-server.json, the built-in song list)
           --firebase-faults FILE  a Firebase fault script (JSON): failed dependency check, fetch
@@ -56,6 +58,9 @@ public sealed class AppOptions
     public string? DataDir { get; private set; }
 
     public string? ContentDir { get; private set; }
+
+    /// <summary>The advert stand-in's fault script, a JSON file; null for its normal behaviour.</summary>
+    public string? AdsScript { get; private set; }
 
     /// <summary>The remote-config server's values file; null uses the bundled one.</summary>
     public string? RemoteConfigFile { get; private set; }
@@ -176,8 +181,11 @@ public sealed class AppOptions
                         case "close":
                             o.Revive = ReviveChoice.CloseEarly;
                             break;
+                        case "try":
+                            o.Revive = ReviveChoice.TryThenLeave;
+                            break;
                         default:
-                            error = $"--revive is decline, watch or close, not '{choice}'";
+                            error = $"--revive is decline, watch, close or try, not '{choice}'";
                             return null;
                     }
                     break;
@@ -201,6 +209,13 @@ public sealed class AppOptions
                         return null;
                     }
                     o.ContentDir = content;
+                    break;
+                case "--ads":
+                    if (!TakeFile(args, ref i, out string? ads, out error))
+                    {
+                        return null;
+                    }
+                    o.AdsScript = ads;
                     break;
                 case "--remote-config":
                     if (!TakeFile(args, ref i, out string? values, out error))
@@ -230,6 +245,13 @@ public sealed class AppOptions
         {
             value = null;
             error = $"{args[i]} needs a value";
+            return false;
+        }
+        if (string.IsNullOrWhiteSpace(args[i + 1]))
+        {
+            // An empty folder or file name would quietly mean "the default" or "here".
+            value = null;
+            error = $"{args[i]} needs a value, not an empty text";
             return false;
         }
         value = args[++i];

@@ -1,4 +1,5 @@
 using Arcadence.Composition;
+using Arcadence.Composition.Adverts;
 using Arcadence.Composition.Firebase;
 using Arcadence.Engine;
 using Arcadence.Engine.Audio;
@@ -66,7 +67,12 @@ public static class Launcher
 
         int exitCode;
         using (var host = new EngineHost(backend))
+        using (var signals = new StopSignals(host))
         {
+            if (!options.Headless)
+            {
+                DisplayLossGuard.Install(SaveOnLostDisplay);
+            }
             DirectPlay? play = Boot(host, options);
             if (options.Frames is int frames)
             {
@@ -81,12 +87,28 @@ public static class Launcher
             {
                 host.Run();
             }
+            if (signals.Received is string signal)
+            {
+                Log.Warning($"Stopping on {signal}: saving and closing as for a window close.");
+            }
             Log.Info($"Arcadence ran {Time.FrameCount} frames.");
             exitCode = play?.ExitCode ?? 0;
         }
         Prefs.Save();
         Log.Shutdown();
         return exitCode;
+    }
+
+    // The X library ends the process once this returns: what a window close saves is saved here.
+    private static void SaveOnLostDisplay()
+    {
+        Log.Error("The connection to the display was lost (the X server went away); saving progress and closing as for a window close.");
+        if (Prefs.HasCurrent)
+        {
+            LevelsStorage.Save();
+            Prefs.Save();
+        }
+        Log.Shutdown();
     }
 
     /// <summary>Points storage, the log and the content folder where the options say.</summary>
@@ -119,6 +141,7 @@ public static class Launcher
         // The service kit, its SDKs, the ads manager and the advert overlay come up before any scene.
         var scripts = new StandInScripts
         {
+            Ads = AdScriptOption.For(options.AdsScript),
             Firebase = FirebaseStandIn.ScriptFor(options.RemoteConfigFile, options.FirebaseFaults),
             FirebaseDataFolder = StoragePaths.Current.DataFolder,
         };

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Arcadence.Engine.Platform;
 using Arcadence.Engine.Rendering;
 using Arcadence.Engine.Rendering.Commands;
 using Raylib_cs;
@@ -28,34 +29,34 @@ internal sealed class OverlayPainter
             switch (c.Kind)
             {
                 case OverlayKind.Rect:
-                    RL.DrawRectangleRec(new Rectangle(c.X, c.Y, c.W, c.H), color);
+                    RL.DrawRectangleRec(ToRectangle(c.Bounds), color);
                     break;
                 case OverlayKind.GradientRect:
-                    RL.DrawRectangleGradientV((int)c.X, (int)c.Y, (int)MathF.Ceiling(c.W), (int)MathF.Ceiling(c.H), color, ToColor(c.Color2));
+                    RL.DrawRectangleGradientV((int)c.Bounds.X, (int)c.Bounds.Y, (int)MathF.Ceiling(c.Bounds.Width), (int)MathF.Ceiling(c.Bounds.Height), color, ToColor(c.Color2));
                     break;
                 case OverlayKind.RoundedRect:
-                    RL.DrawRectangleRounded(new Rectangle(c.X, c.Y, c.W, c.H), Roundness(c), 12, color);
+                    RL.DrawRectangleRounded(ToRectangle(c.Bounds), Roundness(c), 12, color);
                     break;
                 case OverlayKind.RoundedRectLines:
-                    RL.DrawRectangleRoundedLinesEx(new Rectangle(c.X, c.Y, c.W, c.H), Roundness(c), 12, c.B, color);
+                    RL.DrawRectangleRoundedLinesEx(ToRectangle(c.Bounds), Roundness(c), 12, c.OutlineThickness, color);
                     break;
                 case OverlayKind.Circle:
-                    RL.DrawCircleV(new Vector2(c.X, c.Y), c.A, color);
+                    RL.DrawCircleV(c.Center, c.Radius, color);
                     break;
                 case OverlayKind.CircleLines:
                 case OverlayKind.Ring:
-                    RL.DrawRing(new Vector2(c.X, c.Y), c.A, c.B, c.C, c.Kind == OverlayKind.Ring ? c.D : 360f, Segments(c.B), color);
+                    RL.DrawRing(c.Center, c.InnerRadius, c.OuterRadius, c.StartDegrees, c.Kind == OverlayKind.Ring ? c.EndDegrees : 360f, Segments(c.OuterRadius), color);
                     break;
                 case OverlayKind.Glow:
                     RL.BeginBlendMode(Raylib_cs.BlendMode.Additive);
-                    RL.DrawCircleGradient((int)c.X, (int)c.Y, c.A, color, new Color(color.R, color.G, color.B, (byte)0));
+                    RL.DrawCircleGradient((int)c.Center.X, (int)c.Center.Y, c.Radius, color, new Color(color.R, color.G, color.B, (byte)0));
                     RL.EndBlendMode();
                     break;
                 case OverlayKind.Polygon:
                     Polygon(frame.Points.Slice(c.Start, c.Count), color);
                     break;
                 case OverlayKind.Line:
-                    RL.DrawLineEx(new Vector2(c.X, c.Y), new Vector2(c.W, c.H), c.A, color);
+                    RL.DrawLineEx(c.From, c.To, c.LineThickness, color);
                     break;
                 case OverlayKind.Text:
                     Text(frame.Text.Slice(c.Start, c.Count), in c, color);
@@ -65,7 +66,7 @@ internal sealed class OverlayPainter
                     {
                         RL.EndScissorMode();
                     }
-                    RL.BeginScissorMode((int)c.X, (int)c.Y, (int)MathF.Ceiling(c.W), (int)MathF.Ceiling(c.H));
+                    RL.BeginScissorMode((int)c.Bounds.X, (int)c.Bounds.Y, (int)MathF.Ceiling(c.Bounds.Width), (int)MathF.Ceiling(c.Bounds.Height));
                     clipped = true;
                     break;
                 case OverlayKind.PopClip:
@@ -91,13 +92,13 @@ internal sealed class OverlayPainter
 
     private void Text(ReadOnlySpan<char> text, in OverlayCommand c, Color color)
     {
-        var position = new Vector2(c.X, c.Y);
+        Vector2 position = c.Position;
         if (c.Align != TextAlign.Left)
         {
-            float width = fonts.Measure(text, c.A, c.B, c.Weight).X;
+            float width = fonts.Measure(text, c.TextSize, c.Spacing, c.Weight).X;
             position.X -= c.Align == TextAlign.Center ? width * 0.5f : width;
         }
-        fonts.Draw(text, position, c.A, c.B, c.Weight, color);
+        fonts.Draw(text, position, c.TextSize, c.Spacing, c.Weight, color);
     }
 
     private void Polygon(ReadOnlySpan<Vector2> points, Color color)
@@ -123,9 +124,11 @@ internal sealed class OverlayPainter
 
     private static float Roundness(in OverlayCommand c)
     {
-        float shorter = MathF.Min(c.W, c.H);
-        return shorter > 0f ? Math.Clamp(c.A * 2f / shorter, 0f, 1f) : 0f;
+        float shorter = MathF.Min(c.Bounds.Width, c.Bounds.Height);
+        return shorter > 0f ? Math.Clamp(c.CornerRadius * 2f / shorter, 0f, 1f) : 0f;
     }
+
+    private static Rectangle ToRectangle(RectF r) => new(r.X, r.Y, r.Width, r.Height);
 
     private static int Segments(float radius) => Math.Clamp((int)(radius * 0.75f), 16, 96);
 }

@@ -12,7 +12,8 @@ namespace Arcadence.Bench.AvSync;
 /// right at known times) on the real device into the PulseAudio null sink, schedules a hit sound
 /// (a burst on the left) for every marker as the game schedules its hits, records the sink's
 /// monitor with parec in the same run and prints gaps, sink minus clock and hit minus note.
-/// Usage: av-sync [seconds=20] [fps=60] [--load threads] [--sink null]
+/// Usage: av-sync [seconds=20] [fps=60] [--load threads] [--lead ms] [--sink null]
+/// (--lead 0 plays each hit sound only once the song passed its note, as a contact found late would).
 /// </summary>
 internal static class AvSyncBench
 {
@@ -26,11 +27,14 @@ internal static class AvSyncBench
         double fps = 60;
         int load = 0;
         string sink = "null";
+        double lead = GameSpace.Obstacles.HitSoundCue.Lead;
         var numbers = new List<double>();
         for (int i = 0; i < args.Length; i++)
         {
             if (args[i] == "--load" && i + 1 < args.Length)
                 load = int.Parse(args[++i], CultureInfo.InvariantCulture);
+            else if (args[i] == "--lead" && i + 1 < args.Length)
+                lead = double.Parse(args[++i], CultureInfo.InvariantCulture) / 1000;
             else if (args[i] == "--sink" && i + 1 < args.Length)
                 sink = args[++i];
             else if (double.TryParse(args[i], NumberStyles.Float, CultureInfo.InvariantCulture, out double n) && n > 0)
@@ -79,9 +83,9 @@ internal static class AvSyncBench
                 frameSong.Add(song);
             }
 
-            // As the game does: the hit is found in the frame whose song time passed the note,
-            // and its sound is timed on the mixer at the note's moment.
-            while (next < markers.Count && song >= markers[next])
+            // As the game's hit-sound cue does for a character on the obstacle's arc: the sound is
+            // put on the mixer at the note's moment once the note is that near.
+            while (next < markers.Count && song > 0 && song >= markers[next] - lead)
             {
                 hits.PlayOneShotAt(hit, music, markers[next]);
                 triggers.Add(SinkRecorder.Now);

@@ -49,7 +49,7 @@ public static class Log
 
     public static void Write(LogType type, string message)
     {
-        message ??= "(null)";
+        message = LogText.Escape(message ?? "(null)");
         string? fileFailure = null;
         lock (gate)
         {

@@ -145,7 +145,7 @@ public sealed class EngineHost : IDisposable
 
         for (int i = 0; i < systems.Count; i++)
         {
-            Guard(systems[i], 0);
+            Guard(systems[i], SystemHook.FrameStart);
         }
 
         RunFixedSteps();
@@ -160,18 +160,18 @@ public sealed class EngineHost : IDisposable
 
         for (int i = 0; i < systems.Count; i++)
         {
-            Guard(systems[i], 2);
+            Guard(systems[i], SystemHook.Update);
         }
 
         Components.RunLateUpdates();
         for (int i = 0; i < systems.Count; i++)
         {
-            Guard(systems[i], 3);
+            Guard(systems[i], SystemHook.LateUpdate);
         }
 
         for (int i = 0; i < systems.Count; i++)
         {
-            Guard(systems[i], 4);
+            Guard(systems[i], SystemHook.Render);
         }
         Backend.EndFrame();
 
@@ -179,7 +179,7 @@ public sealed class EngineHost : IDisposable
         Coroutines.RunEndOfFrame();
         for (int i = 0; i < systems.Count; i++)
         {
-            Guard(systems[i], 5);
+            Guard(systems[i], SystemHook.FrameEnd);
         }
 
         Components.ProcessDestroys();
@@ -234,7 +234,7 @@ public sealed class EngineHost : IDisposable
             Components.RunFixedUpdates();
             for (int i = 0; i < systems.Count; i++)
             {
-                Guard(systems[i], 1);
+                Guard(systems[i], SystemHook.FixedStep);
             }
             Time.SetFixedStep(false);
         }
@@ -245,25 +245,25 @@ public sealed class EngineHost : IDisposable
         }
     }
 
-    private static void Guard(IEngineSystem system, int hook)
+    private static void Guard(IEngineSystem system, SystemHook hook)
     {
         try
         {
             switch (hook)
             {
-                case 0:
+                case SystemHook.FrameStart:
                     system.OnFrameStart();
                     break;
-                case 1:
+                case SystemHook.FixedStep:
                     system.OnFixedStep();
                     break;
-                case 2:
+                case SystemHook.Update:
                     system.OnUpdate();
                     break;
-                case 3:
+                case SystemHook.LateUpdate:
                     system.OnLateUpdate();
                     break;
-                case 4:
+                case SystemHook.Render:
                     system.OnRender();
                     break;
                 default:

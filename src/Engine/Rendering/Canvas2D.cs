@@ -25,36 +25,20 @@ public sealed class Canvas2D
 
     public float Height => RenderRegistry.DesignHeight;
 
-    public void FillRect(RectF rect, Rgba color) => Add(OverlayKind.Rect, rect, color);
+    public void FillRect(RectF rect, Rgba color) => list.AddOverlay(OverlayCommand.Rect(rect, color));
 
     /// <summary>A rectangle shading from <paramref name="top"/> to <paramref name="bottom"/>.</summary>
-    public void FillRectGradient(RectF rect, Rgba top, Rgba bottom)
-    {
-        ref OverlayCommand c = ref Add(OverlayKind.GradientRect, rect, top);
-        c.Color2 = bottom;
-    }
+    public void FillRectGradient(RectF rect, Rgba top, Rgba bottom) =>
+        list.AddOverlay(OverlayCommand.GradientRect(rect, top, bottom));
 
-    public void FillRoundedRect(RectF rect, float radius, Rgba color)
-    {
-        ref OverlayCommand c = ref Add(OverlayKind.RoundedRect, rect, color);
-        c.A = MathF.Max(0f, radius);
-    }
+    public void FillRoundedRect(RectF rect, float radius, Rgba color) =>
+        list.AddOverlay(OverlayCommand.RoundedRect(rect, MathF.Max(0f, radius), color));
 
-    public void StrokeRoundedRect(RectF rect, float radius, float thickness, Rgba color)
-    {
-        ref OverlayCommand c = ref Add(OverlayKind.RoundedRectLines, rect, color);
-        c.A = MathF.Max(0f, radius);
-        c.B = MathF.Max(0f, thickness);
-    }
+    public void StrokeRoundedRect(RectF rect, float radius, float thickness, Rgba color) =>
+        list.AddOverlay(OverlayCommand.RoundedRectLines(rect, MathF.Max(0f, radius), MathF.Max(0f, thickness), color));
 
-    public void FillCircle(Vector2 center, float radius, Rgba color)
-    {
-        ref OverlayCommand c = ref list.AddOverlay(OverlayKind.Circle);
-        c.X = center.X;
-        c.Y = center.Y;
-        c.A = MathF.Max(0f, radius);
-        c.Color = color;
-    }
+    public void FillCircle(Vector2 center, float radius, Rgba color) =>
+        list.AddOverlay(OverlayCommand.Circle(center, MathF.Max(0f, radius), color));
 
     public void StrokeCircle(Vector2 center, float radius, float thickness, Rgba color) =>
         FillRing(center, radius - thickness * 0.5f, radius + thickness * 0.5f, 0f, 360f, color);
@@ -62,25 +46,13 @@ public sealed class Canvas2D
     /// <summary>A band between two radii from <paramref name="startDegrees"/> to <paramref name="endDegrees"/> (clockwise).</summary>
     public void FillRing(Vector2 center, float innerRadius, float outerRadius, float startDegrees, float endDegrees, Rgba color)
     {
-        ref OverlayCommand c = ref list.AddOverlay(OverlayKind.Ring);
-        c.X = center.X;
-        c.Y = center.Y;
-        c.A = MathF.Max(0f, innerRadius);
-        c.B = MathF.Max(c.A, outerRadius);
-        c.C = startDegrees;
-        c.D = endDegrees;
-        c.Color = color;
+        float inner = MathF.Max(0f, innerRadius);
+        list.AddOverlay(OverlayCommand.Ring(center, inner, MathF.Max(inner, outerRadius), startDegrees, endDegrees, color));
     }
 
     /// <summary>A soft round glow of the given radius; drawn additively.</summary>
-    public void FillGlow(Vector2 center, float radius, Rgba color)
-    {
-        ref OverlayCommand c = ref list.AddOverlay(OverlayKind.Glow);
-        c.X = center.X;
-        c.Y = center.Y;
-        c.A = MathF.Max(0f, radius);
-        c.Color = color;
-    }
+    public void FillGlow(Vector2 center, float radius, Rgba color) =>
+        list.AddOverlay(OverlayCommand.Glow(center, MathF.Max(0f, radius), color));
 
     /// <summary>A convex polygon, its points in order around it (either direction).</summary>
     public void FillPolygon(ReadOnlySpan<Vector2> points, Rgba color)
@@ -89,22 +61,11 @@ public sealed class Canvas2D
         {
             return;
         }
-        ref OverlayCommand c = ref list.AddOverlay(OverlayKind.Polygon);
-        c.Start = list.AddPoints(points);
-        c.Count = points.Length;
-        c.Color = color;
+        list.AddOverlay(OverlayCommand.Polygon(list.AddPoints(points), points.Length, color));
     }
 
-    public void DrawLine(Vector2 from, Vector2 to, float thickness, Rgba color)
-    {
-        ref OverlayCommand c = ref list.AddOverlay(OverlayKind.Line);
-        c.X = from.X;
-        c.Y = from.Y;
-        c.W = to.X;
-        c.H = to.Y;
-        c.A = MathF.Max(0f, thickness);
-        c.Color = color;
-    }
+    public void DrawLine(Vector2 from, Vector2 to, float thickness, Rgba color) =>
+        list.AddOverlay(OverlayCommand.Line(from, to, MathF.Max(0f, thickness), color));
 
     /// <summary>
     /// One line of text whose top edge is at <paramref name="position"/>.Y and whose left edge,
@@ -118,16 +79,7 @@ public sealed class Canvas2D
         {
             return;
         }
-        ref OverlayCommand c = ref list.AddOverlay(OverlayKind.Text);
-        c.X = position.X;
-        c.Y = position.Y;
-        c.A = size;
-        c.B = spacing;
-        c.Start = list.AddText(text);
-        c.Count = text.Length;
-        c.Color = color;
-        c.Align = align;
-        c.Weight = weight;
+        list.AddOverlay(OverlayCommand.Text(position, size, spacing, list.AddText(text), text.Length, color, align, weight));
     }
 
     /// <summary>Width and height of a line of text in design pixels.</summary>
@@ -137,7 +89,7 @@ public sealed class Canvas2D
     /// <summary>Limits later drawings to <paramref name="rect"/> until <see cref="PopClip"/>; clips do not nest, the innermost wins.</summary>
     public void PushClip(RectF rect)
     {
-        Add(OverlayKind.PushClip, rect, Rgba.White);
+        list.AddOverlay(OverlayCommand.PushClip(rect));
         clipDepth++;
     }
 
@@ -148,7 +100,7 @@ public sealed class Canvas2D
             return;
         }
         clipDepth--;
-        list.AddOverlay(OverlayKind.PopClip);
+        list.AddOverlay(OverlayCommand.PopClip());
     }
 
     internal void Begin(RenderCommandList target)
@@ -164,16 +116,5 @@ public sealed class Canvas2D
         {
             PopClip();
         }
-    }
-
-    private ref OverlayCommand Add(OverlayKind kind, RectF rect, Rgba color)
-    {
-        ref OverlayCommand c = ref list.AddOverlay(kind);
-        c.X = rect.X;
-        c.Y = rect.Y;
-        c.W = rect.Width;
-        c.H = rect.Height;
-        c.Color = color;
-        return ref c;
     }
 }

@@ -53,7 +53,7 @@ internal static class RenderRegistry
 
     public static void QueueUnload(IGraphicsBackend backend, MeshHandle handle) => unloads.Add((backend, handle));
 
-    /// <summary>Frees queued meshes on their backend; called from the render thread.</summary>
+    /// <summary>Frees queued meshes on their backend; the render pass calls it on the main thread before it draws.</summary>
     public static void ProcessUnloads(IGraphicsBackend backend)
     {
         for (int i = unloads.Count - 1; i >= 0; i--)

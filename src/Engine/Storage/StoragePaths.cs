@@ -1,3 +1,4 @@
+using Arcadence.Engine.Diagnostics;
 using Arcadence.Engine.Platform;
 
 namespace Arcadence.Engine.Storage;
@@ -99,13 +100,22 @@ public sealed class StoragePaths
     internal static StoragePaths ForUser(
         RuntimePlatform os,
         Func<string, string?> environment,
-        Func<Environment.SpecialFolder, string> specialFolder)
+        Func<Environment.SpecialFolder, string> specialFolder,
+        Func<string?>? accountHome = null)
     {
         var home = specialFolder(Environment.SpecialFolder.UserProfile);
         if (string.IsNullOrEmpty(home))
             home = environment("HOME") ?? string.Empty;
-        if (string.IsNullOrEmpty(home))
-            home = Environment.CurrentDirectory;
+        if (!Path.IsPathRooted(home))
+        {
+            // A relative home would put saves wherever the game happens to be started from.
+            var given = home;
+            home = (accountHome ?? AccountHome)() is { } account && Path.IsPathRooted(account)
+                ? account
+                : Path.Combine(Path.GetTempPath(), "arcadence-" + Environment.UserName);
+            Log.Warning((given.Length == 0 ? "The home folder is not set" : "The home folder '" + given + "' is not an absolute path")
+                + "; settings and data are kept under '" + home + "' instead.");
+        }
 
         switch (os)
         {
@@ -123,6 +133,28 @@ public sealed class StoragePaths
                     Path.Combine(XdgFolder(environment("XDG_CONFIG_HOME"), home, ".config"), UnixFolderName),
                     Path.Combine(XdgFolder(environment("XDG_DATA_HOME"), home, Path.Combine(".local", "share")), UnixFolderName));
         }
+    }
+
+    /// <summary>The account's home folder from the user database, or null when it cannot be read.</summary>
+    private static string? AccountHome()
+    {
+        if (OperatingSystem.IsWindows())
+            return null;
+        try
+        {
+            var prefix = Environment.UserName + ":";
+            foreach (var line in File.ReadLines("/etc/passwd"))
+            {
+                if (!line.StartsWith(prefix, StringComparison.Ordinal))
+                    continue;
+                var fields = line.Split(':');
+                return fields.Length > 5 ? fields[5] : null;
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+        }
+        return null;
     }
 
     private static StringComparison PathComparison =>

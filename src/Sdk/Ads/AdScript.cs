@@ -44,6 +44,9 @@ public sealed class AdScript
     /// <summary>The advert closes itself when its countdown ends, as if close were pressed then.</summary>
     public bool AutoClose { get; set; }
 
+    /// <summary>A rewarded video closes itself halfway through its countdown, before its reward is earned.</summary>
+    public bool CloseBeforeReward { get; set; }
+
     /// <summary>Whether the device is online; null reads the engine's network reachability.</summary>
     public Func<bool>? Network { get; set; }
 

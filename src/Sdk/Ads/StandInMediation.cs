@@ -154,7 +154,11 @@ public sealed partial class StandInMediation : IAdMediation
         {
             OnAdvertClicked();
         }
-        if (screen.CountdownEnded && !countdownReported)
+        if (Script.CloseBeforeReward && screen.Format == AdFormat.RewardedVideo && !screen.RewardEarned && screen.SecondsLeft <= screen.Duration * 0.5)
+        {
+            screen.PressClose();
+        }
+        else if (screen.CountdownEnded && !countdownReported)
         {
             countdownReported = true;
             OnCountdownEnded();

@@ -22,6 +22,8 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("--frames", "zero")]
     [InlineData("--frames")]
     [InlineData("--no-such-option")]
+    [InlineData("--headless", "--data-dir", "")]
+    [InlineData("--headless", "--content", " ")]
     public void BadOptionsSayWhatIsWrongAndExitWithTwo(params string[] args)
     {
         var (code, output) = AppProcess.Run(args);

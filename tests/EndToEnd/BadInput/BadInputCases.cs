@@ -82,6 +82,10 @@ internal static class BadInputCases
             (f, output) => StoredText(f, "LevelsResults")?.Contains("\"Key\":1", StringComparison.Ordinal) != true
                 ? "\"LevelsResults\" lost its record"
                 : StoredText(f, "SoundVolume") is "1.0" or "7.5" ? null : "\"SoundVolume\" became " + StoredText(f, "SoundVolume"));
+        yield return new("preferences/audio-offset-out-of-range", "the stored audio offset is 99999999 ms",
+            Prefs($$"""{ "LevelsResults": "{{OneResult}}", "SoundVolume": 0.25, "AudioOffsetMs": 99999999 }"""),
+            ["stored \"AudioOffsetMs\" 99999999 is not an offset from -250 to 250 ms; 250 is used"], Demo,
+            KeptAside(null, null, survivor: "LevelsResults", survivorHolds: "\"Key\":1"));
         yield return new("preferences/file-not-json", "the preference file is not JSON",
             Prefs("this is not json"), ["is not valid preference JSON", "moved it to", "starting with empty preferences"], Demo,
             MovedAside("this is not json"));
@@ -165,6 +169,10 @@ internal static class BadInputCases
         yield return Broken("no-hit-sounds", "an empty hit-sound list", l => l["beatSounds"] = new JsonArray(), "beatSounds: at least one hit sound is needed");
         yield return Broken("twin-hit-sounds", "two hit sounds of one name", l => l["beatSounds"] = new JsonArray("kick", "kick"), "a second hit sound named 'kick'");
         yield return Broken("no-song-field", "the song is not named", l => l.Remove("audioClip"), "audioClip: missing");
+        yield return new("levels/control-characters", "a hit-sound name holds a NUL and terminal escapes",
+            Level(l => l["beatSounds"] = new JsonArray("\u001b[2J\u001b]0;owned\u0007kick\u0000")),
+            [FirstLevel, "beatSounds[0]: '\\x1B[2J\\x1B]0;owned\\x07kick\\x00' cannot be loaded"], Second,
+            (f, output) => output.IndexOfAny(['\u0000', '\u001b', '\u0007']) >= 0 ? "a raw control character reached the console" : LeftOut(f, output));
         yield return new("levels/not-json", "the level file is cut off in the middle",
             Content(FirstLevel, "{ \"difficulty\": \"Easy\", \"lives\": 3, "), [FirstLevel, "Unexpected end"], Second, LeftOut);
         yield return new("levels/empty-file", "the level file is empty", Content(FirstLevel, ""), [FirstLevel, "is empty"], Second, LeftOut);

@@ -13,11 +13,19 @@ internal sealed class ChurnRun : IDisposable
     private readonly Task reader;
     private readonly Task<string> errors;
 
-    private ChurnRun(string dataDir)
+    private ChurnRun(string dataDir, string? display)
     {
         var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
         info.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Arcadence.dll"));
-        foreach (var a in new[] { "--headless", "--save-churn", "--data-dir", dataDir })
+        if (display == null)
+        {
+            info.ArgumentList.Add("--headless");
+        }
+        else
+        {
+            info.Environment["DISPLAY"] = display;
+        }
+        foreach (var a in new[] { "--save-churn", "--data-dir", dataDir })
         {
             info.ArgumentList.Add(a);
         }
@@ -41,7 +49,17 @@ internal sealed class ChurnRun : IDisposable
         }
     }
 
-    public static ChurnRun Start(string dataDir) => new(dataDir);
+    public static ChurnRun Start(string dataDir) => new(dataDir, null);
+
+    /// <summary>A start in a window on the X display <paramref name="display"/> (":N").</summary>
+    public static ChurnRun StartInWindow(string dataDir, string display) => new(dataDir, display);
+
+    /// <summary>Sends the process a signal by name ("TERM", "INT"), as a shell's kill does.</summary>
+    public void Signal(string name)
+    {
+        using var kill = Process.Start(new ProcessStartInfo("kill") { ArgumentList = { "-s", name, process.Id.ToString(System.Globalization.CultureInfo.InvariantCulture) } })!;
+        kill.WaitForExit();
+    }
 
     /// <summary>Waits until the first "saved" line arrives; false if the process ended or the time ran out first.</summary>
     public bool WaitForFirstSave(TimeSpan timeout) =>

@@ -73,6 +73,22 @@ public sealed class LogTests : IDisposable
         Assert.Equal(string.Empty, (toStderr ? stdout : stderr).ToString());
     }
 
+    [Theory]
+    [InlineData("name\u0000x", "name\\x00x")]
+    [InlineData("\u001b[2J\u001b]0;owned\u0007", "\\x1B[2J\\x1B]0;owned\\x07")]
+    [InlineData("a\rb\u009bc\u2028d", "a\\x0Db\\x9Bc\\u2028d")]
+    [InlineData("two\nlines\tand a tab", "two\nlines\tand a tab")]
+    public void ControlCharactersFromOutsideTextAreEscapedInTheConsoleAndTheFile(string text, string expected)
+    {
+        var path = temp.File("escape.log");
+        Assert.True(Log.OpenFile(path));
+        Log.Warning("Level x.json: " + text);
+        Log.CloseFile();
+
+        Assert.Equal("Level x.json: " + expected, Assert.Single(scope.Capture.Entries).Message);
+        Assert.EndsWith("[Warning] Level x.json: " + expected, File.ReadAllText(path).TrimEnd('\n'), StringComparison.Ordinal);
+    }
+
     [Fact]
     public void FileIsCreatedWithFoldersAndAppendedAcrossOpens()
     {

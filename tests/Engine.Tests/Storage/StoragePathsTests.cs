@@ -4,6 +4,7 @@ using Arcadence.Engine.Tests.Diagnostics;
 
 namespace Arcadence.Engine.Tests.Storage;
 
+[Collection(EngineStaticsCollection.Name)]
 public sealed class StoragePathsTests : IDisposable
 {
     private readonly TempFolder temp = new();
@@ -27,6 +28,24 @@ public sealed class StoragePathsTests : IDisposable
         Assert.Equal(expectedData, paths.DataFolder);
         Assert.Equal(expectedConfig + "/prefs.json", paths.PreferencesFile);
         Assert.Equal(expectedData + "/logs/arcadence.log", paths.LogFile);
+    }
+
+    [Theory]
+    [InlineData("relative/home")]
+    [InlineData("")]
+    public void ARelativeOrMissingHomeIsRefusedWithAWarning(string home)
+    {
+        if (OperatingSystem.IsWindows())
+            return;
+        using var capture = new Arcadence.Engine.Diagnostics.LogCapture();
+
+        var paths = StoragePaths.ForUser(RuntimePlatform.LinuxPlayer, _ => null, Home(home), () => "/home/account");
+
+        Assert.Equal("/home/account/.config/arcadence", paths.ConfigFolder);
+        Assert.True(capture.Contains(Arcadence.Engine.Diagnostics.LogType.Warning, "/home/account"));
+
+        var noAccount = StoragePaths.ForUser(RuntimePlatform.LinuxPlayer, _ => null, Home(home), () => null);
+        Assert.StartsWith(Path.GetTempPath(), noAccount.DataFolder, StringComparison.Ordinal);
     }
 
     [Fact]

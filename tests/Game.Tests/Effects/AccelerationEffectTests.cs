@@ -93,10 +93,10 @@ public sealed class AccelerationEffectTests : GameHostTest
         var go = new GameObject("Acceleration");
         go.SetActive(false);
         AccelerationEffect e = go.AddComponent<AccelerationEffect>();
-        e.AimObject = aim;
-        e.CharacterViewSource = viewSource;
-        e.Camera = camera;
-        e.Material = material;
+        e.aim = aim;
+        e.characterViewSource = viewSource;
+        e.camera = camera;
+        e.material = material;
         go.SetActive(true);
         return e;
     }

@@ -57,8 +57,8 @@ public sealed class CharacterAnimationBladeTests : GameHostTest
         character.SetActive(false);
         animator = character.AddComponent<Animator>();
         CharacterAnimationBlade blade = character.AddComponent<CharacterAnimationBlade>();
-        blade.Animator = animator;
-        blade.TriggerDetector = detector;
+        blade.animator = animator;
+        blade.triggerDetector = detector;
         blade.TriggersNames = Swings;
         character.SetActive(true);
         return blade;

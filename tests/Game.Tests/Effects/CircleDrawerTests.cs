@@ -37,7 +37,7 @@ public sealed class CircleDrawerTests : GameHostTest
     public void WithoutCorrectionTheTextureRunsEvenly()
     {
         CircleDrawer drawer = ArcFixture.Circle();
-        drawer.UvCorrection = false;
+        drawer.uvCorrection = false;
         drawer.ResizeCircle(1f, 10f);
 
         Near(new[] { 0f, 0.2f, 0.4f, 0.6f, 0.8f, 1f }, ArcFixture.Us(drawer.Mesh!, 4, 6));
@@ -62,9 +62,9 @@ public sealed class CircleDrawerTests : GameHostTest
         drawer.Init(-120f, -60f, 1.8f);
         MeshData mesh = drawer.Mesh!;
 
-        Assert.Equal(60f, drawer.Arc);
-        Assert.Equal(-120f, drawer.StartAngle);
-        Assert.Equal(1.8f, drawer.RadiusIn);
+        Assert.Equal(60f, drawer.arc);
+        Assert.Equal(-120f, drawer.startAngle);
+        Assert.Equal(1.8f, drawer.radiusIn);
         Assert.Equal(new[] { 2, 0, 3, 3, 0, 1, 3, 1, 4 }, mesh.Triangles);
         Assert.Equal(-120f, ArcFixture.AngleOf(mesh.Vertices[0]), 3);
         Assert.Equal(-60f, ArcFixture.AngleOf(mesh.Vertices[1]), 3);

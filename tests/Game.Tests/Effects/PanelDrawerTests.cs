@@ -165,7 +165,7 @@ public sealed class PanelDrawerTests : GameHostTest
 
         panel.EditSizeFromView(-120f, -60f);
         Assert.Equal(0, raised);
-        Assert.Equal(-120f, panel.StartAngle);
+        Assert.Equal(-120f, panel.startAngle);
 
         panel.EditSizeFromEditor(-90f, -30f);
         Assert.Equal(1, raised);
@@ -177,14 +177,14 @@ public sealed class PanelDrawerTests : GameHostTest
     {
         PanelDrawer panel = Started(0f, 60f);
         MeshCollider collider = panel.GameObject.AddComponent<MeshCollider>();
-        panel.MeshCollider = collider;
+        panel.meshCollider = collider;
 
         panel.Init(-120f, -60f);
         Assert.Same(panel.Mesh, collider.SharedMesh);
         Assert.Equal(16, collider.TriangleCount);
 
         int version = panel.Mesh!.Version;
-        panel.RadiusIn = 3f;
+        panel.radiusIn = 3f;
         Assert.Equal(version, panel.Mesh.Version);
         Assert.Equal(3f, panel.GetInnerRadius());
 

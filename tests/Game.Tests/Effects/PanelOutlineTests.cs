@@ -12,8 +12,8 @@ public sealed class PanelOutlineTests : GameHostTest
     private PanelDrawer PanelWithOutline(bool configurate)
     {
         PanelDrawer panel = ArcFixture.Panel();
-        panel.PolygonCollider = panel.GameObject.AddComponent<PolygonCollider2D>();
-        panel.ConfigurateCollider = configurate;
+        panel.polygonCollider = panel.GameObject.AddComponent<PolygonCollider2D>();
+        panel.configurateCollider = configurate;
         Host.RunFrame();
         return panel;
     }
@@ -25,7 +25,7 @@ public sealed class PanelOutlineTests : GameHostTest
     {
         PanelDrawer panel = PanelWithOutline(configurate: false);
         panel.Init(-120f, -60f);
-        PolygonCollider2D polygon = panel.PolygonCollider!;
+        PolygonCollider2D polygon = panel.polygonCollider!;
         polygon.ClearPaths();
 
         panel.GenerateCollider();
@@ -45,7 +45,7 @@ public sealed class PanelOutlineTests : GameHostTest
     public void WithConfigurationEveryRebuildRetracesTheOutline()
     {
         PanelDrawer panel = PanelWithOutline(configurate: true);
-        PolygonCollider2D polygon = panel.PolygonCollider!;
+        PolygonCollider2D polygon = panel.polygonCollider!;
         Assert.Equal(10, polygon.Points.Length);
 
         panel.Init(0f, 60f);
@@ -62,13 +62,13 @@ public sealed class PanelOutlineTests : GameHostTest
     public void WithoutAPolygonColliderNothingIsTraced()
     {
         PanelDrawer panel = ArcFixture.Panel();
-        panel.ConfigurateCollider = true;
+        panel.configurateCollider = true;
         Host.RunFrame();
 
         panel.Init(-120f, -60f);
         panel.GenerateCollider();
 
-        Assert.Null(panel.PolygonCollider);
+        Assert.Null(panel.polygonCollider);
         Assert.Equal(28, panel.Mesh!.VertexCount);
     }
 
@@ -81,7 +81,7 @@ public sealed class PanelOutlineTests : GameHostTest
     {
         PanelDrawer panel = PanelWithOutline(configurate: true);
         panel.Init(-120f, -60f);
-        PolygonCollider2D polygon = panel.PolygonCollider!;
+        PolygonCollider2D polygon = panel.polygonCollider!;
         polygon.IsTrigger = true;
         var entered = new List<Collider>();
         polygon.TriggerEntered.Subscribe(entered.Add);

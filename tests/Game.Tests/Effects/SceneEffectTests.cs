@@ -16,7 +16,7 @@ public sealed class SceneEffectTests : GameHostTest
     {
         ParticleBurst burst = new GameObject("Shot").AddComponent<ParticleBurst>();
         Gun gun = new GameObject("Gun").AddComponent<Gun>();
-        gun.ShotEffect = burst;
+        gun.shotEffect = burst;
         gun.Shoot(success);
         Assert.Equal(played, burst.IsAlive);
         new GameObject("Bare").AddComponent<Gun>().Shoot(true); // no effect: nothing happens
@@ -29,9 +29,9 @@ public sealed class SceneEffectTests : GameHostTest
         var b = new GameObject("B").Transform;
         LineRenderer line = new GameObject("Laser").AddComponent<LineRenderer>();
         LineRendererUpdater updater = line.GameObject.AddComponent<LineRendererUpdater>();
-        updater.LineRenderer = line;
-        updater.StartAnchor = a;
-        updater.EndAnchor = b;
+        updater.lineRenderer = line;
+        updater.start = a;
+        updater.end = b;
         a.Position = new Vector3(1f, 2f, 3f);
         b.Position = new Vector3(0f, 0f, 40f);
         Host.RunFrames(1);

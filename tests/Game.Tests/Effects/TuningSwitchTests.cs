@@ -26,7 +26,7 @@ public sealed class TuningSwitchTests : GameHostTest
         BloomEffect bloom = profile.AddComponent<BloomEffect>();
         bloom.Intensity = 2f;
         BloomRegulator regulator = new GameObject("Regulator").AddComponent<BloomRegulator>();
-        regulator.ProcessProfile = profile;
+        regulator.processProfile = profile;
         var started = new List<float>();
         var shown = new List<string>();
         regulator.SetStartedValue += started.Add;
@@ -46,18 +46,18 @@ public sealed class TuningSwitchTests : GameHostTest
         BloomEffect single = new GameObject("Single pass").AddComponent<BloomEffect>();
         PPSwitcher switcher = new GameObject("PP").AddComponent<PPSwitcher>();
         UILabel label = new GameObject("Label").AddComponent<UILabel>();
-        switcher.PostProcess = stack;
-        switcher.SinglePassBloom = single;
-        switcher.BloomLabel = label;
+        switcher.postProcess = stack;
+        switcher.singlePassBloom = single;
+        switcher.bloomLabel = label;
         Host.RunFrames(1);
-        Assert.Equal((1, true, false, "Full stack"), (switcher.Index, stack.ActiveSelf, single.Enabled, label.Text));
+        Assert.Equal((1, true, false, "Full stack"), (switcher.index, stack.ActiveSelf, single.Enabled, label.Text));
 
         switcher.SwitchPP();
-        Assert.Equal((2, false, true, "Single pass"), (switcher.Index, stack.ActiveSelf, single.Enabled, label.Text));
+        Assert.Equal((2, false, true, "Single pass"), (switcher.index, stack.ActiveSelf, single.Enabled, label.Text));
         switcher.SwitchPP();
-        Assert.Equal((0, false, false, PPSwitcher.OffLabel), (switcher.Index, stack.ActiveSelf, single.Enabled, label.Text));
+        Assert.Equal((0, false, false, PPSwitcher.OffLabel), (switcher.index, stack.ActiveSelf, single.Enabled, label.Text));
         switcher.SwitchPP();
-        Assert.Equal((1, "Full stack"), (switcher.Index, label.Text));
+        Assert.Equal((1, "Full stack"), (switcher.index, label.Text));
     }
 
     [Fact]
@@ -66,8 +66,8 @@ public sealed class TuningSwitchTests : GameHostTest
         using var log = new LogCapture();
         var stack = new GameObject("Full stack");
         PPSwitcher switcher = new GameObject("PP").AddComponent<PPSwitcher>();
-        switcher.PostProcess = stack;
-        switcher.Index = 7;
+        switcher.postProcess = stack;
+        switcher.index = 7;
         Host.RunFrames(1);
         Assert.True(stack.ActiveSelf);
         Assert.Contains(log.Entries, e => e.Type == LogType.Error && e.Message == "unexpected index");
@@ -81,7 +81,7 @@ public sealed class TuningSwitchTests : GameHostTest
         OpacitySwitcher switcher = new GameObject("Opacity").AddComponent<OpacitySwitcher>();
         UILabel label = new GameObject("Label").AddComponent<UILabel>();
         switcher.Materials = new[] { material };
-        switcher.Label = label;
+        switcher.label = label;
         Host.RunFrames(1);
         Assert.Equal(OpacitySwitcher.FullLabel, label.Text);
 

@@ -16,7 +16,7 @@ public sealed class TunnelSwitcherTests : GameHostTest
         TunnelSwitcher switcher = new GameObject("Switch").AddComponent<TunnelSwitcher>();
         switcher.Tunnels = tunnels;
         switcher.Names = new[] { "neon", "glass" };
-        switcher.TunnelLabel = label;
+        switcher.tunnelLabel = label;
         Host.RunFrames(1);
         labels.Add(label.Text);
 

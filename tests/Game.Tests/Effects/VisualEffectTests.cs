@@ -39,23 +39,23 @@ public sealed class VisualEffectTests : GameHostTest
         Assert.Equal(2, pool.Size);
 
         effect.Play();
-        Assert.True(effect.Particles!.IsAlive);
+        Assert.True(effect.particles!.IsAlive);
         RunSeconds(0.45);
         Assert.Equal(2, pool.Size);
         RunSeconds(0.1);
         Assert.Equal(3, pool.Size);
         Assert.False(effect.GameObject.ActiveSelf);
-        Assert.False(effect.Particles.IsAlive);
+        Assert.False(effect.particles.IsAlive);
     }
 
     [Fact]
     public void EffectOfNoDrawnColourIsOnlyStopped()
     {
         VisualEffect effect = spawner.RedEffectsPool!.GetItem()!;
-        effect.Color = GameColor.Default;
+        effect.color = GameColor.Default;
         effect.Play();
         RunSeconds(0.6);
-        Assert.False(effect.Particles!.IsAlive);
+        Assert.False(effect.particles!.IsAlive);
         Assert.True(effect.GameObject.ActiveSelf);
         Assert.Equal(2, spawner.RedEffectsPool.Size);
     }
@@ -82,8 +82,8 @@ public sealed class VisualEffectTests : GameHostTest
         var go = new GameObject(color + " effect");
         go.SetActive(false);
         VisualEffect effect = go.AddComponent<VisualEffect>();
-        effect.Particles = go.AddComponent<ParticleBurst>();
-        effect.Color = color;
+        effect.particles = go.AddComponent<ParticleBurst>();
+        effect.color = color;
         return go;
     });
 }

@@ -1,5 +1,6 @@
 using Arcadence.Engine;
 using Arcadence.Engine.Rendering;
+using GameSpace.Colors;
 using GameSpace.Tests.Support;
 using Color = GameSpace.Colors.Color;
 
@@ -21,14 +22,14 @@ public sealed class AimTests : GameHostTest
         sword = new GameObject("Sword").AddComponent<MeshRenderer>();
         fan = new GameObject("Fan").AddComponent<MeshRenderer>();
         aim = go.AddComponent<Aim>();
-        aim.Renderer = sprite;
-        aim.LaserRenderer = laser;
-        aim.SwordRenderer = sword;
-        aim.FanRenderer = fan;
-        (aim.Red, aim.Purple, aim.Blue) = (M("red"), M("purple"), M("blue"));
-        (aim.LaserRed, aim.LaserPurple, aim.LaserBlue) = (M("laserRed"), M("laserPurple"), M("laserBlue"));
-        (aim.SwordLightRed, aim.SwordLightPurple, aim.SwordLightBlue) = (M("swordRed"), M("swordPurple"), M("swordBlue"));
-        (aim.FanLightRed, aim.FanLightPurple, aim.FanLightBlue) = (M("fanRed"), M("fanPurple"), M("fanBlue"));
+        aim.renderer = sprite;
+        aim.laserRenderer = laser;
+        aim.swordRenderer = sword;
+        aim.fanRenderer = fan;
+        Fill(aim.materials, "red", "purple", "blue");
+        Fill(aim.laser, "laserRed", "laserPurple", "laserBlue");
+        Fill(aim.swordLight, "swordRed", "swordPurple", "swordBlue");
+        Fill(aim.fanLight, "fanRed", "fanPurple", "fanBlue");
     }
 
     [Theory]
@@ -56,4 +57,7 @@ public sealed class AimTests : GameHostTest
     }
 
     private static Material M(string name) => new(ShaderKind.Unlit, name);
+
+    private static void Fill(ColorSet<Material> set, string red, string purple, string blue) =>
+        (set.Red, set.Purple, set.Blue) = (M(red), M(purple), M(blue));
 }

@@ -85,9 +85,9 @@ public sealed class CircleMovementTests : DeviceHostTest
         marker.Position = markerAt;
         character = new GameObject("Character").Transform;
         CircleMovement movement = root.AddComponent<CircleMovement>();
-        movement.Pivot = pivot;
-        movement.PivotChild = marker;
-        movement.ObjectToMove = character;
+        movement.pivot = pivot;
+        movement.pivotChild = marker;
+        movement.objectToMove = character;
         root.SetActive(true);
         return movement;
     }

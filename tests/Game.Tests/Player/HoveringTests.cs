@@ -36,11 +36,11 @@ public sealed class HoveringTests : GameHostTest
         turnRig = Child("Turn", strafeRig, new Vector3(0f, -2.2f, 0f));
         freeStrafeRig = Child("Sway", turnRig, Vector3.Zero);
         hovering = character.AddComponent<Hovering>();
-        hovering.StrafeRig = strafeRig;
-        hovering.TurnRig = turnRig;
-        hovering.FreeStrafeRig = freeStrafeRig;
+        hovering.strafeRig = strafeRig;
+        hovering.turnRig = turnRig;
+        hovering.freeStrafeRig = freeStrafeRig;
         // An empty queue keeps returning to level; a short return lets a new obstacle in quickly.
-        hovering.ReturnTime = 0.05f;
+        hovering.returnTime = 0.05f;
         Host.RunFrames(1);
     }
 
@@ -217,7 +217,7 @@ public sealed class HoveringTests : GameHostTest
     private float[] RollOverAScriptedPlay()
     {
         using var log = new LogCapture();
-        hovering.ReturnTime = 0.5f;
+        hovering.returnTime = 0.5f;
         float step = (float)Backend.Step;
         var rolls = new float[330];
         FakeObstacle near = Obstacle(ObstacleType.Simple, GameColor.Blue, z: 10f);
@@ -254,7 +254,7 @@ public sealed class HoveringTests : GameHostTest
     // Three gates, one close behind the other, then a lean: the roll and the hop, frame by frame.
     private float[] GatesOverAScriptedPlay()
     {
-        hovering.GateTime = 0.5f;
+        hovering.gateTime = 0.5f;
         float step = (float)Backend.Step;
         var values = new float[2 * 150];
         var gates = new List<FakeObstacle>();

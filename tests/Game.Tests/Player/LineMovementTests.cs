@@ -58,7 +58,7 @@ public sealed class LineMovementTests : GameHostTest
     [InlineData(0.4f, 0.4f)]
     public void SizeCurveIsClampedToUnitScale(float curveValue, float scale)
     {
-        mover.SizeCurve = AnimationCurve.Constant(0f, 1f, curveValue);
+        mover.sizeCurve = AnimationCurve.Constant(0f, 1f, curveValue);
         mover.StartMove(Far, Vector3.Zero, 5f);
         Host.RunFrames(3);
         Assert.Equal(new Vector3(scale), mover.Transform.LocalScale);

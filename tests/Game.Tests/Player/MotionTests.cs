@@ -44,7 +44,7 @@ public sealed class MotionTests : GameHostTest
         var target = new GameObject("Target").Transform;
         target.Position = new Vector3(0f, 0f, -10f);
         var looker = new GameObject("Looker");
-        looker.AddComponent<LookToTarget>().Target = target;
+        looker.AddComponent<LookToTarget>().target = target;
         Host.RunFrames(1);
         Assert.True(Vector3.Dot(looker.Transform.Forward, -Vector3.UnitZ) > 0.999f);
 
@@ -59,10 +59,10 @@ public sealed class MotionTests : GameHostTest
         var rig = new GameObject("RotRig").Transform;
         var go = new GameObject("Hover");
         FreeHover hover = go.AddComponent<FreeHover>();
-        hover.RotRig = rig;
-        hover.HorFrequency = MathF.PI; // a half turn of the sine per second
-        hover.HorAmplitude = 2f;
-        hover.VertAmplitude = 0f;
+        hover.rotRig = rig;
+        hover.horFrequency = MathF.PI; // a half turn of the sine per second
+        hover.horAmplitude = 2f;
+        hover.vertAmplitude = 0f;
         Host.RunFrames(1);
         RunSeconds(0.5);
         Assert.Equal(2f, go.Transform.LocalPosition.X, 2);

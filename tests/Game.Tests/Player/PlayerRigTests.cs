@@ -86,9 +86,9 @@ public sealed class PlayerRigTests : DeviceHostTest
         var go = new GameObject("Acceleration");
         go.SetActive(false);
         AccelerationEffect effect = go.AddComponent<AccelerationEffect>();
-        effect.AimObject = parts.AimObject;
-        effect.CharacterViewSource = parts.Posing.GameObject; // the blade's view sits there too; the posing is found first
-        effect.Camera = new GameObject("Camera").AddComponent<Camera>();
+        effect.aim = parts.AimObject;
+        effect.characterViewSource = parts.Posing.GameObject; // the blade's view sits there too; the posing is found first
+        effect.camera = new GameObject("Camera").AddComponent<Camera>();
         go.SetActive(true);
         Host.RunFrames(1);
 

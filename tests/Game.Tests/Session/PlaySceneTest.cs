@@ -187,7 +187,7 @@ public abstract class PlaySceneTest : GameHostTest
         go.AddComponent<MeshHolder>();
         MeshCollider shape = go.AddComponent<MeshCollider>();
         CircleDrawer drawer = go.AddComponent<CircleDrawer>();
-        drawer.RadiusOut = 3f;
+        drawer.radiusOut = 3f;
         LineMovementComponent flight = go.AddComponent<LineMovementComponent>();
         ObstacleView view = go.AddComponent<ObstacleView>();
         view.collider = shape;
@@ -204,7 +204,7 @@ public abstract class PlaySceneTest : GameHostTest
         go.AddComponent<MeshHolder>();
         MeshCollider shape = go.AddComponent<MeshCollider>();
         CircleDrawer drawer = go.AddComponent<CircleDrawer>();
-        drawer.RadiusOut = 3f;
+        drawer.radiusOut = 3f;
         LineMovementComponent flight = go.AddComponent<LineMovementComponent>();
         GateView view = go.AddComponent<GateView>();
         view.collider = shape;

@@ -31,9 +31,9 @@ public sealed class VolumeObstacleTests : VolumeSceneTest
         ObstacleViewVoluem view = Launch(level);
 
         float h = (end - start) / 2f;
-        Assert.Equal((start, end), (view.panelDrawer!.StartAngle, view.panelDrawer.EndAngle));
-        Assert.Equal((start, start + h), (view.slice1.Drawer!.StartAngle, view.slice1.Drawer.EndAngle));
-        Assert.Equal((start + h, end), (view.slice2.Drawer!.StartAngle, view.slice2.Drawer.EndAngle));
+        Assert.Equal((start, end), (view.panelDrawer!.startAngle, view.panelDrawer.EndAngle));
+        Assert.Equal((start, start + h), (view.slice1.Drawer!.startAngle, view.slice1.Drawer.EndAngle));
+        Assert.Equal((start + h, end), (view.slice2.Drawer!.startAngle, view.slice2.Drawer.EndAngle));
         Assert.Equal(centre, view.Angle);
         Assert.Equal(ObstacleRules.WrapAngle(centre), view.GetAngle());
         Assert.Equal(Mathf.DeltaAngle(0f, centre), Mathf.DeltaAngle(0f, ZTurn(view.forcePivot!)), 3);

@@ -27,7 +27,7 @@ public abstract class VolumeSceneTest : PlaySceneTest
     {
         GameSpace.Effects.VisualEffect effect = view.Explosion!;
         ParticleBurst burst = effect.GameObject.AddComponent<ParticleBurst>();
-        effect.Particles = burst;
+        effect.particles = burst;
         return burst;
     }
 

@@ -103,16 +103,13 @@ public sealed class RenderCommandList
         return quads.AsSpan(start, quadCount * 4);
     }
 
-    public ref OverlayCommand AddOverlay(OverlayKind kind)
+    public void AddOverlay(in OverlayCommand command)
     {
         if (OverlayCount == overlay.Length)
         {
             Array.Resize(ref overlay, overlay.Length * 2);
         }
-        ref OverlayCommand c = ref overlay[OverlayCount++];
-        c = default;
-        c.Kind = kind;
-        return ref c;
+        overlay[OverlayCount++] = command;
     }
 
     /// <summary>Copies text into the frame's text buffer and returns where it starts.</summary>

@@ -21,6 +21,7 @@ public sealed class ApplicationManager : Component
 
     private static bool isApplicationLoaded;
     private static LevelData? directLevel;
+    private readonly List<Component> clockHolders = new();
     private bool hasFocus = true;
     private AdsManager? ads;
 
@@ -216,6 +217,24 @@ public sealed class ApplicationManager : Component
         }, true);
     }
 
+    /// <summary>
+    /// A screen tells the flow that it keeps the game clock stopped (the pause overlay while it is
+    /// shown, the results opened over a stopped play), or that it no longer does. While one does,
+    /// an advert's close leaves the clock stopped. A destroyed screen no longer counts.
+    /// </summary>
+    public void HoldClock(Component screen, bool holds)
+    {
+        ArgumentNullException.ThrowIfNull(screen);
+        if (!holds)
+        {
+            clockHolders.Remove(screen);
+        }
+        else if (!clockHolders.Contains(screen))
+        {
+            clockHolders.Add(screen);
+        }
+    }
+
     /// <summary>The window's focus changed; a loss stores the progress.</summary>
     public void OnApplicationFocus(bool focus)
     {
@@ -276,18 +295,17 @@ public sealed class ApplicationManager : Component
         LevelsStorage.SeveLevelResult(index, levelResult);
     }
 
-    private static bool PlayerFrozeTheClock()
+    private bool PlayerFrozeTheClock()
     {
-        SceneCatalog? scenes = Scenes;
-        if (scenes == null)
+        for (int i = clockHolders.Count - 1; i >= 0; i--)
         {
-            return false;
+            if (!clockHolders[i].IsDestroyed)
+            {
+                return true;
+            }
+            clockHolders.RemoveAt(i);
         }
-        if (scenes.GetSceneByName(SceneNames.GameInfoScreen)?.FindComponent<PauseMenu>() is { IsPaused: true })
-        {
-            return true;
-        }
-        return scenes.GetSceneByName(SceneNames.FinishScreen)?.FindComponent<Finish>() is { RunsOnRealTime: true };
+        return false;
     }
 
     /// <summary>False, with a note, when the results were already asked to go: a second choice

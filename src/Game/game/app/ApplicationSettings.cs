@@ -40,11 +40,26 @@ public static class ApplicationSettings
         set => Prefs.SetInt(VIBRATION_KEY, value);
     }
 
-    /// <summary>Milliseconds the song clock is shifted so notes meet the ring when they are heard on this device, -250 to 250.</summary>
+    /// <summary>Most milliseconds the song clock may be shifted either way.</summary>
+    public const int MaxAudioOffsetMs = 250;
+
+    /// <summary>Milliseconds the song clock is shifted so notes meet the ring when they are heard on this device, -250 to 250.
+    /// A stored value outside that range is reported and read as its nearest bound.</summary>
     public static int AudioOffsetMs
     {
-        get => Math.Clamp(Prefs.GetInt(AUDIO_OFFSET_KEY, 0), -250, 250);
-        set => Prefs.SetInt(AUDIO_OFFSET_KEY, Math.Clamp(value, -250, 250));
+        get
+        {
+            int stored = Prefs.GetInt(AUDIO_OFFSET_KEY, 0);
+            if (stored is >= -MaxAudioOffsetMs and <= MaxAudioOffsetMs)
+            {
+                return stored;
+            }
+            int used = Math.Clamp(stored, -MaxAudioOffsetMs, MaxAudioOffsetMs);
+            Log.Warning(FormattableString.Invariant(
+                $"ApplicationSettings: the stored \"{AUDIO_OFFSET_KEY}\" {stored} is not an offset from -{MaxAudioOffsetMs} to {MaxAudioOffsetMs} ms; {used} is used."));
+            return used;
+        }
+        set => Prefs.SetInt(AUDIO_OFFSET_KEY, Math.Clamp(value, -MaxAudioOffsetMs, MaxAudioOffsetMs));
     }
 
     public static bool Fullscreen

@@ -12,14 +12,8 @@ using GameColor = GameSpace.Colors.Color;
 namespace GameSpace.Obstacles;
 
 /// <summary>The simple obstacle: a flat ring arc in one colour; the player's colour scores, another costs a life.</summary>
-public sealed class ObstacleView : ObstacleViewBase
+public sealed class ObstacleView : ArcObstacleView
 {
-    internal LineMovementComponent? movementComponent;
-    internal CircleDrawer? circleDrawer;
-    internal MeshRenderer? meshRenderer;
-    internal Material? red;
-    internal Material? purple;
-    internal Material? blue;
     private VisualEffect? explosion;
     private float angle;
     private NoteData? noteData;
@@ -29,25 +23,11 @@ public sealed class ObstacleView : ObstacleViewBase
     {
         this.noteData = noteData;
         this.obstacleData = obstacleData;
-        Type = obstacleData.Type;
-        circleDrawer?.Init(obstacleData.StartAngle, obstacleData.EndAngle, obstacleData.Size);
+        SoundNote = noteData;
+        ShapeArc(obstacleData);
         angle = (obstacleData.StartAngle + obstacleData.EndAngle) * 0.5f;
 
         StartLifeTime();
-    }
-
-    public override void SetColor(GameColor color)
-    {
-        Color = color;
-        if (meshRenderer != null)
-        {
-            meshRenderer.Material = color switch
-            {
-                GameColor.Blue => blue,
-                GameColor.Purple => purple,
-                _ => red,
-            };
-        }
     }
 
     public override bool Hit()
@@ -60,9 +40,9 @@ public sealed class ObstacleView : ObstacleViewBase
             return true;
         }
 
-        game.AudioSourceForBeats?.PlayOneShot(game.LevelData.GetBeat(noteData?.trackName));
+        hitSound.OnHit(game, noteData);
 
-        IPool<VisualEffect>? effects = EffectsPoolFor(game.ObstacleSpawner, Color);
+        IPool<VisualEffect>? effects = game.ObstacleSpawner?.EffectsPoolOf(Color);
         if (effects != null)
         {
             explosion = effects.GetItem();
@@ -85,19 +65,6 @@ public sealed class ObstacleView : ObstacleViewBase
     }
 
     public override float GetAngle() => ObstacleRules.WrapAngle(angle);
-
-    public override float GetArc() => circleDrawer?.Arc ?? 0f;
-
-    protected override void Awake() => MovementComponent = movementComponent;
-
-    /// <summary>The spawner's hit-effect pool of a drawn colour; none for any other colour.</summary>
-    internal static IPool<VisualEffect>? EffectsPoolFor(ObstacleSpawner? spawner, GameColor color) => color switch
-    {
-        GameColor.Red => spawner?.RedEffectsPool,
-        GameColor.Purple => spawner?.PurpleEffectsPool,
-        GameColor.Blue => spawner?.BlueEffectsPool,
-        _ => null,
-    };
 
     protected override void LifeTimeOver(GameManager game)
     {

@@ -30,6 +30,9 @@ public abstract class ObstacleViewBase : Component, IDisposable, IPoolItem
     private float lifeTimeStart;
     private float lifeTimeFull;
 
+    /// <summary>Times this flight's hit sound on its note.</summary>
+    private protected readonly HitSoundCue hitSound = new();
+
     /// <summary>Raised when the view was hit.</summary>
     public event Action<ObstacleViewBase>? Hited;
 
@@ -46,6 +49,9 @@ public abstract class ObstacleViewBase : Component, IDisposable, IPoolItem
     public LineMovementComponent? MovementComponent { get; protected set; }
 
     public virtual Collider? Collider => collider;
+
+    /// <summary>The note whose hit sound this flight plays; null for obstacles that play none.</summary>
+    protected NoteData? SoundNote { get; set; }
 
     public abstract void StartWork(NoteData noteData, AdditionalObstacleData obstacleData);
 
@@ -91,6 +97,7 @@ public abstract class ObstacleViewBase : Component, IDisposable, IPoolItem
         GameManager? game = GameManager.Instance;
         lifeTimeFull = lifeTime = game != null ? ObstacleRules.LifeTime(game.LevelData) : 0f;
         lifeTimeStart = game?.AudioPlayer?.CurrentTime ?? 0f;
+        hitSound.Reset();
         lifeCheck ??= new FrameTick<ObstacleViewBase>(this, static view => view.CheckLifeTime());
         lifeCheck.Start(EngineStreams.Update);
     }
@@ -112,8 +119,10 @@ public abstract class ObstacleViewBase : Component, IDisposable, IPoolItem
             return;
         }
         lifeTime = lifeTimeFull - (game.AudioPlayer.CurrentTime - lifeTimeStart);
+        hitSound.Watch(game, this, SoundNote);
         if (lifeTime < 0f)
         {
+            hitSound.OnMiss(game);
             LifeTimeOver(game);
         }
     }

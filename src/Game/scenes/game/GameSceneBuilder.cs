@@ -76,15 +76,15 @@ public static class GameSceneBuilder
         BladeTrailTemplate.Build(player.Blade, -0.45f, 0.75f, Rgba.White.WithAlpha(0.6f), colorSource: player.Aim.SwordRenderer);
 
         var gun = player.Blade.GameObject.AddComponent<Gun>();
-        gun.ShotEffect = Burst(player.Blade.GameObject, S.Blue, 14);
+        gun.shotEffect = Burst(player.Blade.GameObject, S.Blue, 14);
 
         var effectObject = new GameObject("Acceleration Effect");
         effectObject.SetActive(false);
         var acceleration = effectObject.AddComponent<AccelerationEffect>();
-        acceleration.AimObject = player.AimObject;
-        acceleration.CharacterViewSource = player.Posing.GameObject;
-        acceleration.Camera = camera;
-        acceleration.Material = palette.Wall;
+        acceleration.aim = player.AimObject;
+        acceleration.characterViewSource = player.Posing.GameObject;
+        acceleration.camera = camera;
+        acceleration.material = palette.Wall;
         effectObject.SetActive(true);
 
         UIFadeGroup tutorial = TutorialOverlay.Build();
@@ -114,46 +114,32 @@ public static class GameSceneBuilder
     /// <summary>Obstacles pop in at the far end and keep their size down the tunnel.</summary>
     private static AnimationCurve SizeCurve() => new(new Keyframe(0f, 0.2f, 0f, 16f), new Keyframe(0.05f, 1f, 0f, 0f), new Keyframe(1f, 1f));
 
-    private static Prefab ObstacleTemplate(ScenePalette palette) => new("Obstacle", _ =>
-    {
-        var go = new GameObject("Obstacle");
-        go.SetActive(false);
-        go.AddComponent<MeshHolder>();
-        var shape = go.AddComponent<MeshCollider>();
-        var drawer = Drawer(go);
-        var flight = go.AddComponent<LineMovementComponent>();
-        flight.SizeCurve = SizeCurve();
-        var renderer = go.AddComponent<MeshRenderer>();
-        var view = go.AddComponent<ObstacleView>();
-        view.collider = shape;
-        view.circleDrawer = drawer;
-        view.movementComponent = flight;
-        view.meshRenderer = renderer;
-        view.red = palette.ObstacleRed;
-        view.purple = palette.ObstaclePurple;
-        view.blue = palette.ObstacleBlue;
-        go.SetActive(true);
-        return go;
-    });
+    private static Prefab ObstacleTemplate(ScenePalette palette) =>
+        ArcTemplate<ObstacleView>("Obstacle", palette.ObstacleRed, palette.ObstaclePurple, palette.ObstacleBlue);
 
-    private static Prefab GateTemplate(ScenePalette palette) => new("Gate", _ =>
+    private static Prefab GateTemplate(ScenePalette palette) =>
+        ArcTemplate<GateView>("Gate", palette.GateRed, palette.GatePurple, palette.GateBlue);
+
+    /// <summary>A flat ring-arc obstacle: its arc mesh and collider, its flight and its view painted from the three materials.</summary>
+    private static Prefab ArcTemplate<TView>(string name, Material red, Material purple, Material blue)
+        where TView : ArcObstacleView, new() => new(name, _ =>
     {
-        var go = new GameObject("Gate");
+        var go = new GameObject(name);
         go.SetActive(false);
         go.AddComponent<MeshHolder>();
         var shape = go.AddComponent<MeshCollider>();
         var drawer = Drawer(go);
         var flight = go.AddComponent<LineMovementComponent>();
-        flight.SizeCurve = SizeCurve();
+        flight.sizeCurve = SizeCurve();
         var renderer = go.AddComponent<MeshRenderer>();
-        var view = go.AddComponent<GateView>();
+        var view = go.AddComponent<TView>();
         view.collider = shape;
         view.circleDrawer = drawer;
         view.movementComponent = flight;
         view.meshRenderer = renderer;
-        view.red = palette.GateRed;
-        view.purple = palette.GatePurple;
-        view.blue = palette.GateBlue;
+        view.materials.Red = red;
+        view.materials.Purple = purple;
+        view.materials.Blue = blue;
         go.SetActive(true);
         return go;
     });
@@ -161,9 +147,9 @@ public static class GameSceneBuilder
     private static CircleDrawer Drawer(GameObject go)
     {
         var drawer = go.AddComponent<CircleDrawer>();
-        drawer.RadiusOut = S.ObstacleOuterRadius;
-        drawer.SegmentsIn = S.ArcSegmentsIn;
-        drawer.SegmentsOut = S.ArcSegmentsOut;
+        drawer.radiusOut = S.ObstacleOuterRadius;
+        drawer.segmentsIn = S.ArcSegmentsIn;
+        drawer.segmentsOut = S.ArcSegmentsOut;
         return drawer;
     }
 
@@ -172,9 +158,9 @@ public static class GameSceneBuilder
         var go = new GameObject("Hit Effect " + color);
         go.SetActive(false);
         var effect = go.AddComponent<VisualEffect>();
-        effect.Color = color;
-        effect.Duration = S.BurstDuration;
-        effect.Particles = Burst(go, ScenePalette.ColorOf(color), S.BurstCount);
+        effect.color = color;
+        effect.duration = S.BurstDuration;
+        effect.particles = Burst(go, ScenePalette.ColorOf(color), S.BurstCount);
         go.SetActive(true);
         return go;
     });

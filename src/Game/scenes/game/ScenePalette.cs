@@ -1,4 +1,5 @@
 using Arcadence.Engine.Rendering;
+using GameSpace.Colors;
 using GameSpace.Obstacles;
 using GameColor = GameSpace.Colors.Color;
 using S = GameSpace.Scenes.Game.GameSceneSettings;
@@ -8,6 +9,8 @@ namespace GameSpace.Scenes.Game;
 /// <summary>The game scene's materials, made once per scene and shared by every object that shows a colour.</summary>
 public sealed class ScenePalette
 {
+    private static readonly ColorSet<Rgba> DrawnColors = new() { Red = S.Red, Purple = S.Purple, Blue = S.Blue };
+
     public ScenePalette()
     {
         ObstacleRed = Obstacle("Obstacle Red", S.Red);
@@ -63,12 +66,7 @@ public sealed class ScenePalette
 
     public Material RingLight { get; }
 
-    public static Rgba ColorOf(GameColor color) => color switch
-    {
-        GameColor.Purple => S.Purple,
-        GameColor.Blue => S.Blue,
-        _ => S.Red,
-    };
+    public static Rgba ColorOf(GameColor color) => DrawnColors.PaintOf(color);
 
     private static Material Obstacle(string name, Rgba color)
     {

@@ -31,7 +31,7 @@ public static class TuningPanel
         panel.Color = Rgba.FromHex(0x0A0818, 0.78f);
 
         var bloom = root.AddComponent<BloomRegulator>();
-        bloom.ProcessProfile = bloomStack;
+        bloom.processProfile = bloomStack;
         UILabel bloomValue = Row(root.Transform, 0, "bloom", null, out _);
         var slider = SliderRow(root.Transform, 0);
         bloom.SetStartedValue += slider.SetValueWithoutNotify;
@@ -39,18 +39,18 @@ public static class TuningPanel
         slider.OnValueChanged.AddListener(bloom.ChangeBloom);
 
         var post = root.AddComponent<PPSwitcher>();
-        post.PostProcess = bloomStack;
-        post.SinglePassBloom = singlePassBloom;
-        post.BloomLabel = Row(root.Transform, 1, "post", post.SwitchPP, out _);
+        post.postProcess = bloomStack;
+        post.singlePassBloom = singlePassBloom;
+        post.bloomLabel = Row(root.Transform, 1, "post", post.SwitchPP, out _);
 
         var opacity = root.AddComponent<OpacitySwitcher>();
         opacity.Materials = translucent;
-        opacity.Label = Row(root.Transform, 2, "wall", opacity.SwitchOpacity, out _);
+        opacity.label = Row(root.Transform, 2, "wall", opacity.SwitchOpacity, out _);
 
         var tunnel = root.AddComponent<TunnelSwitcher>();
         tunnel.Tunnels = tunnels;
         tunnel.Names = tunnelNames;
-        tunnel.TunnelLabel = Row(root.Transform, 3, "tunnel", tunnel.SwitchIndex, out _);
+        tunnel.tunnelLabel = Row(root.Transform, 3, "tunnel", tunnel.SwitchIndex, out _);
 
         root.SetActive(true);
         return root;

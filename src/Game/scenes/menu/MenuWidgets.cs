@@ -2,21 +2,17 @@ using System.Numerics;
 using Arcadence.Engine;
 using Arcadence.Engine.Rendering;
 using Arcadence.Engine.UI;
+using GameSpace.UIElements;
 
 namespace GameSpace.Scenes.Menu;
 
-/// <summary>Small builders for the menu's elements.</summary>
+/// <summary>
+/// The menu's own elements (its icons, buttons, card frames and sliders) and the menu's defaults
+/// for the shared ones, which <see cref="UiFactory"/> builds.
+/// </summary>
 internal static class MenuWidgets
 {
-    public static UIRect Element(string name, Transform? parent)
-    {
-        var go = new GameObject(name);
-        if (parent != null)
-        {
-            go.Transform.SetParent(parent, false);
-        }
-        return go.AddComponent<UIRect>();
-    }
+    public static UIRect Element(string name, Transform? parent) => UiFactory.Element(name, parent);
 
     /// <summary>An element whose top-left corner sits at (<paramref name="x"/>, <paramref name="y"/>) in its parent.</summary>
     public static UIRect At(string name, Transform parent, float x, float y, float width, float height) =>
@@ -26,25 +22,13 @@ internal static class MenuWidgets
     public static UIRect Centred(string name, Transform parent, float x, float y, float width, float height) =>
         Element(name, parent).Place(Vector2.Zero, new Vector2(x, y), new Vector2(width, height), new Vector2(0.5f, 0.5f));
 
-    public static UILabel Label(UIRect rect, string text, float size, Rgba color, TextAlign align = TextAlign.Left, FontWeight weight = FontWeight.Regular)
-    {
-        UILabel label = rect.AddComponent<UILabel>();
-        label.Text = text;
-        label.FontSize = size;
-        label.Color = color;
-        label.Align = align;
-        label.Weight = weight;
-        return label;
-    }
+    /// <summary>A label; the menu's text is left-aligned and regular unless told.</summary>
+    public static UILabel Label(UIRect rect, string text, float size, Rgba color, TextAlign align = TextAlign.Left, FontWeight weight = FontWeight.Regular) =>
+        UiFactory.Label(rect, text, size, color, align, weight);
 
-    public static UIImage Image(UIRect rect, Rgba color, ImageShape shape = ImageShape.Rectangle, float radius = 12f)
-    {
-        UIImage image = rect.AddComponent<UIImage>();
-        image.Color = color;
-        image.Shape = shape;
-        image.CornerRadius = radius;
-        return image;
-    }
+    /// <summary>An image; the menu's images are plain rectangles unless told.</summary>
+    public static UIImage Image(UIRect rect, Rgba color, ImageShape shape = ImageShape.Rectangle, float radius = 12f) =>
+        UiFactory.Image(rect, color, shape, radius);
 
     public static MenuIcon Icon(UIRect rect, MenuSprite sprite)
     {

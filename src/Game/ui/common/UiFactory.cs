@@ -25,21 +25,24 @@ public static class UiFactory
         return canvas;
     }
 
-    /// <summary>An empty element placed in <paramref name="parent"/> (anchor and pivot alike).</summary>
-    public static UIRect Node(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size)
+    /// <summary>An empty element under <paramref name="parent"/> (at the root when null), not yet placed.</summary>
+    public static UIRect Element(string name, Transform? parent)
     {
         var go = new GameObject(name);
-        go.Transform.SetParent(parent, false);
-        return go.AddComponent<UIRect>().Place(anchor, position, size);
+        if (parent != null)
+        {
+            go.Transform.SetParent(parent, false);
+        }
+        return go.AddComponent<UIRect>();
     }
 
+    /// <summary>An empty element placed in <paramref name="parent"/> (anchor and pivot alike).</summary>
+    public static UIRect Node(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size) =>
+        Element(name, parent).Place(anchor, position, size);
+
     /// <summary>An element that fills <paramref name="parent"/>, inset by the margins.</summary>
-    public static UIRect Fill(string name, Transform parent, float left = 0f, float top = 0f, float right = 0f, float bottom = 0f)
-    {
-        var go = new GameObject(name);
-        go.Transform.SetParent(parent, false);
-        return go.AddComponent<UIRect>().Stretch(left, top, right, bottom);
-    }
+    public static UIRect Fill(string name, Transform parent, float left = 0f, float top = 0f, float right = 0f, float bottom = 0f) =>
+        Element(name, parent).Stretch(left, top, right, bottom);
 
     public static UILabel Label(UIRect rect, string text, float size, Rgba color, TextAlign align = TextAlign.Center, FontWeight weight = FontWeight.Bold)
     {

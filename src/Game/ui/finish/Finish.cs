@@ -112,6 +112,11 @@ public sealed class Finish : Component
     protected override void Start()
     {
         realTime = Time.TimeScale == 0f;
+        if (realTime)
+        {
+            // Opened over a stopped play: the flow must not restart the clock under the results.
+            ApplicationManager.Instance?.HoldClock(this, true);
+        }
         GameManager? game = GameManager.Instance;
         if (game != null && game.LevelSuccese && game.LevelData != null)
         {
@@ -125,7 +130,11 @@ public sealed class Finish : Component
             .Subscribe(this, static (_, self) => self.canvas?.SetActive(true)));
     }
 
-    protected override void OnDestroy() => TweenRunner.KillAll(false);
+    protected override void OnDestroy()
+    {
+        TweenRunner.KillAll(false);
+        ApplicationManager.Instance?.HoldClock(this, false);
+    }
 
     private static void Grade(GameManager game)
     {

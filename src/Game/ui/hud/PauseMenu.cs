@@ -40,6 +40,7 @@ public sealed class PauseMenu : Component
         GameManager.Instance?.HideTutorialScreen();
         Time.TimeScale = 0f;
         fadePanel?.SetActive(true);
+        ReportClock();
         livesPanel?.SetActive(false);
         continueButton?.Transform.TweenPunchScale(new Vector3(PulseStrength), PulseTime, 0, 0f)
             .SetEase(Ease.Linear).SetLoops(-1).SetUpdate(true);
@@ -55,6 +56,7 @@ public sealed class PauseMenu : Component
         }
         Time.TimeScale = 1f;
         fadePanel?.SetActive(false);
+        ReportClock();
         livesPanel?.SetActive(true);
         StopPulse();
     }
@@ -104,9 +106,13 @@ public sealed class PauseMenu : Component
         if (app != null)
         {
             app.FocusChanged -= OnFocusChanged;
+            app.HoldClock(this, false);
         }
         StopPulse();
     }
+
+    // The overlay keeps the clock stopped while it is shown: the flow must not restart it under it.
+    private void ReportClock() => (app ?? ApplicationManager.Instance)?.HoldClock(this, IsPaused);
 
     private void OnFocusChanged(bool focus)
     {

@@ -43,6 +43,10 @@ public sealed class ReviveAutoplay : Component
             songTimeAtOffer = GameManager.Instance?.AudioPlayer?.CurrentTime ?? 0;
             button.Click();
         }
+        if (Choice == ReviveChoice.TryThenLeave && pressed && !revive.Waiting)
+        {
+            revive.exitButton?.Click();
+        }
         if (Choice == ReviveChoice.CloseEarly && AdvertOverlay.CurrentScreen is { IsShowing: true } advert)
         {
             advert.PressClose();

@@ -9,4 +9,7 @@ public enum ReviveChoice
 
     /// <summary>Presses continue, then closes the advert as soon as it shows.</summary>
     CloseEarly = 2,
+
+    /// <summary>Presses continue once, then leaves through the exit button whatever the advert did.</summary>
+    TryThenLeave = 3,
 }

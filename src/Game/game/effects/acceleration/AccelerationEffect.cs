@@ -17,36 +17,20 @@ public sealed class AccelerationEffect : Component
 {
     public const string DotSizeProperty = "_DotSize";
 
-    private float duration = 1.5f;
-    private GameObject? aim;
-    private GameObject? characterViewSource;
-    private Camera? camera;
-    private float fovDelta = 10f;
-    private Material? material;
-    private float dotSizeDefaultValue = 0.05f;
-    private float dotSizeValue = 0.6f;
+    internal float duration = 1.5f;
+    internal GameObject? aim;
+    internal GameObject? characterViewSource;
+    internal Camera? camera;
+    internal float fovDelta = 10f;
+    internal Material? material;
+    internal float dotSizeDefaultValue = 0.05f;
+    internal float dotSizeValue = 0.6f;
     private ICharacterView? characterView;
     private float fov;
     private IDisposable? finishTimer;
     private EngineCoroutine? forwardRoutine;
     private readonly List<IDisposable> turnOffTimers = new();
     private bool warnedUnusable;
-
-    public float Duration { get => duration; set => duration = value; }
-
-    public GameObject? AimObject { get => aim; set => aim = value; }
-
-    public GameObject? CharacterViewSource { get => characterViewSource; set => characterViewSource = value; }
-
-    public Camera? Camera { get => camera; set => camera = value; }
-
-    public float FovDelta { get => fovDelta; set => fovDelta = value; }
-
-    public Material? Material { get => material; set => material = value; }
-
-    public float DotSizeDefaultValue { get => dotSizeDefaultValue; set => dotSizeDefaultValue = value; }
-
-    public float DotSizeValue { get => dotSizeValue; set => dotSizeValue = value; }
 
     /// <summary>The camera's field of view at rest, taken at creation.</summary>
     public float RestFieldOfView => fov;

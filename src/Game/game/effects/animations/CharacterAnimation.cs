@@ -10,39 +10,17 @@ namespace GameSpace.Effects.Animations;
 /// </summary>
 public sealed class CharacterAnimation : Component, ICharacterView, IPosingReceiver
 {
-    private Animator? animator;
-    private Transform? headTarget;
-    private Transform? leftHandTarget;
-    private Transform? rightHandTarget;
-    private Transform? leftFootTarget;
-    private Transform? rightFootTarget;
-    private float weightMain = 1f;
-    private float weightBody = 1f;
-    private float weightHead = 1f;
-    private float weightEyes = 1f;
-    private float weightClamp = 1f;
-
-    public Animator? Animator { get => animator; set => animator = value; }
-
-    public Transform? HeadTarget { get => headTarget; set => headTarget = value; }
-
-    public Transform? LeftHandTarget { get => leftHandTarget; set => leftHandTarget = value; }
-
-    public Transform? RightHandTarget { get => rightHandTarget; set => rightHandTarget = value; }
-
-    public Transform? LeftFootTarget { get => leftFootTarget; set => leftFootTarget = value; }
-
-    public Transform? RightFootTarget { get => rightFootTarget; set => rightFootTarget = value; }
-
-    public float WeightMain { get => weightMain; set => weightMain = value; }
-
-    public float WeightBody { get => weightBody; set => weightBody = value; }
-
-    public float WeightHead { get => weightHead; set => weightHead = value; }
-
-    public float WeightEyes { get => weightEyes; set => weightEyes = value; }
-
-    public float WeightClamp { get => weightClamp; set => weightClamp = value; }
+    internal Animator? animator;
+    internal Transform? headTarget;
+    internal Transform? leftHandTarget;
+    internal Transform? rightHandTarget;
+    internal Transform? leftFootTarget;
+    internal Transform? rightFootTarget;
+    internal float weightMain = 1f;
+    internal float weightBody = 1f;
+    internal float weightHead = 1f;
+    internal float weightEyes = 1f;
+    internal float weightClamp = 1f;
 
     /// <summary>Switched off while accelerating, which suspends the posing.</summary>
     public void Acceleration(bool enable) => Enabled = !enable;

@@ -11,15 +11,11 @@ namespace GameSpace.Effects.Animations;
 /// <summary>Swings the blade with a random animation on every contact; acceleration leaves it alone.</summary>
 public sealed class CharacterAnimationBlade : Component, ICharacterView
 {
-    private Animator? animator;
-    private SimpleTriggerDetector? triggerDetector;
+    internal Animator? animator;
+    internal SimpleTriggerDetector? triggerDetector;
     private string[] triggersNames = Array.Empty<string>();
     private readonly Random random = new();
     private SimpleTriggerDetector? subscribed;
-
-    public Animator? Animator { get => animator; set => animator = value; }
-
-    public SimpleTriggerDetector? TriggerDetector { get => triggerDetector; set => triggerDetector = value; }
 
     public string[] TriggersNames { get => triggersNames; set => triggersNames = value ?? Array.Empty<string>(); }
 

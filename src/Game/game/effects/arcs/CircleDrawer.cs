@@ -9,65 +9,11 @@ namespace GameSpace.Effects;
 /// A flat ring arc between two radii in the object's x-y plane, facing −z, rebuilt whole whenever
 /// an operation changes its numbers. Simple obstacles and gates wear it.
 /// </summary>
-public sealed class CircleDrawer : Component
+public sealed class CircleDrawer : ArcDrawer
 {
-    private float radiusIn = 1f;
-    private float radiusOut = 10f;
-    private int segmentsIn = 4;
-    private int segmentsOut = 8;
-    private float arc = 215f;
-    private float startAngle;
-    private bool uvCorrection = true;
     private MeshHolder? meshFilter;
     private MeshCollider? collider;
     private MeshData? mesh;
-
-    /// <summary>The current angular length in degrees.</summary>
-    public float Arc
-    {
-        get => arc;
-        set => arc = value;
-    }
-
-    // Authoring values: setting them does not rebuild; the operations below do.
-    public float RadiusIn
-    {
-        get => radiusIn;
-        set => radiusIn = value;
-    }
-
-    public float RadiusOut
-    {
-        get => radiusOut;
-        set => radiusOut = value;
-    }
-
-    /// <summary>Segments of the inner edge per full circle.</summary>
-    public int SegmentsIn
-    {
-        get => segmentsIn;
-        set => segmentsIn = value;
-    }
-
-    /// <summary>Segments of the outer edge per full circle.</summary>
-    public int SegmentsOut
-    {
-        get => segmentsOut;
-        set => segmentsOut = value;
-    }
-
-    public float StartAngle
-    {
-        get => startAngle;
-        set => startAngle = value;
-    }
-
-    /// <summary>Keeps the texture's ends undistorted on long thin arcs.</summary>
-    public bool UvCorrection
-    {
-        get => uvCorrection;
-        set => uvCorrection = value;
-    }
 
     /// <summary>Receives the mesh; handing a holder over later gives it the mesh at once.</summary>
     public MeshHolder? MeshFilter

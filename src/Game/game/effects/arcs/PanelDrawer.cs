@@ -10,19 +10,17 @@ namespace GameSpace.Effects;
 /// and two end caps, all facing out. It can trace its mesh's outlines into a 2D polygon collider.
 /// The volume obstacle uses three: the whole slab and the two halves it is cut into.
 /// </summary>
-public sealed class PanelDrawer : Component
+public sealed class PanelDrawer : ArcDrawer
 {
-    private float radiusIn = 1f;
-    private float radiusOut = 10f;
-    private int segmentsIn = 4;
-    private int segmentsOut = 8;
-    private float arc = 215f;
-    private float startAngle;
-    private float thickness = 1f;
-    private PolygonCollider2D? polygonCollider;
-    private bool configurateCollider;
-    private bool uvCorrection = true;
-    private MeshCollider? meshCollider;
+    /// <summary>Depth of the slab along local +z.</summary>
+    internal float thickness = 1f;
+    internal PolygonCollider2D? polygonCollider;
+
+    /// <summary>Trace the 2D outline collider after every rebuild.</summary>
+    internal bool configurateCollider;
+
+    /// <summary>Gets the mesh as its shape in <see cref="Init"/>.</summary>
+    internal MeshCollider? meshCollider;
     private MeshHolder? meshFilter;
     private MeshData? mesh;
     private readonly PanelOutline outline = new();
@@ -30,81 +28,10 @@ public sealed class PanelDrawer : Component
     /// <summary>Raised after the shape was changed by authoring (<see cref="EditSizeFromEditor"/>).</summary>
     public event Action? DataChanged;
 
-    public float StartAngle
-    {
-        get => startAngle;
-        set => startAngle = value;
-    }
-
     public float EndAngle => startAngle + arc;
 
     /// <summary>The start angle moved by half the arc in the direction of the start angle's sign (+1 from 0 up).</summary>
     public float Center => startAngle + (startAngle >= 0f ? 1f : -1f) * arc * 0.5f;
-
-    /// <summary>Inner radius; writing does not rebuild.</summary>
-    public float RadiusIn
-    {
-        get => radiusIn;
-        set => radiusIn = value;
-    }
-
-    // Authoring values below: setting them does not rebuild; the operations do.
-    public float RadiusOut
-    {
-        get => radiusOut;
-        set => radiusOut = value;
-    }
-
-    public int SegmentsIn
-    {
-        get => segmentsIn;
-        set => segmentsIn = value;
-    }
-
-    public int SegmentsOut
-    {
-        get => segmentsOut;
-        set => segmentsOut = value;
-    }
-
-    public float Arc
-    {
-        get => arc;
-        set => arc = value;
-    }
-
-    /// <summary>Depth of the slab along local +z.</summary>
-    public float Thickness
-    {
-        get => thickness;
-        set => thickness = value;
-    }
-
-    public PolygonCollider2D? PolygonCollider
-    {
-        get => polygonCollider;
-        set => polygonCollider = value;
-    }
-
-    /// <summary>Trace the 2D outline collider after every rebuild.</summary>
-    public bool ConfigurateCollider
-    {
-        get => configurateCollider;
-        set => configurateCollider = value;
-    }
-
-    public bool UvCorrection
-    {
-        get => uvCorrection;
-        set => uvCorrection = value;
-    }
-
-    /// <summary>Gets the mesh as its shape in <see cref="Init"/>.</summary>
-    public MeshCollider? MeshCollider
-    {
-        get => meshCollider;
-        set => meshCollider = value;
-    }
 
     public MeshHolder? MeshFilter => meshFilter;
 

@@ -52,9 +52,9 @@ public static class BladeTrailTemplate
         meshObject.SetActive(true);
         LightSaberTrail trail = blade.GameObject.AddComponent<LightSaberTrail>();
         trail.MeshObject = meshObject;
-        trail.RadiusIn = radiusIn;
-        trail.RadiusOut = radiusOut;
-        trail.LifeTime = lifeTime;
+        trail.radiusIn = radiusIn;
+        trail.radiusOut = radiusOut;
+        trail.lifeTime = lifeTime;
         return trail;
     }
 }

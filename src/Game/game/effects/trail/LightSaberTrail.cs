@@ -22,9 +22,15 @@ public sealed class LightSaberTrail : Component
     private const double ExpirySlack = 1e-6;
 
     private GameObject? meshObject;
-    private float radiusIn = 1f;
-    private float radiusOut = 10f;
-    private float lifeTime = 0.1f;
+
+    /// <summary>Distance of the ribbon's near edge from the object, along its up axis.</summary>
+    internal float radiusIn = 1f;
+
+    /// <summary>Distance of the far edge.</summary>
+    internal float radiusOut = 10f;
+
+    /// <summary>Seconds of game time a record stays in the trail.</summary>
+    internal float lifeTime = 0.1f;
     private MeshRenderer? meshRenderer;
     private MeshFilter? meshFilter;
     private Mesh? mesh;
@@ -44,27 +50,6 @@ public sealed class LightSaberTrail : Component
                 Bind();
             }
         }
-    }
-
-    /// <summary>Distance of the ribbon's near edge from the object, along its up axis.</summary>
-    public float RadiusIn
-    {
-        get => radiusIn;
-        set => radiusIn = value;
-    }
-
-    /// <summary>Distance of the far edge.</summary>
-    public float RadiusOut
-    {
-        get => radiusOut;
-        set => radiusOut = value;
-    }
-
-    /// <summary>Seconds of game time a record stays in the trail.</summary>
-    public float LifeTime
-    {
-        get => lifeTime;
-        set => lifeTime = value;
     }
 
     /// <summary>The most records the trail holds; beyond it the oldest gives way. Setting it empties the trail.</summary>

@@ -10,7 +10,8 @@ public sealed class BloomRegulator : Component
 {
     public const string ValueFormat = "00.00";
 
-    private GameObject? processProfile;
+    /// <summary>The object carrying the bloom settings.</summary>
+    internal GameObject? processProfile;
     private BloomEffect? bloom;
 
     /// <summary>Raised when it starts with the bloom intensity, for a slider's start value.</summary>
@@ -18,9 +19,6 @@ public sealed class BloomRegulator : Component
 
     /// <summary>Raised with the intensity as text ("00.00": two integer digits at least, two decimals).</summary>
     public event Action<string>? DisplayNewValue;
-
-    /// <summary>The object carrying the bloom settings.</summary>
-    public GameObject? ProcessProfile { get => processProfile; set => processProfile = value; }
 
     public static string Format(float value) => value.ToString(ValueFormat, CultureInfo.CurrentCulture);
 

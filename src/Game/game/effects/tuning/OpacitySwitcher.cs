@@ -12,15 +12,11 @@ public sealed class OpacitySwitcher : Component
     public const string HalfLabel = "half";
 
     private Material[] materials = Array.Empty<Material>();
-    private float opacity = 0.4f;
-    private UILabel? label;
+    internal float opacity = 0.4f;
+    internal UILabel? label;
     private bool opaque = true;
 
     public Material[] Materials { get => materials; set => materials = value ?? Array.Empty<Material>(); }
-
-    public float Opacity { get => opacity; set => opacity = value; }
-
-    public UILabel? Label { get => label; set => label = value; }
 
     public bool Opaque => opaque;
 

@@ -10,19 +10,12 @@ public sealed class PPSwitcher : Component
 {
     public const string OffLabel = "off";
 
-    private GameObject? postProcess;
-    private BloomEffect? singlePassBloom;
-    private UILabel? bloomLabel;
-    private int index = 1;
-
-    public GameObject? PostProcess { get => postProcess; set => postProcess = value; }
-
-    public BloomEffect? SinglePassBloom { get => singlePassBloom; set => singlePassBloom = value; }
-
-    public UILabel? BloomLabel { get => bloomLabel; set => bloomLabel = value; }
+    internal GameObject? postProcess;
+    internal BloomEffect? singlePassBloom;
+    internal UILabel? bloomLabel;
 
     /// <summary>0 off, 1 full stack, 2 single-pass bloom.</summary>
-    public int Index { get => index; set => index = value; }
+    internal int index = 1;
 
     public void SwitchPP()
     {

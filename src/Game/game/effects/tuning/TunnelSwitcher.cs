@@ -10,13 +10,11 @@ public sealed class TunnelSwitcher : Component
     public const string NoName = "no name";
 
     private GameObject[] tunnels = Array.Empty<GameObject>();
-    private UILabel? tunnelLabel;
+    internal UILabel? tunnelLabel;
     private string[] names = Array.Empty<string>();
     private int index;
 
     public GameObject[] Tunnels { get => tunnels; set => tunnels = value ?? Array.Empty<GameObject>(); }
-
-    public UILabel? TunnelLabel { get => tunnelLabel; set => tunnelLabel = value; }
 
     public string[] Names { get => names; set => names = value ?? Array.Empty<string>(); }
 

@@ -7,15 +7,9 @@ namespace GameSpace.Effects;
 /// <summary>Keeps a two-point line between two moving anchors, before and after the frame's late movers.</summary>
 public sealed class LineRendererUpdater : Component
 {
-    private LineRenderer? lineRenderer;
-    private Transform? start;
-    private Transform? end;
-
-    public LineRenderer? LineRenderer { get => lineRenderer; set => lineRenderer = value; }
-
-    public Transform? StartAnchor { get => start; set => start = value; }
-
-    public Transform? EndAnchor { get => end; set => end = value; }
+    internal LineRenderer? lineRenderer;
+    internal Transform? start;
+    internal Transform? end;
 
     protected override void Awake() =>
         Observable.EveryUpdate().Subscribe(this, static (_, self) => self.Refresh()).AddTo(Disposables);

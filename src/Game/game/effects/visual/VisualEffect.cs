@@ -10,9 +10,11 @@ namespace GameSpace.Effects;
 /// <summary>A pooled particle burst: plays for <see cref="Duration"/> seconds of game time, then returns to the spawner's pool of its colour.</summary>
 public sealed class VisualEffect : Component, IPoolItem
 {
-    private ParticleBurst? particles;
-    private float duration = 0.5f;
-    private Color color = Color.Blue;
+    internal ParticleBurst? particles;
+    internal float duration = 0.5f;
+
+    /// <summary>Names the pool the effect belongs to.</summary>
+    internal Color color = Color.Blue;
     // Made once: every play sets it again.
     private readonly Common.Timer.TimerOneShot finish;
 
@@ -20,13 +22,6 @@ public sealed class VisualEffect : Component, IPoolItem
     {
         finish = new Common.Timer.TimerOneShot(Finish);
     }
-
-    public ParticleBurst? Particles { get => particles; set => particles = value; }
-
-    public float Duration { get => duration; set => duration = value; }
-
-    /// <summary>Names the pool the effect belongs to.</summary>
-    public Color Color { get => color; set => color = value; }
 
     /// <summary>Plays the burst and gives the effect back to its pool afterwards; without particles it does nothing.</summary>
     public void Play()
@@ -47,13 +42,6 @@ public sealed class VisualEffect : Component, IPoolItem
             return;
         }
         particles.Stop();
-        IPool<VisualEffect>? pool = color switch
-        {
-            Color.Red => manager.ObstacleSpawner?.RedEffectsPool,
-            Color.Purple => manager.ObstacleSpawner?.PurpleEffectsPool,
-            Color.Blue => manager.ObstacleSpawner?.BlueEffectsPool,
-            _ => null,
-        };
-        pool?.PutBack(this);
+        manager.ObstacleSpawner?.EffectsPoolOf(color)?.PutBack(this);
     }
 }

@@ -6,6 +6,7 @@ using Arcadence.Engine.Rendering;
 using Arcadence.Engine.Streams;
 using Common.Pool;
 using Common.Timer;
+using GameSpace.Colors;
 using GameSpace.Effects;
 using GameSpace.Initialization;
 using GameSpace.Movement;
@@ -32,9 +33,9 @@ public sealed class ObstacleViewVoluem : ObstacleViewBase
     internal LineMovementComponent? movementComponent;
     internal PanelDrawer? panelDrawer;
     internal MeshRenderer? meshRenderer;
-    internal Material? red;
-    internal Material? purple;
-    internal Material? blue;
+
+    /// <summary>The whole slab's material per colour.</summary>
+    internal readonly ColorSet<Material> materials = new();
     internal Transform? forcePivot;
     internal Transform? slice1Pivot;
     internal Transform? slice2Pivot;
@@ -74,6 +75,7 @@ public sealed class ObstacleViewVoluem : ObstacleViewBase
     public override void StartWork(NoteData noteData, AdditionalObstacleData obstacleData)
     {
         this.noteData = noteData;
+        SoundNote = noteData;
         this.obstacleData = obstacleData;
         Type = obstacleData.Type;
         SetSizeOfObstacle();
@@ -84,33 +86,16 @@ public sealed class ObstacleViewVoluem : ObstacleViewBase
     public override void SetColor(GameColor color)
     {
         Color = color;
-        switch (color)
-        {
-            case GameColor.Red:
-                slice1.Paint(slice1.Red);
-                slice2.Paint(slice2.Red);
-                break;
-            case GameColor.Blue:
-                slice1.Paint(slice1.Blue);
-                slice2.Paint(slice2.Blue);
-                break;
-            case GameColor.Purple:
-                slice1.Paint(slice1.Purple);
-                slice2.Paint(slice2.Purple);
-                break;
-        }
+        // A colour that is not drawn leaves the halves as they are; the slab then paints red.
+        slice1.PaintIn(color);
+        slice2.PaintIn(color);
         if (meshRenderer != null)
         {
-            meshRenderer.Material = color switch
-            {
-                GameColor.Blue => blue,
-                GameColor.Purple => purple,
-                _ => red,
-            };
+            meshRenderer.Material = materials.PaintOf(color);
         }
         // Taken now, played at the hit; an earlier colouring's effect goes back first.
         GiveBackExplosion();
-        IPool<VisualEffect>? effects = ObstacleView.EffectsPoolFor(GameManager.Instance?.ObstacleSpawner, color);
+        IPool<VisualEffect>? effects = GameManager.Instance?.ObstacleSpawner?.EffectsPoolOf(color);
         if (effects != null)
         {
             explosion = effects.GetItem();
@@ -135,10 +120,10 @@ public sealed class ObstacleViewVoluem : ObstacleViewBase
             return true;
         }
 
-        game.AudioSourceForBeats?.PlayOneShot(game.LevelData.GetBeat(noteData?.trackName));
+        hitSound.OnHit(game, noteData);
         ThrowSlices();
         // A colour outside the three plays nothing, even while an effect from an earlier colouring is held.
-        if (explosion != null && ObstacleView.EffectsPoolFor(game.ObstacleSpawner, Color) != null)
+        if (explosion != null && game.ObstacleSpawner?.EffectsPoolOf(Color) != null)
         {
             explosion.Play();
             if (game.Aim != null)

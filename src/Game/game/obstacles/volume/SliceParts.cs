@@ -1,7 +1,9 @@
 using Arcadence.Engine;
 using Arcadence.Engine.Physics;
 using Arcadence.Engine.Rendering;
+using GameSpace.Colors;
 using GameSpace.Effects;
+using GameColor = GameSpace.Colors.Color;
 
 namespace GameSpace.Obstacles;
 
@@ -24,15 +26,13 @@ internal sealed class SliceParts
     /// <summary>Its position becomes the half's centre of mass when thrown.</summary>
     public Transform? CenterOfMass { get; set; }
 
-    public Material? Red { get; set; }
+    /// <summary>The half's material per colour.</summary>
+    public ColorSet<Material> Materials { get; } = new();
 
-    public Material? Blue { get; set; }
-
-    public Material? Purple { get; set; }
-
-    public void Paint(Material? material)
+    /// <summary>Paints the half in a drawn colour; any other colour leaves its material as it is.</summary>
+    public void PaintIn(GameColor color)
     {
-        if (Renderer != null)
+        if (Renderer != null && Materials.TryGet(color, out Material? material))
         {
             Renderer.Material = material;
         }

@@ -37,11 +37,11 @@ public static class VolumeObstacleTemplate
         root.AddComponent<MeshHolder>();
         MeshCollider collider = root.AddComponent<MeshCollider>();
         PanelDrawer slab = Drawer(root, o);
-        slab.MeshCollider = collider;
+        slab.meshCollider = collider;
         MeshRenderer slabRenderer = root.AddComponent<MeshRenderer>();
         slabRenderer.Material = red;
         LineMovementComponent flight = root.AddComponent<LineMovementComponent>();
-        flight.SizeCurve = sizeCurve;
+        flight.sizeCurve = sizeCurve;
 
         float midRadius = (o.RadiusIn + o.RadiusOut) * 0.5f;
         Transform forcePivot = Child("Force Pivot", root.Transform, Vector3.Zero);
@@ -57,9 +57,9 @@ public static class VolumeObstacleTemplate
         view.movementComponent = flight;
         view.panelDrawer = slab;
         view.meshRenderer = slabRenderer;
-        view.red = red;
-        view.purple = purple;
-        view.blue = blue;
+        view.materials.Red = red;
+        view.materials.Purple = purple;
+        view.materials.Blue = blue;
         view.forcePivot = forcePivot;
         view.slice1Pivot = slice1Pivot;
         view.slice2Pivot = slice2Pivot;
@@ -109,29 +109,30 @@ public static class VolumeObstacleTemplate
         body.Mass = o.SliceMass;
         body.InertiaTensor = new Vector3(o.SliceInertia);
         body.UseGravity = o.SliceGravity;
-        return new SliceParts
+        var parts = new SliceParts
         {
             Drawer = drawer,
             Body = body,
             Renderer = renderer,
             Positon = rest,
             CenterOfMass = centre,
-            Red = red,
-            Blue = blue,
-            Purple = purple,
         };
+        parts.Materials.Red = red;
+        parts.Materials.Blue = blue;
+        parts.Materials.Purple = purple;
+        return parts;
     }
 
     private static PanelDrawer Drawer(GameObject owner, VolumeObstacleShape o)
     {
         PanelDrawer drawer = owner.AddComponent<PanelDrawer>();
-        drawer.RadiusIn = o.RadiusIn;
-        drawer.RadiusOut = o.RadiusOut;
-        drawer.SegmentsIn = o.SegmentsIn;
-        drawer.SegmentsOut = o.SegmentsOut;
-        drawer.Thickness = o.Thickness;
-        drawer.Arc = 60f;
-        drawer.StartAngle = -120f;
+        drawer.radiusIn = o.RadiusIn;
+        drawer.radiusOut = o.RadiusOut;
+        drawer.segmentsIn = o.SegmentsIn;
+        drawer.segmentsOut = o.SegmentsOut;
+        drawer.thickness = o.Thickness;
+        drawer.arc = 60f;
+        drawer.startAngle = -120f;
         return drawer;
     }
 

@@ -1,5 +1,6 @@
 using Arcadence.Engine;
 using Arcadence.Engine.Rendering;
+using GameSpace.Colors;
 using Color = GameSpace.Colors.Color;
 
 namespace GameSpace;
@@ -10,74 +11,28 @@ namespace GameSpace;
 /// </summary>
 public sealed class Aim : Component
 {
-    private SpriteRenderer? renderer;
-    private Material? red;
-    private Material? purple;
-    private Material? blue;
-    private LineRenderer? laserRenderer;
-    private Material? laserRed;
-    private Material? laserPurple;
-    private Material? laserBlue;
-    private MeshRenderer? swordRenderer;
-    private Material? swordLightRed;
-    private Material? swordLightBlue;
-    private Material? swordLightPurple;
-    private MeshRenderer? fanRenderer;
-    private Material? fanLightRed;
-    private Material? fanLightBlue;
-    private Material? fanLightPurple;
+    internal SpriteRenderer? renderer;
+
+    /// <summary>The aim sprite's material per colour.</summary>
+    internal readonly ColorSet<Material> materials = new();
+    internal LineRenderer? laserRenderer;
+    internal readonly ColorSet<Material> laser = new();
+    internal MeshRenderer? swordRenderer;
+    internal readonly ColorSet<Material> swordLight = new();
+    internal MeshRenderer? fanRenderer;
+    internal readonly ColorSet<Material> fanLight = new();
 
     /// <summary>The player's current colour; <see cref="Colors.Color.Default"/> until a level sets one.</summary>
     public Color Color { get; private set; }
 
-    public SpriteRenderer? Renderer { get => renderer; set => renderer = value; }
-
-    public Material? Red { get => red; set => red = value; }
-
-    public Material? Purple { get => purple; set => purple = value; }
-
-    public Material? Blue { get => blue; set => blue = value; }
-
-    public LineRenderer? LaserRenderer { get => laserRenderer; set => laserRenderer = value; }
-
-    public Material? LaserRed { get => laserRed; set => laserRed = value; }
-
-    public Material? LaserPurple { get => laserPurple; set => laserPurple = value; }
-
-    public Material? LaserBlue { get => laserBlue; set => laserBlue = value; }
-
-    public MeshRenderer? SwordRenderer { get => swordRenderer; set => swordRenderer = value; }
-
-    public Material? SwordLightRed { get => swordLightRed; set => swordLightRed = value; }
-
-    public Material? SwordLightBlue { get => swordLightBlue; set => swordLightBlue = value; }
-
-    public Material? SwordLightPurple { get => swordLightPurple; set => swordLightPurple = value; }
-
-    public MeshRenderer? FanRenderer { get => fanRenderer; set => fanRenderer = value; }
-
-    public Material? FanLightRed { get => fanLightRed; set => fanLightRed = value; }
-
-    public Material? FanLightBlue { get => fanLightBlue; set => fanLightBlue = value; }
-
-    public Material? FanLightPurple { get => fanLightPurple; set => fanLightPurple = value; }
+    /// <summary>The blade's renderer, whose colour the blade trail follows.</summary>
+    public MeshRenderer? SwordRenderer => swordRenderer;
 
     /// <summary>Stores the colour and paints with its set; every colour but blue and purple paints red.</summary>
     public void SetColor(Color color)
     {
         Color = color;
-        switch (color)
-        {
-            case Color.Blue:
-                Paint(blue, laserBlue, swordLightBlue, fanLightBlue);
-                break;
-            case Color.Purple:
-                Paint(purple, laserPurple, swordLightPurple, fanLightPurple);
-                break;
-            default:
-                Paint(red, laserRed, swordLightRed, fanLightRed);
-                break;
-        }
+        Paint(materials.PaintOf(color), laser.PaintOf(color), swordLight.PaintOf(color), fanLight.PaintOf(color));
     }
 
     private void Paint(Material? sprite, Material? laser, Material? sword, Material? fan)

@@ -69,15 +69,15 @@ public static class PlayerRig
         animator.Rig.RightHand = hand;
         AddSwings(animator, hand);
         CharacterAnimation posing = body.GameObject.AddComponent<CharacterAnimation>();
-        posing.Animator = animator;
-        posing.HeadTarget = lookTarget;
-        posing.WeightBody = 0.3f;
-        posing.WeightClamp = 0.5f;
+        posing.animator = animator;
+        posing.headTarget = lookTarget;
+        posing.weightBody = 0.3f;
+        posing.weightClamp = 0.5f;
 
         SimpleTriggerDetector bladeDetector = bladeVolume.GameObject.AddComponent<SimpleTriggerDetector>();
         CharacterAnimationBlade bladeAnimation = body.GameObject.AddComponent<CharacterAnimationBlade>();
-        bladeAnimation.Animator = animator;
-        bladeAnimation.TriggerDetector = bladeDetector;
+        bladeAnimation.animator = animator;
+        bladeAnimation.triggerDetector = bladeDetector;
         bladeAnimation.TriggersNames = SwingTriggers;
 
         SphereCollider hitVolume = Trigger(Child("Hit Volume", character, new Vector3(0f, 0.5f * s, 0f)), 0.6f * s);
@@ -94,40 +94,40 @@ public static class PlayerRig
         laser.EndWidth = 0.015f * s;
         laser.Intensity = 1.5f;
         LineRendererUpdater laserUpdater = aimObject.GameObject.AddComponent<LineRendererUpdater>();
-        laserUpdater.LineRenderer = laser;
-        laserUpdater.StartAnchor = aimObject;
-        laserUpdater.EndAnchor = laserEnd;
+        laserUpdater.lineRenderer = laser;
+        laserUpdater.start = aimObject;
+        laserUpdater.end = laserEnd;
 
         Aim aim = aimObject.GameObject.AddComponent<Aim>();
-        aim.Renderer = sprite;
-        aim.LaserRenderer = laser;
-        aim.SwordRenderer = swordRenderer;
-        aim.FanRenderer = fanRenderer;
-        aim.Red = Glow(o.Red, 1.5f, "Aim Red", BlendMode.Additive);
-        aim.Purple = Glow(o.Purple, 1.5f, "Aim Purple", BlendMode.Additive);
-        aim.Blue = Glow(o.Blue, 1.5f, "Aim Blue", BlendMode.Additive);
-        aim.LaserRed = Glow(o.Red.WithAlpha(0.6f), 1f, "Laser Red", BlendMode.Additive);
-        aim.LaserPurple = Glow(o.Purple.WithAlpha(0.6f), 1f, "Laser Purple", BlendMode.Additive);
-        aim.LaserBlue = Glow(o.Blue.WithAlpha(0.6f), 1f, "Laser Blue", BlendMode.Additive);
-        aim.SwordLightRed = Glow(o.Red, 2.5f, "Blade Red");
-        aim.SwordLightPurple = Glow(o.Purple, 2.5f, "Blade Purple");
-        aim.SwordLightBlue = Glow(o.Blue, 2.5f, "Blade Blue");
-        aim.FanLightRed = Glow(o.Red.WithAlpha(0.25f), 0.8f, "Fan Red", BlendMode.Additive);
-        aim.FanLightPurple = Glow(o.Purple.WithAlpha(0.25f), 0.8f, "Fan Purple", BlendMode.Additive);
-        aim.FanLightBlue = Glow(o.Blue.WithAlpha(0.25f), 0.8f, "Fan Blue", BlendMode.Additive);
+        aim.renderer = sprite;
+        aim.laserRenderer = laser;
+        aim.swordRenderer = swordRenderer;
+        aim.fanRenderer = fanRenderer;
+        aim.materials.Red = Glow(o.Red, 1.5f, "Aim Red", BlendMode.Additive);
+        aim.materials.Purple = Glow(o.Purple, 1.5f, "Aim Purple", BlendMode.Additive);
+        aim.materials.Blue = Glow(o.Blue, 1.5f, "Aim Blue", BlendMode.Additive);
+        aim.laser.Red = Glow(o.Red.WithAlpha(0.6f), 1f, "Laser Red", BlendMode.Additive);
+        aim.laser.Purple = Glow(o.Purple.WithAlpha(0.6f), 1f, "Laser Purple", BlendMode.Additive);
+        aim.laser.Blue = Glow(o.Blue.WithAlpha(0.6f), 1f, "Laser Blue", BlendMode.Additive);
+        aim.swordLight.Red = Glow(o.Red, 2.5f, "Blade Red");
+        aim.swordLight.Purple = Glow(o.Purple, 2.5f, "Blade Purple");
+        aim.swordLight.Blue = Glow(o.Blue, 2.5f, "Blade Blue");
+        aim.fanLight.Red = Glow(o.Red.WithAlpha(0.25f), 0.8f, "Fan Red", BlendMode.Additive);
+        aim.fanLight.Purple = Glow(o.Purple.WithAlpha(0.25f), 0.8f, "Fan Purple", BlendMode.Additive);
+        aim.fanLight.Blue = Glow(o.Blue.WithAlpha(0.25f), 0.8f, "Fan Blue", BlendMode.Additive);
         aim.SetColor(Colors.Color.Blue);
 
         Hovering hovering = character.GameObject.AddComponent<Hovering>();
-        hovering.StrafeRig = strafeRig;
-        hovering.TurnRig = turnRig;
-        hovering.FreeStrafeRig = swayRig;
-        hovering.TurnRigMinValueY = -0.8f * s;
-        hovering.TurnRigMaxValueY = -2.2f * s;
+        hovering.strafeRig = strafeRig;
+        hovering.turnRig = turnRig;
+        hovering.freeStrafeRig = swayRig;
+        hovering.turnRigMinValueY = -0.8f * s;
+        hovering.turnRigMaxValueY = -2.2f * s;
 
         CircleMovement movement = pivot.GameObject.AddComponent<CircleMovement>();
-        movement.Pivot = pivot;
-        movement.PivotChild = marker;
-        movement.ObjectToMove = character;
+        movement.pivot = pivot;
+        movement.pivotChild = marker;
+        movement.objectToMove = character;
 
         root.SetActive(true);
         return new PlayerRigParts

@@ -6,9 +6,7 @@ namespace GameSpace.Guns;
 /// <summary>The blade's shot effect for a successful hit.</summary>
 public sealed class Gun : Component
 {
-    private ParticleBurst? shotEffect;
-
-    public ParticleBurst? ShotEffect { get => shotEffect; set => shotEffect = value; }
+    internal ParticleBurst? shotEffect;
 
     /// <summary>Plays the shot effect for a success; a miss plays nothing.</summary>
     public void Shoot(bool success)

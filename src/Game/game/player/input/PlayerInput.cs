@@ -17,7 +17,9 @@ public sealed class PlayerInput : Component, IInput, IPointerHandler
 
     private bool isFirstClick = true;
     private PointerRouter? router;
-    private float keySecondsPerTurn = DefaultKeySecondsPerTurn;
+
+    /// <summary>How long a held key takes to turn the ring once at sensitivity 1; 0 or less switches key steering off.</summary>
+    internal float keySecondsPerTurn = DefaultKeySecondsPerTurn;
 
     public event Action? FirstClick;
 
@@ -25,9 +27,6 @@ public sealed class PlayerInput : Component, IInput, IPointerHandler
 
     /// <summary>True until the first tap has been reported.</summary>
     public bool IsWaitingForFirstClick => isFirstClick;
-
-    /// <summary>How long a held key takes to turn the ring once at sensitivity 1; 0 or less switches key steering off.</summary>
-    public float KeySecondsPerTurn { get => keySecondsPerTurn; set => keySecondsPerTurn = value; }
 
     /// <summary>Below every other pointer handler: buttons over the game area take their presses first.</summary>
     public int PointerOrder => int.MinValue;

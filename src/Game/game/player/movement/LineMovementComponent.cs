@@ -15,7 +15,8 @@ namespace GameSpace.Movement;
 /// </summary>
 public sealed class LineMovementComponent : Component
 {
-    private AnimationCurve? sizeCurve;
+    /// <summary>The uniform scale as a function of flight progress, used within 0..1; no curve keeps scale 1.</summary>
+    internal AnimationCurve? sizeCurve;
     // Reused across flights (the component is pooled with its object): one per clock.
     private FrameTick<LineMovementComponent>? songFlight;
     private FrameTick<LineMovementComponent>? gameTimeFlight;
@@ -37,9 +38,6 @@ public sealed class LineMovementComponent : Component
     // Both flights.
     private Vector3 start;
     private Vector3 end;
-
-    /// <summary>The uniform scale as a function of flight progress, used within 0..1; no curve keeps scale 1.</summary>
-    public AnimationCurve? SizeCurve { get => sizeCurve; set => sizeCurve = value; }
 
     /// <summary>Whether a flight is running.</summary>
     public bool IsMoving => update != null;

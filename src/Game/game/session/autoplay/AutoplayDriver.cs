@@ -46,11 +46,11 @@ public sealed class AutoplayDriver : Component
     /// <summary>The character's angle on the ring, in degrees from +x towards +y.</summary>
     public static float CharacterAngle(CircleMovement movement)
     {
-        if (movement.Pivot == null || movement.PivotChild == null)
+        if (movement.pivot == null || movement.pivotChild == null)
         {
             return -90f;
         }
-        Vector3 local = Vector3.Transform(movement.PivotChild.Position - movement.Pivot.Position, Quaternion.Conjugate(movement.Pivot.Parent?.Rotation ?? Quaternion.Identity));
+        Vector3 local = Vector3.Transform(movement.pivotChild.Position - movement.pivot.Position, Quaternion.Conjugate(movement.pivot.Parent?.Rotation ?? Quaternion.Identity));
         return MathF.Atan2(local.Y, local.X) * (180f / MathF.PI);
     }
 
@@ -60,7 +60,7 @@ public sealed class AutoplayDriver : Component
         var drawer = view.GetComponent<CircleDrawer>();
         if (drawer != null)
         {
-            return (drawer.StartAngle + drawer.Arc * 0.5f, drawer.Arc * 0.5f);
+            return (drawer.startAngle + drawer.arc * 0.5f, drawer.arc * 0.5f);
         }
         return (view.GetAngle(), view.GetArc() * 0.5f);
     }
@@ -97,7 +97,7 @@ public sealed class AutoplayDriver : Component
             return;
         }
         // A full deflection turns 360° per KeySecondsPerTurn at sensitivity 1; ease in on the last step.
-        float fullStep = 360f * movement.Sensitivity * dt / input.KeySecondsPerTurn;
+        float fullStep = 360f * movement.sensitivity * dt / input.keySecondsPerTurn;
         float direction = Math.Clamp(diff / fullStep, -1f, 1f);
         input.Steer(direction, dt);
     }

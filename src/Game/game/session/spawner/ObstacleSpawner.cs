@@ -3,6 +3,7 @@ using Arcadence.Engine;
 using Arcadence.Engine.Diagnostics;
 using Common.Audio;
 using Common.Pool;
+using GameSpace.Colors;
 using GameSpace.Effects;
 using GameSpace.Initialization;
 using GameSpace.Notes;
@@ -29,6 +30,7 @@ public sealed class ObstacleSpawner : Component
     internal Prefab? redEffect;
     internal Prefab? blueEffect;
     internal Prefab? purpleEffect;
+    private readonly ColorSet<IPool<VisualEffect>> effectsPools = new();
     private float lastTimeAppear;
     private bool lastObstacleColorIsDefault;
 
@@ -61,11 +63,14 @@ public sealed class ObstacleSpawner : Component
 
     public IPool<ObstacleViewBase>? GateObstaclePool { get; private set; }
 
-    public IPool<VisualEffect>? RedEffectsPool { get; private set; }
+    public IPool<VisualEffect>? RedEffectsPool => effectsPools.Red;
 
-    public IPool<VisualEffect>? BlueEffectsPool { get; private set; }
+    public IPool<VisualEffect>? BlueEffectsPool => effectsPools.Blue;
 
-    public IPool<VisualEffect>? PurpleEffectsPool { get; private set; }
+    public IPool<VisualEffect>? PurpleEffectsPool => effectsPools.Purple;
+
+    /// <summary>The hit-effect pool of a drawn colour; none for any other colour.</summary>
+    public IPool<VisualEffect>? EffectsPoolOf(GameColor color) => effectsPools.Of(color);
 
     /// <summary>Handler of the dispatcher's note release; <paramref name="index"/> selects the note's obstacle data.</summary>
     public void OnNoteDetected(NoteData noteData, int index)
@@ -107,9 +112,9 @@ public sealed class ObstacleSpawner : Component
     {
         SimpleObstaclePool = CreatePool<ObstacleViewBase>(obstacleViewTemplate, container, SimpleObstaclesInAdvance, nameof(obstacleViewTemplate));
         GateObstaclePool = CreatePool<ObstacleViewBase>(gateViewTemplate, container, OtherItemsInAdvance, nameof(gateViewTemplate));
-        RedEffectsPool = CreatePool<VisualEffect>(redEffect, effectsContainer, OtherItemsInAdvance, nameof(redEffect));
-        BlueEffectsPool = CreatePool<VisualEffect>(blueEffect, effectsContainer, OtherItemsInAdvance, nameof(blueEffect));
-        PurpleEffectsPool = CreatePool<VisualEffect>(purpleEffect, effectsContainer, OtherItemsInAdvance, nameof(purpleEffect));
+        effectsPools.Red = CreatePool<VisualEffect>(redEffect, effectsContainer, OtherItemsInAdvance, nameof(redEffect));
+        effectsPools.Blue = CreatePool<VisualEffect>(blueEffect, effectsContainer, OtherItemsInAdvance, nameof(blueEffect));
+        effectsPools.Purple = CreatePool<VisualEffect>(purpleEffect, effectsContainer, OtherItemsInAdvance, nameof(purpleEffect));
     }
 
     private ObstacleViewBase? TakeView(AdditionalObstacleData data)

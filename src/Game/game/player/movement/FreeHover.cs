@@ -9,36 +9,18 @@ namespace GameSpace.Movement;
 /// </summary>
 public sealed class FreeHover : Component
 {
-    private float horFrequency = 1f;
-    private float horAmplitude = 1f;
-    private float vertFrequency = 1f;
-    private float vertAmplitude = 1f;
-    private float rotFrequency = 1f;
-    private float rotAmplitude = 1f;
-    private Transform? rotRig;
-    private float turnRate = 100f;
-    private float turnSmooth = 0.01f;
+    internal float horFrequency = 1f;
+    internal float horAmplitude = 1f;
+    internal float vertFrequency = 1f;
+    internal float vertAmplitude = 1f;
+    internal float rotFrequency = 1f;
+    internal float rotAmplitude = 1f;
+    internal Transform? rotRig;
+    internal float turnRate = 100f;
+    internal float turnSmooth = 0.01f;
     private float currentRot;
     private float lastAngle;
     private double startTime;
-
-    public float HorFrequency { get => horFrequency; set => horFrequency = value; }
-
-    public float HorAmplitude { get => horAmplitude; set => horAmplitude = value; }
-
-    public float VertFrequency { get => vertFrequency; set => vertFrequency = value; }
-
-    public float VertAmplitude { get => vertAmplitude; set => vertAmplitude = value; }
-
-    public float RotFrequency { get => rotFrequency; set => rotFrequency = value; }
-
-    public float RotAmplitude { get => rotAmplitude; set => rotAmplitude = value; }
-
-    public Transform? RotRig { get => rotRig; set => rotRig = value; }
-
-    public float TurnRate { get => turnRate; set => turnRate = value; }
-
-    public float TurnSmooth { get => turnSmooth; set => turnSmooth = value; }
 
     protected override void Start() => startTime = Time.GameTime;
 

@@ -20,23 +20,23 @@ public sealed class Hovering : Component
 
     public const float LeanInterval = 0.02f;
 
-    private Transform? strafeRig;
-    private Transform? freeStrafeRig;
-    private Transform? turnRig;
-    private float gateTime = 1f;
-    private float returnTime = 1f;
-    private float turnRatio = 1f;
-    private float strafeDumping = 0.65f;
-    private float maxStrafeAmplitude = 25f;
-    private float turnSmoothing = 0.1f;
-    private float freeFrequency = 2f;
-    private float freeAmplitude = 10f;
+    internal Transform? strafeRig;
+    internal Transform? freeStrafeRig;
+    internal Transform? turnRig;
+    internal float gateTime = 1f;
+    internal float returnTime = 1f;
+    internal float turnRatio = 1f;
+    internal float strafeDumping = 0.65f;
+    internal float maxStrafeAmplitude = 25f;
+    internal float turnSmoothing = 0.1f;
+    internal float freeFrequency = 2f;
+    internal float freeAmplitude = 10f;
     private float lastFrameAngle;
     private float currentAngle;
     private float previousAngle;
     private float currentAngularVelocity;
-    private float turnRigMinValueY = -0.8f;
-    private float turnRigMaxValueY = -2.2f;
+    internal float turnRigMinValueY = -0.8f;
+    internal float turnRigMaxValueY = -2.2f;
     private readonly Queue<ObstacleViewBase> obstacles = new(64);
     private bool queueSized;
     private bool isRotate;
@@ -64,32 +64,6 @@ public sealed class Hovering : Component
         getStrafe = () => strafeRig!.Rotation;
         setStrafe = q => strafeRig!.Rotation = q;
     }
-
-    public Transform? StrafeRig { get => strafeRig; set => strafeRig = value; }
-
-    public Transform? FreeStrafeRig { get => freeStrafeRig; set => freeStrafeRig = value; }
-
-    public Transform? TurnRig { get => turnRig; set => turnRig = value; }
-
-    public float GateTime { get => gateTime; set => gateTime = value; }
-
-    public float ReturnTime { get => returnTime; set => returnTime = value; }
-
-    public float TurnRatio { get => turnRatio; set => turnRatio = value; }
-
-    public float StrafeDumping { get => strafeDumping; set => strafeDumping = value; }
-
-    public float MaxStrafeAmplitude { get => maxStrafeAmplitude; set => maxStrafeAmplitude = value; }
-
-    public float TurnSmoothing { get => turnSmoothing; set => turnSmoothing = value; }
-
-    public float FreeFrequency { get => freeFrequency; set => freeFrequency = value; }
-
-    public float FreeAmplitude { get => freeAmplitude; set => freeAmplitude = value; }
-
-    public float TurnRigMinValueY { get => turnRigMinValueY; set => turnRigMinValueY = value; }
-
-    public float TurnRigMaxValueY { get => turnRigMaxValueY; set => turnRigMaxValueY = value; }
 
     /// <summary>Obstacles still to be leaned towards.</summary>
     public int QueuedCount => obstacles.Count;

@@ -25,6 +25,9 @@ public sealed class AudioPlayer : IDisposable
         updater = Observable.EveryUpdate(EngineStreams.Update).Subscribe(this, static (_, player) => player.DoUpdate());
     }
 
+    /// <summary>The source the song plays on: the timeline hit sounds are timed against.</summary>
+    public AudioSource Source => audioSource;
+
     public event Action StartPlaying = delegate { };
 
     public event Action TimingChanged = delegate { };

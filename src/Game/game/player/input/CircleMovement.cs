@@ -14,27 +14,22 @@ public sealed class CircleMovement : Component
     /// <summary>Width used when the picture has no width, so a drag never divides by zero.</summary>
     public const float FallbackScreenWidth = 540f;
 
-    private Transform? pivot;
-    private Transform? pivotChild;
-    private Transform? objectToMove;
-    private float sensitivity = 1f;
+    /// <summary>The centre of the ring; it is what rotates.</summary>
+    internal Transform? pivot;
+
+    /// <summary>Child of the pivot that marks the character's place on the ring.</summary>
+    internal Transform? pivotChild;
+
+    /// <summary>The character, kept on the marker's position.</summary>
+    internal Transform? objectToMove;
+
+    /// <summary>Turns per screen width of drag.</summary>
+    internal float sensitivity = 1f;
     private float radius;
     private float screenWidth;
     private Vector3 rotationAxis;
     private Vector3 lastSeen;
     private bool hasSeen;
-
-    /// <summary>The centre of the ring; it is what rotates.</summary>
-    public Transform? Pivot { get => pivot; set => pivot = value; }
-
-    /// <summary>Child of the pivot that marks the character's place on the ring.</summary>
-    public Transform? PivotChild { get => pivotChild; set => pivotChild = value; }
-
-    /// <summary>The character, kept on the marker's position.</summary>
-    public Transform? ObjectToMove { get => objectToMove; set => objectToMove = value; }
-
-    /// <summary>Turns per screen width of drag.</summary>
-    public float Sensitivity { get => sensitivity; set => sensitivity = value; }
 
     public float Radius => radius;
 

@@ -6,9 +6,7 @@ namespace GameSpace.Movement;
 /// <summary>Keeps its object facing a target, before and after the other components moved it.</summary>
 public sealed class LookToTarget : Component
 {
-    private Transform? target;
-
-    public Transform? Target { get => target; set => target = value; }
+    internal Transform? target;
 
     protected override void Update() => Look();
 
