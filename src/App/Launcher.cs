@@ -51,7 +51,7 @@ public static class Launcher
         {
             backend = options.Headless
                 ? new HeadlessBackend(1.0 / options.Fps)
-                : new RaylibBackend(new RaylibOptions { Title = GameVersion.Title });
+                : new RaylibBackend(new RaylibOptions { Title = GameVersion.Title, FontFolder = FontFolder() });
         }
         catch (InvalidOperationException e)
         {
@@ -97,6 +97,13 @@ public static class Launcher
         Prefs.Save();
         Log.Shutdown();
         return exitCode;
+    }
+
+    /// <summary>The content folder's own fonts when it has them (a content folder given on the command line), else the shipped ones.</summary>
+    private static string FontFolder()
+    {
+        string fonts = Path.Combine(GameContent.Root, "fonts");
+        return Directory.Exists(fonts) ? fonts : new RaylibOptions().FontFolder;
     }
 
     // The X library ends the process once this returns: what a window close saves is saved here.
