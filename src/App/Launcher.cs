@@ -13,6 +13,7 @@ using Arcadence.Engine.Raylib.Audio;
 using Arcadence.Engine.Rendering;
 using Arcadence.Engine.Storage;
 using GameApplication;
+using GameSpace.Levels.Loading;
 using GameSpace.Scenes;
 
 namespace Arcadence.App;
@@ -192,6 +193,8 @@ public static class Launcher
                 GameObject.DontDestroyOnLoad(churn);
                 churn.AddComponent<SaveChurn>();
             }
+            GameContent.Preparation?.Dispose();
+            GameContent.Preparation = options.RendersSongsInBackground ? new SongPreparation() : null;
             ApplicationManager.Launch(host.Scenes);
         }
         return play;

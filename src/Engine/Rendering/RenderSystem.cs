@@ -27,11 +27,10 @@ public sealed class RenderSystem : IEngineSystem
         RenderRegistry.DesignHeight = backend.Window.DesignHeight;
         canvas = new Canvas2D(backend.Graphics, list);
         quads = new QuadBuilder(list);
-        Current = this;
     }
 
-    /// <summary>The latest render system built; screenshots and overlays reach it here.</summary>
-    public static RenderSystem? Current { get; private set; }
+    /// <summary>The running host's render system; screenshots and overlays reach it here.</summary>
+    public static RenderSystem? Current => EngineHost.Current?.GetSystem<RenderSystem>();
 
     /// <summary>The list the last frame submitted; for tests.</summary>
     public RenderCommandList LastFrame => list;
@@ -67,10 +66,6 @@ public sealed class RenderSystem : IEngineSystem
     public void OnShutdown()
     {
         RenderRegistry.DropUnloads(backend.Graphics);
-        if (Current == this)
-        {
-            Current = null;
-        }
     }
 
     private Vector3 ViewForward()

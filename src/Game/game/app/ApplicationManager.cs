@@ -6,6 +6,7 @@ using Arcadence.Engine.Scenes;
 using Arcadence.Engine.Storage;
 using GameSpace.Initialization;
 using GameSpace.Levels;
+using GameSpace.UIElements;
 using Timer = Common.Timer.Timer;
 
 namespace GameApplication;
@@ -37,6 +38,9 @@ public sealed class ApplicationManager : Component
     public event Action? GameOverRequested;
 
     /// <summary>The revive offer was accepted.</summary>
+    private LevelData? waitingLevel;
+    private bool waitingFromResults;
+
     public event Action? ContinueRequested;
 
     /// <summary>The window gained (true) or lost (false) the focus; progress is saved before a loss is announced.</summary>
@@ -87,6 +91,10 @@ public sealed class ApplicationManager : Component
             Log.Info("ApplicationManager: an advert is on its way; the start was ignored.");
             return;
         }
+        if (WaitsForSong(levelData, fromResults: false))
+        {
+            return;
+        }
         AnalyticsManager.Song_click(SongName(levelData));
         Unload(SceneNames.MainMenu);
         levelData.PreloadData();
@@ -96,6 +104,10 @@ public sealed class ApplicationManager : Component
     /// <summary>From a suggestion on the results screen: leaves the play and plays <paramref name="levelData"/>.</summary>
     public void StartNextSound(LevelData levelData)
     {
+        if (WaitsForSong(levelData, fromResults: true))
+        {
+            return;
+        }
         if (!LeaveResults())
         {
             return;
@@ -327,6 +339,7 @@ public sealed class ApplicationManager : Component
     /// <summary>Forgets that the menu was shown; for a new run in the same process (tests).</summary>
     internal static void ResetProcessState()
     {
+        PreparingNotice.Reset();
         isApplicationLoaded = false;
         directLevel = null;
     }
@@ -381,8 +394,44 @@ public sealed class ApplicationManager : Component
         ads.AdsWindowClose += OnAdsWindowClose;
     }
 
+    /// <summary>A song asked for while it still renders: "preparing…" shows, and the start happens when it is
+    /// ready (a later ask replaces an earlier one).</summary>
+    private bool WaitsForSong(LevelData levelData, bool fromResults)
+    {
+        if (levelData.IsSongReady)
+        {
+            return false;
+        }
+        Log.Info($"ApplicationManager: {levelData.Name} is still being prepared; it starts when ready.");
+        waitingLevel = levelData;
+        waitingFromResults = fromResults;
+        PreparingNotice.Show(this);
+        return true;
+    }
+
+    private void StartWaitingLevel()
+    {
+        if (waitingLevel == null || !waitingLevel.IsSongReady)
+        {
+            return;
+        }
+        LevelData level = waitingLevel;
+        waitingLevel = null;
+        PreparingNotice.Hide(this);
+        if (waitingFromResults)
+        {
+            StartNextSound(level);
+        }
+        else
+        {
+            StartGame(level);
+        }
+    }
+
     protected override void Update()
     {
+        GameContent.Preparation?.FlushWarnings();
+        StartWaitingLevel();
         EngineHost? host = EngineHost.Current;
         if (host != null)
         {

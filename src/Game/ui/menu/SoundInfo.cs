@@ -216,7 +216,7 @@ public sealed class SoundInfo : Component
             {
                 return;
             }
-            audioPlayer.PlaySound(levelData.AudioClip);
+            audioPlayer.PlaySong(levelData);
             // On the game clock and tied to the card, not to its being shown: the settings may open meanwhile.
             string name = soundName;
             TimerBadge? badge = null;

@@ -417,6 +417,7 @@ public sealed class LevelLoader
             baseObstacleMoveTime = file.baseObstacleMoveTime,
             binFileName = file.binFileName ?? "",
             audioClip = song,
+            pendingSong = song == null ? null : audio.PendingFor(song),
             beatSounds = sounds,
             noteDatas = file.noteDatas!,
             additionalObstacleDatas = file.additionalObstacleDatas!,
