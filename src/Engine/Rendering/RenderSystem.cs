@@ -48,7 +48,8 @@ public sealed class RenderSystem : IEngineSystem
         RenderRegistry.ProcessUnloads(graphics);
         list.Clear();
         BuildView();
-        if (list.View.HasCamera)
+        // A backend that draws no world (headless) would only throw the commands away.
+        if (list.View.HasCamera && graphics.DrawsWorld)
         {
             Vector3 eye = list.View.CameraPosition;
             Vector3 forward = ViewForward();

@@ -38,7 +38,7 @@ public static class FinishSceneBuilder
             success ? "SONG COMPLETE" : "SONG OVER", UiSizes.Title, success ? UiColors.Text : UiColors.Magenta);
         string clip = GameApplication.ApplicationManager.SongName(GameManager.Instance?.LevelData);
         F.Label(F.Node("Song", safe.Transform, F.TopCenter, new Vector2(0f, 122f), new Vector2(500f, 32f)),
-            SongTitle.FromClipName(clip).ToUpperInvariant(), UiSizes.Body, UiColors.Cyan);
+            SongTitle.FromClipName(clip), UiSizes.Body, UiColors.Cyan);
 
         BuildStars(finish, safe.Transform);
         BuildScore(finish, safe.Transform);

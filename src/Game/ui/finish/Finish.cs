@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Numerics;
 using Arcadence.Engine;
 using Arcadence.Engine.Coroutines;
+using Arcadence.Engine.Input;
 using Arcadence.Engine.Streams;
 using Arcadence.Engine.Tweens;
 using Arcadence.Engine.UI;
@@ -128,6 +129,15 @@ public sealed class Finish : Component
         restartButton?.OnClick.AddListener(RestartLevel);
         Disposables.Add(Observable.Timer(TimeSpan.FromSeconds(CanvasDelay), EngineStreams.RealTime)
             .Subscribe(this, static (_, self) => self.canvas?.SetActive(true)));
+    }
+
+    /// <summary>Esc goes back to the menu, once the results are on screen.</summary>
+    protected override void Update()
+    {
+        if ((canvas == null || canvas.ActiveSelf) && Input.GetKeyDown(Key.Escape))
+        {
+            BackToMainMenu();
+        }
     }
 
     protected override void OnDestroy()

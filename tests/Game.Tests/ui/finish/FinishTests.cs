@@ -146,17 +146,34 @@ public sealed class FinishTests : FlowHostTest
         Assert.False(Host.Scenes.IsLoaded(SceneNames.FinishScreen));
     }
 
-    [Fact]
-    public void TheMenuButtonStoresTheResultOfAnyPlay()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheMenuButtonOrEscStoresTheResultOfAnyPlay(bool esc)
     {
         Open(42f, success: false);
         RunSeconds(0.15);
-        Screen.mainMenuButton!.Click();
+        if (esc)
+        {
+            Tap(Arcadence.Engine.Input.Key.Escape);
+        }
+        else
+        {
+            Screen.mainMenuButton!.Click();
+        }
         RunSeconds(0.1);
 
         Assert.True(LevelsStorage.GetLevelResult(0, out LevelResult stored));
         Assert.Equal(42f, stored.Score);
         Assert.Equal(0, stored.Stars);
         Assert.True(Host.Scenes.IsLoaded(SceneNames.MainMenu));
+    }
+
+    [Fact]
+    public void TheResultsAreTitledAsTheSongCardsAre()
+    {
+        Open(42f, success: false, index: 1);
+        UILabel song = Screen.Transform.Find("Canvas")!.Find("Safe area")!.Find("Song")!.GameObject.GetComponent<UILabel>()!;
+        Assert.Equal("Super Hero", song.Text);
     }
 }
