@@ -305,6 +305,10 @@ public sealed class ApplicationManager : Component
             return;
         }
         LevelsStorage.SeveLevelResult(index, levelResult);
+        if (GameManager.Instance is { } game && ReferenceEquals(game.LevelResult, levelResult))
+        {
+            LevelStatsStorage.Seve(index, game.Stats.BestCombo, game.Stats.Accuracy(levelResult.Hits));
+        }
     }
 
     private bool PlayerFrozeTheClock()
