@@ -145,6 +145,7 @@ public static class Launcher
         AudioSystem.Install(host, options.Headless ? new HeadlessAudioBackend(host.Backend.Clock) : new RaylibAudioBackend());
         // The stored offset applies to every song, whether the run starts at the menu or straight in a level.
         AudioSystem.OffsetMilliseconds = ApplicationSettings.AudioOffsetMs;
+        RenderSystem.Glow = ApplicationSettings.Glow;
         GameScenes.RegisterAll(host.Scenes);
         // The service kit, its SDKs, the ads manager and the advert overlay come up before any scene.
         var scripts = new StandInScripts

@@ -32,6 +32,9 @@ public sealed class RenderSystem : IEngineSystem
     /// <summary>The running host's render system; screenshots and overlays reach it here.</summary>
     public static RenderSystem? Current => EngineHost.Current?.GetSystem<RenderSystem>();
 
+    /// <summary>The player's glow setting; it caps what every <see cref="BloomEffect"/> asks for.</summary>
+    public static GlowLevel Glow { get; set; } = GlowLevel.High;
+
     /// <summary>The list the last frame submitted; for tests.</summary>
     public RenderCommandList LastFrame => list;
 
@@ -111,12 +114,13 @@ public sealed class RenderSystem : IEngineSystem
             v.Ambient = new Rgba(0.25f, 0.25f, 0.3f);
         }
 
-        if (RenderRegistry.Blooms.Count > 0)
+        if (RenderRegistry.Blooms.Count > 0 && Glow != GlowLevel.Off)
         {
             BloomEffect bloom = RenderRegistry.Blooms[0];
             v.Bloom = new BloomSettings
             {
                 Enabled = true,
+                Low = Glow == GlowLevel.Low,
                 Threshold = MathF.Max(0f, bloom.Threshold),
                 SoftKnee = Math.Clamp(bloom.SoftKnee, 0f, 1f),
                 Intensity = MathF.Max(0f, bloom.Intensity),

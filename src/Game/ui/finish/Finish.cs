@@ -25,6 +25,8 @@ public sealed class Finish : Component
     public const float StarCopyLifetime = 0.2f;
 
     internal GameObject? canvas;
+    internal UILabel? countsText;
+    internal UILabel? bestText;
     internal StarImage[] starsImages = Array.Empty<StarImage>();
     internal StarLook emptyStarSprite = StarLook.Empty;
     internal StarLook starSprite = StarLook.Won;
@@ -122,6 +124,17 @@ public sealed class Finish : Component
         if (game != null && game.LevelSuccese && game.LevelData != null)
         {
             Grade(game);
+        }
+        if (game != null)
+        {
+            if (countsText != null)
+            {
+                countsText.Text = ResultLines.Counts(game.LevelResult, game.Stats);
+            }
+            if (bestText != null)
+            {
+                bestText.Text = ResultLines.Best(game.LevelResult, game.Stats);
+            }
         }
         StartCoroutine(RefreshScore(game?.LevelResult.Stars ?? 0, (int)MathF.Floor(game?.Score ?? 0f)));
         soundsPanel?.NextSongInit();

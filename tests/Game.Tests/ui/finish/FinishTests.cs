@@ -176,4 +176,25 @@ public sealed class FinishTests : FlowHostTest
         UILabel song = Screen.Transform.Find("Canvas")!.Find("Safe area")!.Find("Song")!.GameObject.GetComponent<UILabel>()!;
         Assert.Equal("Super Hero", song.Text);
     }
+
+    [Fact]
+    public void UnderTheScoreTheResultsTellThePlayAndTheMenuKeepsItsBests()
+    {
+        StagePlay(0);
+        Game.LevelResult.Hits = 18;
+        Game.Combo = 14f;
+        Game.Combo = 0f;
+        Game.Stats.MissedOwnColour = 2;
+        Game.Stats.WrongHits = 1;
+        App.FinishGame(false);
+        Host.RunFrames(2);
+
+        Assert.Equal("HITS 18   MISSED 2   WRONG COLOUR 1", Screen.countsText!.Text);
+        Assert.Equal("BEST COMBO 14   ACCURACY 90%", Screen.bestText!.Text);
+
+        RunSeconds(0.15);
+        Screen.mainMenuButton!.Click();
+        Assert.True(LevelStatsStorage.TryGet(0, out LevelStats stats));
+        Assert.Equal((14, 0.9f), (stats.BestCombo, stats.Accuracy));
+    }
 }

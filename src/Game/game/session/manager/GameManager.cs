@@ -81,6 +81,9 @@ public sealed class GameManager : Component
 
     public LevelResult LevelResult { get; set; } = new();
 
+    /// <summary>Wrong hits, own-colour misses and the best combo of this play, for the results.</summary>
+    public PlayStats Stats { get; } = new();
+
     /// <summary>The play ended by reaching the end of the song.</summary>
     public bool LevelSuccese { get; set; }
 
@@ -110,6 +113,7 @@ public sealed class GameManager : Component
         set
         {
             combo = value;
+            Stats.NoteCombo(value);
             ComboChanged?.Invoke(value);
         }
     }
