@@ -26,7 +26,7 @@ public sealed class ApplicationManager : Component
     private bool hasFocus = true;
     private AdsManager? ads;
 
-    /// <summary>The levels in menu order; a level's position is its storage key.</summary>
+    /// <summary>The levels in menu order (the remote song list may reorder them); results are stored by <see cref="LevelKey"/>.</summary>
     public LevelsList levelsList = new();
 
     public static ApplicationManager? Instance { get; private set; }
@@ -284,10 +284,20 @@ public sealed class ApplicationManager : Component
         return -1;
     }
 
-    /// <summary>Keeps the better result under the level's position; a level outside the list has no position and keeps nothing.</summary>
-    public void SeveLevelResult(LevelData levelData, LevelResult levelResult)
+    /// <summary>
+    /// The key <paramref name="levelData"/>'s result and unlock are stored under (its position in the
+    /// built-in list, <see cref="LevelKey"/>), or −1 for a level that is not in the song list.
+    /// </summary>
+    public int StorageKeyOf(LevelData levelData)
     {
         int index = IndexOf(levelData);
+        return index < 0 ? -1 : LevelKey.Of(levelsList.Levels[index], levelsList.Levels);
+    }
+
+    /// <summary>Keeps the better result under the level's storage key; a level outside the list has no key and keeps nothing.</summary>
+    public void SeveLevelResult(LevelData levelData, LevelResult levelResult)
+    {
+        int index = StorageKeyOf(levelData);
         if (index < 0)
         {
             // Storing it under −1 would leave a record no level owns.
@@ -350,7 +360,7 @@ public sealed class ApplicationManager : Component
 
     protected override void Start()
     {
-        // The remote song list starts here once it is part of the run.
+        RemoteConfig.Instance?.OnStart();
         LevelData? level = directLevel;
         directLevel = null;
         if (level == null)

@@ -36,6 +36,12 @@ public sealed class LevelData
     /// <summary>The level file this level was read from, when it came from one.</summary>
     public string? SourcePath { get; internal set; }
 
+    /// <summary>
+    /// The position of this level in the built-in level list as loaded from its list file, or −1. It
+    /// is the key of the level's stored result and unlock, so a reordered song list keeps each song's own.
+    /// </summary>
+    public int ListIndex { get; internal set; } = -1;
+
     public DifficultyLevel Difficulty => difficulty;
 
     public string BinFileName => binFileName;
