@@ -37,16 +37,16 @@ public sealed class QuietExitTests : IDisposable
         {
             return; // Needs Xvfb (apt package xvfb), which the window tests use too.
         }
-        string display = ":" + (400 + Environment.ProcessId % 400).ToString(System.Globalization.CultureInfo.InvariantCulture);
-        using var server = Process.Start(new ProcessStartInfo("Xvfb") { ArgumentList = { display, "-screen", "0", "1280x1024x24", "-nolisten", "tcp" }, RedirectStandardError = true })!;
+        // Xvfb picks a free display itself and prints its number once it takes connections: a fixed
+        // number may belong to another server, or to the socket a killed one left behind.
+        using var server = Process.Start(new ProcessStartInfo("Xvfb") { ArgumentList = { "-displayfd", "1", "-screen", "0", "1280x1024x24", "-nolisten", "tcp" }, RedirectStandardOutput = true, RedirectStandardError = true })!;
+        _ = server.StandardError.ReadToEndAsync();
+        string? number = null;
         try
         {
-            // The server is ready once its socket is there.
-            string socket = "/tmp/.X11-unix/X" + display[1..];
-            for (int i = 0; i < 200 && !File.Exists(socket); i++)
-            {
-                Thread.Sleep(50);
-            }
+            number = ReadDisplay(server);
+            Assert.False(string.IsNullOrEmpty(number), "Xvfb reported no display");
+            string display = ":" + number;
             using var run = ChurnRun.StartInWindow(dataDir, display);
             Assert.True(run.WaitForFirstSave(Timeout), run.Output);
             server.Kill();
@@ -63,6 +63,14 @@ public sealed class QuietExitTests : IDisposable
             if (!server.HasExited)
             {
                 server.Kill();
+                server.WaitForExit();
+            }
+            // A killed server leaves its socket and lock behind; clear them while they are still ours.
+            string lockFile = "/tmp/.X" + number + "-lock";
+            if (number != null && File.Exists(lockFile) && File.ReadAllText(lockFile).Trim() == server.Id.ToString(System.Globalization.CultureInfo.InvariantCulture))
+            {
+                File.Delete("/tmp/.X11-unix/X" + number);
+                File.Delete(lockFile);
             }
         }
     }
@@ -71,6 +79,13 @@ public sealed class QuietExitTests : IDisposable
     {
         dataDir.Dispose();
         scratch.Dispose();
+    }
+
+    /// <summary>The display number Xvfb prints once it is ready; null if it ended or stayed silent.</summary>
+    private static string? ReadDisplay(Process server)
+    {
+        var ready = server.StandardOutput.ReadLineAsync();
+        return ready.Wait(Timeout) ? ready.Result?.Trim() : null;
     }
 
     private static bool OnPath(string program) =>
