@@ -40,15 +40,16 @@ public sealed class QuietExitTests : IDisposable
         // Xvfb picks a free display itself and prints its number once it takes connections: a fixed
         // number may belong to another server, or to the socket a killed one left behind.
         using var server = Process.Start(new ProcessStartInfo("Xvfb") { ArgumentList = { "-displayfd", "1", "-screen", "0", "1280x1024x24", "-nolisten", "tcp" }, RedirectStandardOutput = true, RedirectStandardError = true })!;
-        _ = server.StandardError.ReadToEndAsync();
+        var serverErrors = server.StandardError.ReadToEndAsync();
         string? number = null;
         try
         {
             number = ReadDisplay(server);
             Assert.False(string.IsNullOrEmpty(number), "Xvfb reported no display");
+            Assert.True(TakesConnections(number), "Xvfb on :" + number + " takes no connections: " + Said(serverErrors));
             string display = ":" + number;
             using var run = ChurnRun.StartInWindow(dataDir, display);
-            Assert.True(run.WaitForFirstSave(Timeout), run.Output);
+            Assert.True(run.WaitForFirstSave(Timeout), run.Output + "\nXvfb on " + display + ": " + Said(serverErrors));
             server.Kill();
             server.WaitForExit();
             Assert.NotNull(run.WaitForEnd(Timeout));
@@ -87,6 +88,29 @@ public sealed class QuietExitTests : IDisposable
         var ready = server.StandardOutput.ReadLineAsync();
         return ready.Wait(Timeout) ? ready.Result?.Trim() : null;
     }
+
+    /// <summary>Waits until the display's socket accepts a connection: the number can come before the
+    /// socket listens, and a killed server's socket file refuses until a live one replaces it.</summary>
+    private static bool TakesConnections(string number)
+    {
+        var watch = Stopwatch.StartNew();
+        while (watch.Elapsed < Timeout)
+        {
+            using var socket = new System.Net.Sockets.Socket(System.Net.Sockets.AddressFamily.Unix, System.Net.Sockets.SocketType.Stream, System.Net.Sockets.ProtocolType.Unspecified);
+            try
+            {
+                socket.Connect(new System.Net.Sockets.UnixDomainSocketEndPoint("/tmp/.X11-unix/X" + number));
+                return true;
+            }
+            catch (System.Net.Sockets.SocketException)
+            {
+                Thread.Sleep(50);
+            }
+        }
+        return false;
+    }
+
+    private static string Said(Task<string> errors) => errors.IsCompleted ? errors.Result : "(still running)";
 
     private static bool OnPath(string program) =>
         (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator).Any(d => File.Exists(Path.Combine(d, program)));
