@@ -37,16 +37,16 @@ public sealed class QuietExitTests : IDisposable
         {
             return; // Needs Xvfb (apt package xvfb), which the window tests use too.
         }
-        // Xvfb picks a free display itself and prints its number once it takes connections: a fixed
-        // number may belong to another server, or to the socket a killed one left behind.
-        using var server = Process.Start(new ProcessStartInfo("Xvfb") { ArgumentList = { "-displayfd", "1", "-screen", "0", "1280x1024x24", "-nolisten", "tcp" }, RedirectStandardOutput = true, RedirectStandardError = true })!;
+        // A display of our own: a number may belong to another server, or to the socket a killed one
+        // left behind (the file is there but nobody listens), so a number counts once our server holds
+        // its lock and its socket takes connections. Without -noreset the server resets each time its
+        // last client leaves (the game's display probe does, just before the window opens), and a
+        // connection during that reset fails.
+        var (server, number) = StartServer();
+        using var owned = server;
         var serverErrors = server.StandardError.ReadToEndAsync();
-        string? number = null;
         try
         {
-            number = ReadDisplay(server);
-            Assert.False(string.IsNullOrEmpty(number), "Xvfb reported no display");
-            Assert.True(TakesConnections(number), "Xvfb on :" + number + " takes no connections: " + Said(serverErrors));
             string display = ":" + number;
             using var run = ChurnRun.StartInWindow(dataDir, display);
             Assert.True(run.WaitForFirstSave(Timeout), run.Output + "\nXvfb on " + display + ": " + Said(serverErrors));
@@ -67,11 +67,10 @@ public sealed class QuietExitTests : IDisposable
                 server.WaitForExit();
             }
             // A killed server leaves its socket and lock behind; clear them while they are still ours.
-            string lockFile = "/tmp/.X" + number + "-lock";
-            if (number != null && File.Exists(lockFile) && File.ReadAllText(lockFile).Trim() == server.Id.ToString(System.Globalization.CultureInfo.InvariantCulture))
+            if (OwnLock(number, server.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)))
             {
                 File.Delete("/tmp/.X11-unix/X" + number);
-                File.Delete(lockFile);
+                File.Delete("/tmp/.X" + number + "-lock");
             }
         }
     }
@@ -82,32 +81,62 @@ public sealed class QuietExitTests : IDisposable
         scratch.Dispose();
     }
 
-    /// <summary>The display number Xvfb prints once it is ready; null if it ended or stayed silent.</summary>
-    private static string? ReadDisplay(Process server)
+    private static (Process Server, string Number) StartServer()
     {
-        var ready = server.StandardOutput.ReadLineAsync();
-        return ready.Wait(Timeout) ? ready.Result?.Trim() : null;
+        int first = 400 + (Environment.ProcessId % 400);
+        for (int n = first; ; n++)
+        {
+            string number = n.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            var server = Process.Start(new ProcessStartInfo("Xvfb") { ArgumentList = { ":" + number, "-screen", "0", "1280x1024x24", "-nolisten", "tcp", "-noreset" }, RedirectStandardError = true })!;
+            if (TakesConnections(server, number))
+            {
+                return (server, number);
+            }
+            if (!server.HasExited)
+            {
+                server.Kill();
+            }
+            server.WaitForExit();
+            server.Dispose();
+            Assert.True(n < first + 50, "no free X display from :" + first);
+        }
     }
 
-    /// <summary>Waits until the display's socket accepts a connection: the number can come before the
-    /// socket listens, and a killed server's socket file refuses until a live one replaces it.</summary>
-    private static bool TakesConnections(string number)
+    /// <summary>Waits until the server holds the display's lock and its socket accepts a connection;
+    /// false when it ended first (the number is taken) or the time ran out.</summary>
+    private static bool TakesConnections(Process server, string number)
     {
+        string pid = server.Id.ToString(System.Globalization.CultureInfo.InvariantCulture);
         var watch = Stopwatch.StartNew();
-        while (watch.Elapsed < Timeout)
+        while (watch.Elapsed < Timeout && !server.HasExited)
         {
             using var socket = new System.Net.Sockets.Socket(System.Net.Sockets.AddressFamily.Unix, System.Net.Sockets.SocketType.Stream, System.Net.Sockets.ProtocolType.Unspecified);
             try
             {
-                socket.Connect(new System.Net.Sockets.UnixDomainSocketEndPoint("/tmp/.X11-unix/X" + number));
-                return true;
+                if (OwnLock(number, pid))
+                {
+                    socket.Connect(new System.Net.Sockets.UnixDomainSocketEndPoint("/tmp/.X11-unix/X" + number));
+                    return !server.HasExited && OwnLock(number, pid);
+                }
             }
             catch (System.Net.Sockets.SocketException)
             {
-                Thread.Sleep(50);
             }
+            Thread.Sleep(50);
         }
         return false;
+    }
+
+    private static bool OwnLock(string number, string pid)
+    {
+        try
+        {
+            return File.ReadAllText("/tmp/.X" + number + "-lock").Trim() == pid;
+        }
+        catch (IOException)
+        {
+            return false;
+        }
     }
 
     private static string Said(Task<string> errors) => errors.IsCompleted ? errors.Result : "(still running)";
