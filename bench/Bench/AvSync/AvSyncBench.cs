@@ -2,8 +2,8 @@ using System.Globalization;
 using Arcadence.Bench.AudioClock;
 using Arcadence.Engine;
 using Arcadence.Engine.Audio;
-using Arcadence.Engine.Raylib.Audio;
 using Arcadence.Engine.Hosting;
+using Arcadence.Engine.Raylib.Audio;
 
 namespace Arcadence.Bench.AvSync;
 
