@@ -27,7 +27,11 @@ public sealed class AppOptions
                                default: content/kit/remote-config-server.json, the built-in song list)
           --firebase-faults FILE  a Firebase fault script (JSON): failed dependency check, fetch
                                failure, fetch latency, no network; see the README
-          --quit-at-menu       exit as soon as the main menu takes input (start-up timing)
+          --song-render WHEN   background (default in a window): songs missing from the cache render
+                               while the menu is up, a song asked for early shows "preparing…";
+                               first (default headless): every song renders before the menu
+          --quit-at-menu       exit as soon as the main menu takes input (start-up timing); with
+                               background song rendering, once the songs are ready too
           --save-churn         at the menu, save progress every frame, print "saved N ..." per save (crash tests)
           --screenshot FILE    save a PNG of the last frame (with --frames)
           --demo               the song-clock demo instead of the game
@@ -38,6 +42,12 @@ public sealed class AppOptions
         """;
 
     public bool Headless { get; private set; }
+
+    /// <summary>Songs missing from the cache render in the background; null leaves it to the mode (window: yes).</summary>
+    public bool? BackgroundSongs { get; private set; }
+
+    /// <summary>Whether songs missing from the cache render in the background in this run.</summary>
+    public bool RendersSongsInBackground => BackgroundSongs ?? !Headless;
 
     public int? Frames { get; private set; }
 
@@ -151,6 +161,18 @@ public sealed class AppOptions
                         return null;
                     }
                     o.Fps = Math.Min(fps, 1000);
+                    break;
+                case "--song-render":
+                    if (!TakeText(args, ref i, out string? when, out error))
+                    {
+                        return null;
+                    }
+                    if (when != "background" && when != "first")
+                    {
+                        error = $"--song-render is background or first, not '{when}'";
+                        return null;
+                    }
+                    o.BackgroundSongs = when == "background";
                     break;
                 case "--autoplay-mode":
                     if (!TakeText(args, ref i, out string? mode, out error))

@@ -13,6 +13,7 @@ using Arcadence.Engine.Raylib.Audio;
 using Arcadence.Engine.Rendering;
 using Arcadence.Engine.Storage;
 using GameApplication;
+using GameSpace.Levels.Loading;
 using GameSpace.Scenes;
 
 namespace Arcadence.App;
@@ -51,7 +52,7 @@ public static class Launcher
         {
             backend = options.Headless
                 ? new HeadlessBackend(1.0 / options.Fps)
-                : new RaylibBackend(new RaylibOptions { Title = GameVersion.Title });
+                : new RaylibBackend(new RaylibOptions { Title = GameVersion.Title, FontFolder = FontFolder() });
         }
         catch (InvalidOperationException e)
         {
@@ -99,6 +100,13 @@ public static class Launcher
         return exitCode;
     }
 
+    /// <summary>The content folder's own fonts when it has them (a content folder given on the command line), else the shipped ones.</summary>
+    private static string FontFolder()
+    {
+        string fonts = Path.Combine(GameContent.Root, "fonts");
+        return Directory.Exists(fonts) ? fonts : new RaylibOptions().FontFolder;
+    }
+
     // The X library ends the process once this returns: what a window close saves is saved here.
     private static void SaveOnLostDisplay()
     {
@@ -137,6 +145,7 @@ public static class Launcher
         AudioSystem.Install(host, options.Headless ? new HeadlessAudioBackend(host.Backend.Clock) : new RaylibAudioBackend());
         // The stored offset applies to every song, whether the run starts at the menu or straight in a level.
         AudioSystem.OffsetMilliseconds = ApplicationSettings.AudioOffsetMs;
+        RenderSystem.Glow = ApplicationSettings.Glow;
         GameScenes.RegisterAll(host.Scenes);
         // The service kit, its SDKs, the ads manager and the advert overlay come up before any scene.
         var scripts = new StandInScripts
@@ -185,6 +194,8 @@ public static class Launcher
                 GameObject.DontDestroyOnLoad(churn);
                 churn.AddComponent<SaveChurn>();
             }
+            GameContent.Preparation?.Dispose();
+            GameContent.Preparation = options.RendersSongsInBackground ? new SongPreparation() : null;
             ApplicationManager.Launch(host.Scenes);
         }
         return play;

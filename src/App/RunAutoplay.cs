@@ -104,6 +104,7 @@ internal sealed class RunAutoplay : Component
         {
             if (!card.IsLocked)
             {
+                ReportList(panel);
                 ReportCard(card);
                 stage = Stage.Playing;
                 card.PressPlay();
@@ -139,6 +140,19 @@ internal sealed class RunAutoplay : Component
         string line = string.Create(CultureInfo.InvariantCulture, $"menu: card={card.Index} song={card.LevelData?.AudioClip?.Name} stars={card.LitStars}");
         Console.WriteLine(line);
         Log.Info(line);
+    }
+
+    // The menu's order with each card's stars (a line of its own: "menu:" lines describe one card), so a run can check that a reordered list keeps each song's own.
+    private static void ReportList(SoundsPanel panel)
+    {
+        var line = new System.Text.StringBuilder("songs: ");
+        for (int i = 0; i < panel.Cards.Count; i++)
+        {
+            SoundInfo card = panel.Cards[i];
+            line.Append(i == 0 ? "" : ",").Append(card.LevelData?.BinFileName).Append(':').Append(card.LitStars.ToString(CultureInfo.InvariantCulture));
+        }
+        Console.WriteLine(line);
+        Log.Info(line.ToString());
     }
 
     private void OnSceneLoaded(Scene scene)

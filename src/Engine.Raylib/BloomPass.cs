@@ -42,6 +42,13 @@ internal sealed unsafe class BloomPass : IDisposable
         float threshold = settings.Threshold, knee = settings.SoftKnee;
         RL.SetShaderValue(bright, thresholdLoc, &threshold, ShaderUniformDataType.Float);
         RL.SetShaderValue(bright, kneeLoc, &knee, ShaderUniformDataType.Float);
+        if (settings.Low)
+        {
+            // A quarter of the pixels of the half-resolution glow, one blur: the look, at a fraction of the fill.
+            Pass(bright, scene, quarterA);
+            Blur(quarterA, quarterB);
+            return;
+        }
         Pass(bright, scene, halfA);
         Blur(halfA, halfB);
         if (settings.WideIntensity > 0f)
@@ -55,6 +62,12 @@ internal sealed unsafe class BloomPass : IDisposable
     public void AddTo(int width, int height, in BloomSettings settings)
     {
         RL.BeginBlendMode(Raylib_cs.BlendMode.Additive);
+        if (settings.Low)
+        {
+            Draw(composite, quarterA.Texture, width, height, settings.Intensity);
+            RL.EndBlendMode();
+            return;
+        }
         Draw(composite, halfA.Texture, width, height, settings.Intensity);
         if (settings.WideIntensity > 0f)
         {

@@ -9,7 +9,7 @@ namespace Arcadence.Engine.Raylib;
 
 /// <summary>
 /// The TTF fonts text is drawn with (DejaVu Sans, regular and bold), loaded large and filtered so
-/// they stay sharp when scaled; raylib's built-in font stands in when a file is missing.
+/// they stay sharp when scaled; raylib's built-in font stands in when a file is missing or damaged.
 /// Text is passed to raylib through a reused UTF-8 buffer, so drawing text allocates nothing.
 /// </summary>
 internal sealed class FontSet : IDisposable
@@ -86,6 +86,13 @@ internal sealed class FontSet : IDisposable
     {
         if (File.Exists(path))
         {
+            // A damaged file can crash the native parser; it must never get one.
+            if (FontFileCheck.Problem(path) is string problem)
+            {
+                Log.Warning($"Fonts: '{path}' is damaged ({problem}); text uses the built-in font.");
+                font = RL.GetFontDefault();
+                return false;
+            }
             font = RL.LoadFontEx(path, LoadSize, codepoints, codepoints.Length);
             if (font.GlyphCount > 0 && font.Texture.Id != 0)
             {

@@ -102,6 +102,7 @@ public sealed class RaylibBackend : IBackend
             return;
         }
         disposed = true;
+        input.Dispose();
         graphics.Dispose();
         RL.CloseWindow();
     }

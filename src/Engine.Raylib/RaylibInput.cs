@@ -6,10 +6,23 @@ using RL = Raylib_cs.Raylib;
 
 namespace Arcadence.Engine.Raylib;
 
-/// <summary>Keyboard, mouse and the first gamepad, as raylib polled them at the end of the previous frame.</summary>
-internal sealed class RaylibInput : IInputBackend
+/// <summary>
+/// Keyboard, mouse and the first gamepad, as raylib polled them at the end of the previous frame.
+/// A key or button pressed and released between two polls leaves no state behind, so such taps
+/// are recovered: keys from raylib's queue of pressed keys, mouse buttons from the display's own
+/// button events (<see cref="RawButtonWatch"/>).
+/// </summary>
+internal sealed class RaylibInput : IInputBackend, IDisposable
 {
     private static readonly KeyboardKey[] Keys = BuildKeys();
+    private static readonly Key[] KeyOfCode = BuildCodes();
+
+    private readonly RawButtonWatch buttons = new();
+    private readonly List<(int Button, bool Down)> raw = new(16);
+    private readonly bool[] pendingPress = new bool[InputSnapshot.ButtonCount];
+    private readonly bool[] sawDown = new bool[InputSnapshot.ButtonCount];
+
+    public void Dispose() => buttons.Dispose();
 
     private static readonly Raylib_cs.GamepadButton[] Pads =
     [
@@ -31,9 +44,15 @@ internal sealed class RaylibInput : IInputBackend
     {
         bool focused = RL.IsWindowFocused();
         snapshot.Focused = focused;
+        raw.Clear();
+        buttons.Drain(raw);
         if (!focused)
         {
             snapshot.ReleaseAll();
+            Array.Clear(pendingPress);
+            while (RL.GetKeyPressed() != 0)
+            {
+            }
             return;
         }
         for (int i = 1; i < Keys.Length; i++)
@@ -43,6 +62,8 @@ internal sealed class RaylibInput : IInputBackend
         snapshot.SetButton(MouseButton.Left, RL.IsMouseButtonDown(Raylib_cs.MouseButton.Left));
         snapshot.SetButton(MouseButton.Right, RL.IsMouseButtonDown(Raylib_cs.MouseButton.Right));
         snapshot.SetButton(MouseButton.Middle, RL.IsMouseButtonDown(Raylib_cs.MouseButton.Middle));
+        RecoverKeyTaps(snapshot);
+        RecoverClicks(snapshot);
         snapshot.MousePosition = RL.GetMousePosition();
         snapshot.Wheel = RL.GetMouseWheelMove();
 
@@ -54,6 +75,74 @@ internal sealed class RaylibInput : IInputBackend
         }
         snapshot.GamepadLeftX = pad ? Math.Clamp(RL.GetGamepadAxisMovement(0, GamepadAxis.LeftX), -1f, 1f) : 0f;
         snapshot.GamepadLeftY = pad ? Math.Clamp(RL.GetGamepadAxisMovement(0, GamepadAxis.LeftY), -1f, 1f) : 0f;
+    }
+
+    private static void RecoverKeyTaps(InputSnapshot snapshot)
+    {
+        int code;
+        while ((code = RL.GetKeyPressed()) != 0)
+        {
+            if ((uint)code < (uint)KeyOfCode.Length && KeyOfCode[code] != Key.None)
+            {
+                snapshot.Tap(KeyOfCode[code]);
+            }
+        }
+    }
+
+    private void RecoverClicks(InputSnapshot snapshot)
+    {
+        for (int b = 0; b < pendingPress.Length; b++)
+        {
+            if (pendingPress[b] && (snapshot.ButtonDown[b] || snapshot.ButtonPressed[b] || snapshot.ButtonReleased[b]))
+            {
+                sawDown[b] = true;
+            }
+        }
+        bool over = RL.IsCursorOnScreen();
+        for (int i = 0; i < raw.Count; i++)
+        {
+            int b = raw[i].Button switch
+            {
+                1 => (int)MouseButton.Left,
+                2 => (int)MouseButton.Middle,
+                3 => (int)MouseButton.Right,
+                _ => -1,
+            };
+            if (b < 0)
+            {
+                continue;
+            }
+            bool seen = snapshot.ButtonDown[b] || snapshot.ButtonPressed[b] || snapshot.ButtonReleased[b];
+            if (raw[i].Down)
+            {
+                pendingPress[b] = true;
+                sawDown[b] = seen;
+            }
+            else if (pendingPress[b])
+            {
+                // raylib never saw this press: the whole click fell between two of its polls.
+                if (!sawDown[b] && !seen && over)
+                {
+                    snapshot.TapButton((MouseButton)b);
+                }
+                pendingPress[b] = false;
+                sawDown[b] = false;
+            }
+        }
+    }
+
+    private static Key[] BuildCodes()
+    {
+        var codes = new Key[512];
+        for (int i = 1; i < Keys.Length; i++)
+        {
+            int code = (int)Keys[i];
+            if (code > 0 && code < codes.Length)
+            {
+                codes[code] = (Key)i;
+            }
+        }
+        return codes;
     }
 
     private static KeyboardKey[] BuildKeys()

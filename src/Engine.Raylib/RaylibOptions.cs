@@ -24,6 +24,7 @@ public sealed class RaylibOptions
 
     public bool StartFullscreen { get; init; }
 
-    /// <summary>Folder with DejaVuSans.ttf and DejaVuSans-Bold.ttf; raylib's built-in font when missing.</summary>
-    public string FontFolder { get; init; } = "/usr/share/fonts/truetype/dejavu";
+    /// <summary>Folder with DejaVuSans.ttf and DejaVuSans-Bold.ttf (shipped in the program's content/fonts);
+    /// raylib's built-in font when a file is missing or damaged.</summary>
+    public string FontFolder { get; init; } = Path.Combine(AppContext.BaseDirectory, "content", "fonts");
 }

@@ -2,8 +2,9 @@ using System.Globalization;
 using Arcadence.Bench.AudioClock;
 using Arcadence.Engine;
 using Arcadence.Engine.Audio;
-using Arcadence.Engine.Hosting;
+using Arcadence.Engine.Raylib;
 using Arcadence.Engine.Raylib.Audio;
+using Arcadence.Engine.Hosting;
 
 namespace Arcadence.Bench.AvSync;
 
@@ -12,7 +13,8 @@ namespace Arcadence.Bench.AvSync;
 /// right at known times) on the real device into the PulseAudio null sink, schedules a hit sound
 /// (a burst on the left) for every marker as the game schedules its hits, records the sink's
 /// monitor with parec in the same run and prints gaps, sink minus clock and hit minus note.
-/// Usage: av-sync [seconds=20] [fps=60] [--load threads] [--lead ms] [--sink null]
+/// Usage: av-sync [seconds=20] [fps=60] [--window] [--load threads] [--lead ms] [--sink null]
+///        av-sync --own-songs [fps=60] (a recording no one here made, as WAV, OGG, MP3 and 96 kHz WAV)
 /// (--lead 0 plays each hit sound only once the song passed its note, as a contact found late would).
 /// </summary>
 internal static class AvSyncBench
@@ -27,6 +29,8 @@ internal static class AvSyncBench
         double fps = 60;
         int load = 0;
         string sink = "null";
+        string? songFile = null;
+        bool window = false;
         double lead = GameSpace.Obstacles.HitSoundCue.Lead;
         var numbers = new List<double>();
         for (int i = 0; i < args.Length; i++)
@@ -35,6 +39,12 @@ internal static class AvSyncBench
                 load = int.Parse(args[++i], CultureInfo.InvariantCulture);
             else if (args[i] == "--lead" && i + 1 < args.Length)
                 lead = double.Parse(args[++i], CultureInfo.InvariantCulture) / 1000;
+            else if (args[i] == "--song" && i + 1 < args.Length)
+                songFile = args[++i];
+            else if (args[i] == "--window")
+                window = true;
+            else if (args[i] == "--own-songs")
+                return OwnSongs.Run(args);
             else if (args[i] == "--sink" && i + 1 < args.Length)
                 sink = args[++i];
             else if (double.TryParse(args[i], NumberStyles.Float, CultureInfo.InvariantCulture, out double n) && n > 0)
@@ -52,8 +62,11 @@ internal static class AvSyncBench
 
         using var recorder = new SinkRecorder(sink + ".monitor");
         using var burner = load > 0 ? new CpuBurner(load) : null;
-        var loop = new PacedLoop(fps);
-        using var host = new EngineHost(loop);
+        using var host = window
+            ? new EngineHost(new RaylibBackend(new RaylibOptions { VSync = false, MaxFps = (int)fps, Title = "Arcadence av-sync" }))
+            : new EngineHost(new PacedLoop(fps));
+        if (window)
+            BackendSystems.Install(host);
         AudioSystem.Offset = 0;
         var audio = AudioSystem.Install(host, new RaylibAudioBackend());
         if (!audio.Backend.HasOutputDevice)
@@ -63,13 +76,26 @@ internal static class AvSyncBench
         }
 
         var music = new GameObject("music").AddComponent<AudioSource>();
-        music.Clip = AudioClip.Create("markers", MarkerSong(seconds + 1, markers), 2, Rate);
+        if (songFile != null)
+        {
+            music.Clip = AudioClip.Load(songFile);
+            if (music.Clip == null)
+                return 4;
+            markers.RemoveAll(t => t > music.Clip.Length - 0.5);
+        }
+        else
+        {
+            music.Clip = AudioClip.Create("markers", MarkerSong(seconds + 1, markers), 2, Rate);
+        }
+
         var hits = new GameObject("hits").AddComponent<AudioSource>();
         var hit = AudioClip.Create("hit", Burst(true), 2, Rate);
         music.Play();
 
-        var frameWall = new List<double>();
-        var frameSong = new List<double>();
+        var stamp = new GameObject("stamp").AddComponent<FrameStamp>();
+        stamp.Music = music;
+        var frameWall = stamp.Wall;
+        var frameSong = stamp.Song;
         int next = 0;
         var triggers = new List<double>();
         double end = Time.RealTime + seconds + 4;
@@ -77,11 +103,6 @@ internal static class AvSyncBench
         {
             host.RunFrame();
             double song = music.SongTime;
-            if (song > 0)
-            {
-                frameWall.Add(SinkRecorder.Now);
-                frameSong.Add(song);
-            }
 
             // As the game's hit-sound cue does for a character on the obstacle's arc: the sound is
             // put on the mixer at the note's moment once the note is that near.
@@ -100,6 +121,8 @@ internal static class AvSyncBench
         Thread.Sleep(300);
         float[] rec = recorder.Snapshot();
         double anchor = recorder.Anchor;
+        if (songFile != null)
+            return OwnSong.Report(songFile, rec, anchor, frameWall, frameSong, markers, fps, load, latency);
         var heardMarkers = Onsets.Find(rec, 1, 0.3f, Rate / 20);
         var heardHits = Onsets.Find(rec, 0, 0.45f, Rate / 20);
         if (heardMarkers.Count == 0)
@@ -165,7 +188,7 @@ internal static class AvSyncBench
         return 0;
     }
 
-    private static double Pct(List<double> values, double p)
+    internal static double Pct(List<double> values, double p)
     {
         if (values.Count == 0)
             return double.NaN;
@@ -175,7 +198,7 @@ internal static class AvSyncBench
     }
 
     /// <summary>The song clock at a wall time, between the frames around it.</summary>
-    private static double SongAt(List<double> wall, List<double> song, double at)
+    internal static double SongAt(List<double> wall, List<double> song, double at)
     {
         int i = wall.BinarySearch(at);
         if (i < 0)

@@ -5,6 +5,7 @@ using Arcadence.Engine.Backends.Headless;
 using Arcadence.Engine.Backends.Headless.Audio;
 using Arcadence.Engine.Hosting;
 using Arcadence.Engine.Raylib;
+using Arcadence.Engine.Rendering;
 using Arcadence.Engine.Storage;
 using GameApplication;
 using GameSpace.Autoplay;
@@ -22,6 +23,14 @@ internal static class PlayBench
     public static int Run(string[] args)
     {
         bool window = args.Contains("--window");
+        if (args.Contains("--floor"))
+        {
+            return Floor();
+        }
+        int glowAt = Array.IndexOf(args, "--glow");
+        GlowLevel glow = glowAt >= 0 && glowAt + 1 < args.Length && Enum.TryParse(args[glowAt + 1], true, out GlowLevel g) ? g : GlowLevel.High;
+        RenderSystem.Glow = glow;
+        double seconds = SecondsArg(args);
         string dir = Directory.CreateTempSubdirectory("arcadence-bench-").FullName;
         StoragePaths.Current = StoragePaths.UnderFolder(Path.Combine(dir, "data"));
         Prefs.Current = PreferenceStore.CreateInMemory();
@@ -49,7 +58,7 @@ internal static class PlayBench
         int steadyFrames = 0;
         var watch = new Stopwatch();
         // To the end of the song: the play succeeds on the first frame the song is no longer playing.
-        while (game.AudioPlayer.ClipDuration > 0f && !game.LevelSuccese && times.Count < 100_000)
+        while (game.AudioPlayer.ClipDuration > 0f && !game.LevelSuccese && times.Count < 100_000 && game.AudioPlayer.CurrentTime < seconds)
         {
             long bytes = GC.GetAllocatedBytesForCurrentThread();
             watch.Restart();
@@ -77,7 +86,7 @@ internal static class PlayBench
         {
             Console.WriteLine("  GL renderer: " + GlInfo.Describe());
         }
-        Summary.Print("play", ("mode", window ? "window" : "headless"), ("frames", times.Count), ("median_us", Math.Round(median, MidpointRounding.AwayFromZero)), ("p99_us", Math.Round(p99, MidpointRounding.AwayFromZero)),
+        Summary.Print("play", ("mode", window ? "window" : "headless"), ("glow", glow.ToString().ToLowerInvariant()), ("frames", times.Count), ("median_us", Math.Round(median, MidpointRounding.AwayFromZero)), ("p99_us", Math.Round(p99, MidpointRounding.AwayFromZero)),
             ("bytes_per_frame", Math.Round(bytesPerFrame, 1)), ("gc0", gcs[0]), ("gc1", gcs[1]), ("gc2", gcs[2]), ("max_flying", maxFlying),
             ("completed", game.LevelSuccese), ("score", Math.Round(game.Score, 1)), ("max_score", data.MaxScore));
         Prefs.Reset();
@@ -88,6 +97,36 @@ internal static class PlayBench
         catch (IOException)
         {
         }
+        return 0;
+    }
+
+    private static double SecondsArg(string[] args)
+    {
+        int at = Array.IndexOf(args, "--seconds");
+        return at >= 0 && at + 1 < args.Length && double.TryParse(args[at + 1], System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out double s) ? s : double.MaxValue;
+    }
+
+    /// <summary>The floor: empty frames (clear and present) in the same window, as the game's frames are timed.</summary>
+    private static int Floor()
+    {
+        using var host = new EngineHost(new RaylibBackend(new RaylibOptions { VSync = false, MaxFps = 0 }));
+        BackendSystems.Install(host);
+        host.RunFrames(30);
+        var times = new List<double>(1200);
+        var watch = new Stopwatch();
+        for (int i = 0; i < 1200; i++)
+        {
+            watch.Restart();
+            host.RunFrame();
+            watch.Stop();
+            times.Add(watch.Elapsed.TotalMilliseconds * 1000.0);
+        }
+        times.Sort();
+        double median = times[times.Count / 2];
+        double p99 = times[(int)(times.Count * 0.99)];
+        Console.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"empty frames (clear and present), window: {times.Count} frames, median {median:0} us, p99 {p99:0} us; GL renderer: {GlInfo.Describe()}"));
+        Summary.Print("floor", ("mode", "window"), ("frames", times.Count), ("median_us", Math.Round(median, MidpointRounding.AwayFromZero)), ("p99_us", Math.Round(p99, MidpointRounding.AwayFromZero)));
         return 0;
     }
 

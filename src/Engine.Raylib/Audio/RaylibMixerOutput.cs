@@ -16,6 +16,10 @@ internal sealed class RaylibMixerOutput : IMixerOutput
     // The callback is a plain function pointer: it finds its mixer here (one device per process).
     private static Mixer? current;
 
+    // The device thread is raylib's; it is asked to run ahead of busy threads once, on its first block.
+    [ThreadStatic]
+    private static bool raised;
+
     private AudioStream stream;
     private Mixer? mixer;
     private bool openedDevice;
@@ -79,12 +83,41 @@ internal sealed class RaylibMixerOutput : IMixerOutput
         }
     }
 
+    /// <summary>A loaded machine must not starve the device thread (every late block is a gap):
+    /// it gets a higher scheduling priority where the system allows it, and keeps its own otherwise.</summary>
+    private static void RaiseThisThread()
+    {
+        if (!OperatingSystem.IsLinux())
+            return;
+        try
+        {
+            int tid = (int)syscall(186); // gettid on x86-64
+            if (tid > 0)
+                setpriority(0, tid, -11);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+        }
+    }
+
+    [DllImport("libc", SetLastError = true)]
+    private static extern long syscall(long number);
+
+    [DllImport("libc", SetLastError = true)]
+    private static extern int setpriority(int which, int who, int priority);
+
     [UnmanagedCallersOnly(CallConvs = new[] { typeof(CallConvCdecl) })]
     private static unsafe void Fill(void* buffer, uint frames)
     {
         var span = new Span<float>(buffer, (int)frames * 2);
         try
         {
+            if (!raised)
+            {
+                raised = true;
+                RaiseThisThread();
+            }
+
             var m = current;
             if (m == null)
                 span.Clear();

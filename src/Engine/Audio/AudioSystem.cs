@@ -6,11 +6,12 @@ namespace Arcadence.Engine.Audio;
 /// <summary>
 /// The engine's audio: owns the backend, feeds it once per frame and moves every source's song
 /// clock. Runs at frame start, before any component, so gameplay reads this frame's song time
-/// all frame long. One system runs at a time (<see cref="Current"/>).
+/// all frame long. <see cref="Current"/> is the running host's, or, outside any host, the one
+/// stand-alone system built last (a tool that only loads clips).
 /// </summary>
 public sealed class AudioSystem : IEngineSystem, IDisposable
 {
-    private static double offset;
+    private static AudioSystem? outsideAnyHost;
 
     private readonly List<AudioPlayback> playbacks = new();
     private readonly bool ownsBackend;
@@ -22,13 +23,16 @@ public sealed class AudioSystem : IEngineSystem, IDisposable
     {
         Backend = backend ?? throw new ArgumentNullException(nameof(backend));
         this.ownsBackend = ownsBackend;
-        Current?.Dispose();
-        Current = this;
+        if (EngineHost.Current == null)
+        {
+            outsideAnyHost?.Dispose();
+            outsideAnyHost = this;
+        }
         backend.Paused = AudioListener.Pause;
         backend.MasterVolume = AudioListener.Volume;
     }
 
-    public static AudioSystem? Current { get; private set; }
+    public static AudioSystem? Current => EngineHost.Current is { } host ? host.GetSystem<AudioSystem>() : outsideAnyHost;
 
     /// <summary>
     /// Seconds by which the sound is heard after the device reports it (output latency). Every
@@ -37,14 +41,14 @@ public sealed class AudioSystem : IEngineSystem, IDisposable
     /// </summary>
     public static double Offset
     {
-        get => offset;
-        set => offset = double.IsFinite(value) ? value : 0;
+        get => AudioListener.Settings.Offset;
+        set => AudioListener.Settings.Offset = value;
     }
 
     /// <summary><see cref="Offset"/> in milliseconds, as a setting stores it.</summary>
     public static double OffsetMilliseconds
     {
-        get => offset * 1000;
+        get => Offset * 1000;
         set => Offset = value / 1000;
     }
 
@@ -87,8 +91,8 @@ public sealed class AudioSystem : IEngineSystem, IDisposable
         playbacks.Clear();
         if (ownsBackend)
             Backend.Dispose();
-        if (Current == this)
-            Current = null;
+        if (outsideAnyHost == this)
+            outsideAnyHost = null;
     }
 
     internal bool IsDisposed => disposed;

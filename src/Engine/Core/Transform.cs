@@ -11,6 +11,8 @@ public sealed class Transform
     private Vector3 localScale = Vector3.One;
     private Matrix4x4 localToWorld = Matrix4x4.Identity;
     private bool worldDirty = true;
+    private bool inverseValid;
+    private Matrix4x4 worldToLocal;
 
     internal Transform(GameObject gameObject)
     {
@@ -80,7 +82,20 @@ public sealed class Transform
         }
     }
 
-    public Matrix4x4 WorldToLocal => Matrix4x4.Invert(LocalToWorld, out Matrix4x4 inverse) ? inverse : Matrix4x4.Identity;
+    /// <summary>Kept until the transform or a parent moves: children placed in world space ask for it every frame.</summary>
+    public Matrix4x4 WorldToLocal
+    {
+        get
+        {
+            Matrix4x4 world = LocalToWorld;
+            if (!inverseValid)
+            {
+                worldToLocal = Matrix4x4.Invert(world, out Matrix4x4 inverse) ? inverse : Matrix4x4.Identity;
+                inverseValid = true;
+            }
+            return worldToLocal;
+        }
+    }
 
     public Vector3 Position
     {
@@ -201,6 +216,7 @@ public sealed class Transform
     {
         Version++;
         worldDirty = true;
+        inverseValid = false;
         for (int i = 0; i < children.Count; i++)
         {
             children[i].MarkDirty();

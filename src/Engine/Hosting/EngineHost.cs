@@ -1,5 +1,9 @@
+using Arcadence.Engine.Audio;
 using Arcadence.Engine.Coroutines;
+using Arcadence.Engine.Platform;
+using Arcadence.Engine.Rendering;
 using Arcadence.Engine.Scenes;
+using Arcadence.Engine.Storage;
 using Arcadence.Engine.Streams;
 using Arcadence.Engine.Timing;
 using R3;
@@ -7,8 +11,10 @@ using R3;
 namespace Arcadence.Engine.Hosting;
 
 /// <summary>
-/// Owns the frame loop, the object world and the clocks. One host runs at a time; building a
-/// new one resets the static clocks and makes it <see cref="Current"/>.
+/// Owns the frame loop, the object world, the clocks and the engine's other per-run state (what is
+/// drawn, the screen's size, the systems). One host runs at a time; building a new one disposes
+/// the old and makes the new one <see cref="Current"/>, so every run starts from fresh state and
+/// the engine's statics (<see cref="Time"/>, <c>ScreenInfo</c>, <c>Input</c>…) read it.
 /// </summary>
 public sealed class EngineHost : IDisposable
 {
@@ -23,10 +29,12 @@ public sealed class EngineHost : IDisposable
     {
         Backend = backend;
         this.options = options ?? new HostOptions();
+        FrameTime = new FrameTime(this.options.FixedDeltaTime);
+        Preferences = Prefs.OutsideAnyHost;
+        Storage = StoragePaths.OutsideAnyHost;
+        Listener = AudioListener.OutsideAnyHost.Copy();
         Current?.Dispose();
         Current = this;
-        Time.Reset();
-        Time.FixedDeltaTime = this.options.FixedDeltaTime;
         Components = new ComponentSystem(this);
         Coroutines = new CoroutineScheduler();
         Scenes = new SceneCatalog(this);
@@ -43,6 +51,26 @@ public sealed class EngineHost : IDisposable
     public static EngineHost? Current { get; private set; }
 
     public IBackend Backend { get; }
+
+    /// <summary>This host's frame clocks, behind <see cref="Time"/>.</summary>
+    public FrameTime FrameTime { get; }
+
+    /// <summary>The window's size and safe area as this host last saw them, behind <see cref="ScreenInfo"/>.</summary>
+    public ScreenState Screen { get; } = new();
+
+    /// <summary>This host's preference store, behind <see cref="Prefs"/>: the one set before the host
+    /// was built, if any, else one in memory made on first use.</summary>
+    public PreferenceStore? Preferences { get; set; }
+
+    /// <summary>This host's folders, behind <see cref="StoragePaths.Current"/>: those set before the
+    /// host was built, if any, else the user's standard folders worked out on first use.</summary>
+    public StoragePaths? Storage { get; set; }
+
+    /// <summary>This host's sound pause and master volume, behind <see cref="AudioListener"/>.</summary>
+    public ListenerSettings Listener { get; }
+
+    /// <summary>What this host draws: enabled renderers, cameras, lights and overlays.</summary>
+    internal RenderLists Renderables { get; } = new();
 
     public SceneCatalog Scenes { get; }
 
@@ -141,7 +169,7 @@ public sealed class EngineHost : IDisposable
         }
         float unscaled = (float)Math.Max(0, now - lastRealTime);
         lastRealTime = now;
-        Time.BeginFrame(now - startRealTime, unscaled, options.MaxDeltaTime);
+        FrameTime.BeginFrame(now - startRealTime, unscaled, options.MaxDeltaTime);
 
         for (int i = 0; i < systems.Count; i++)
         {
@@ -155,8 +183,8 @@ public sealed class EngineHost : IDisposable
 
         UpdateFrames.Run();
         Coroutines.RunFrame();
-        GameClock.AdvanceTo(Time.GameTime);
-        RealClock.AdvanceTo(Time.RealTime);
+        GameClock.AdvanceTo(FrameTime.GameTime);
+        RealClock.AdvanceTo(FrameTime.RealTime);
 
         for (int i = 0; i < systems.Count; i++)
         {
@@ -183,7 +211,7 @@ public sealed class EngineHost : IDisposable
         }
 
         Components.ProcessDestroys();
-        Scenes.ProcessRequests(Time.FrameCount);
+        Scenes.ProcessRequests(FrameTime.FrameCount);
         Components.ProcessDestroys();
     }
 
@@ -223,20 +251,20 @@ public sealed class EngineHost : IDisposable
 
     private void RunFixedSteps()
     {
-        fixedAccumulator += Time.DeltaTime;
+        fixedAccumulator += FrameTime.DeltaTime;
         int steps = 0;
-        float step = Time.FixedDeltaTime;
+        float step = FrameTime.FixedDeltaTime;
         while (fixedAccumulator >= step - 1e-6f && steps < options.MaxFixedStepsPerFrame)
         {
             fixedAccumulator -= step;
             steps++;
-            Time.SetFixedStep(true);
+            FrameTime.SetFixedStep(true);
             Components.RunFixedUpdates();
             for (int i = 0; i < systems.Count; i++)
             {
                 Guard(systems[i], SystemHook.FixedStep);
             }
-            Time.SetFixedStep(false);
+            FrameTime.SetFixedStep(false);
         }
         if (steps == options.MaxFixedStepsPerFrame && fixedAccumulator > step)
         {

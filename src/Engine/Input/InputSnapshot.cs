@@ -113,6 +113,37 @@ public sealed class InputSnapshot
         }
     }
 
+    /// <summary>A key pressed and released again between two samples: it went down and up this
+    /// frame without being held.</summary>
+    public void Tap(Key key)
+    {
+        int i = (int)key;
+        if ((uint)i >= (uint)KeyCount || key == Key.None)
+        {
+            return;
+        }
+        KeyPressed[i] = true;
+        if (!KeyDown[i])
+        {
+            KeyReleased[i] = true;
+        }
+    }
+
+    /// <summary>A button pressed and released again between two samples (a quick click).</summary>
+    public void TapButton(MouseButton button)
+    {
+        int i = (int)button;
+        if ((uint)i >= (uint)ButtonCount)
+        {
+            return;
+        }
+        ButtonPressed[i] = true;
+        if (!ButtonDown[i])
+        {
+            ButtonReleased[i] = true;
+        }
+    }
+
     public void SetGamepadButton(GamepadButton button, bool down)
     {
         int i = (int)button;

@@ -16,11 +16,10 @@ public sealed class InputSystem : IEngineSystem
     public InputSystem(IBackend backend)
     {
         this.backend = backend;
-        Current = this;
     }
 
-    /// <summary>The system the <see cref="Input"/> facade reads; the latest one built.</summary>
-    public static InputSystem? Current { get; private set; }
+    /// <summary>The running host's input system, which the <see cref="Input"/> facade reads.</summary>
+    public static InputSystem? Current => EngineHost.Current?.GetSystem<InputSystem>();
 
     public InputSnapshot Snapshot { get; } = new();
 
@@ -56,11 +55,4 @@ public sealed class InputSystem : IEngineSystem
         Pointer.Process(Snapshot, Letterbox);
     }
 
-    public void OnShutdown()
-    {
-        if (Current == this)
-        {
-            Current = null;
-        }
-    }
 }

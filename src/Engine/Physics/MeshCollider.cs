@@ -12,6 +12,17 @@ public sealed class MeshCollider : Collider
 {
     private MeshData? sharedMesh;
     private Vector3[] world = Array.Empty<Vector3>();
+    // The vertices turned and scaled by the last transform, without its translation: a collider that only
+    // moves (every obstacle in flight) keeps them, and its world vertices are made only when a contact test
+    // asks for them.
+    private Vector3[] linear = Array.Empty<Vector3>();
+    private Matrix4x4 linearFor;
+    private bool linearValid;
+    private Vector3 linearMin;
+    private Vector3 linearMax;
+    private Vector3 linearCenter;
+    private Vector3 translation;
+    private bool worldValid;
     private int[] triangles = Array.Empty<int>();
     private int triangleCount;
     private int builtMeshVersion = -1;
@@ -54,6 +65,7 @@ public sealed class MeshCollider : Collider
 
     internal override void GetPiece(int index, out ConvexPiece piece)
     {
+        EnsureWorld();
         int t = index * 3;
         piece = ConvexPiece.Triangle(world[triangles[t]], world[triangles[t + 1]], world[triangles[t + 2]]);
     }
@@ -72,24 +84,70 @@ public sealed class MeshCollider : Collider
             CollectTriangles(mesh);
             builtMesh = mesh;
             builtMeshVersion = mesh.Version;
+            linearValid = false;
         }
-        Vector3[] local = mesh.Vertices;
-        if (world.Length < local.Length)
+        if (!linearValid || !SameLinear(localToWorld, linearFor))
         {
+            TurnVertices(mesh.Vertices, localToWorld);
+        }
+        // Rounding is monotonic, so the translated extremes are exactly the extremes of the translated vertices.
+        translation = localToWorld.Translation;
+        worldValid = false;
+        reference = linearCenter + translation;
+        return Bounds.FromMinMax(linearMin + translation, linearMax + translation);
+    }
+
+    private void TurnVertices(Vector3[] local, Matrix4x4 m)
+    {
+        if (linear.Length < local.Length)
+        {
+            linear = new Vector3[local.Length];
             world = new Vector3[local.Length];
         }
         Vector3 min = new(float.MaxValue);
         Vector3 max = new(float.MinValue);
         for (int i = 0; i < local.Length; i++)
         {
-            Vector3 p = Vector3.Transform(local[i], localToWorld);
-            world[i] = p;
+            Vector3 p = Linear(local[i], m);
+            linear[i] = p;
             min = Vector3.Min(min, p);
             max = Vector3.Max(max, p);
         }
-        reference = Vector3.Transform(localCenter, localToWorld);
-        return Bounds.FromMinMax(min, max);
+        linearMin = min;
+        linearMax = max;
+        linearCenter = Linear(localCenter, m);
+        linearFor = m;
+        linearValid = true;
     }
+
+    private void EnsureWorld()
+    {
+        if (worldValid)
+        {
+            return;
+        }
+        int n = sharedMesh?.VertexCount ?? 0;
+        for (int i = 0; i < n && i < linear.Length; i++)
+        {
+            world[i] = linear[i] + translation;
+        }
+        worldValid = true;
+    }
+
+    /// <summary>The point turned and scaled by <paramref name="m"/>, summed as <see cref="Vector3.Transform(Vector3, Matrix4x4)"/>
+    /// sums it, so adding the translation afterwards gives the same bits.</summary>
+    internal static Vector3 Linear(Vector3 v, Matrix4x4 m)
+    {
+        Vector4 r = new Vector4(m.M11, m.M12, m.M13, m.M14) * v.X;
+        r = Vector4.MultiplyAddEstimate(new Vector4(m.M21, m.M22, m.M23, m.M24), new Vector4(v.Y), r);
+        r = Vector4.MultiplyAddEstimate(new Vector4(m.M31, m.M32, m.M33, m.M34), new Vector4(v.Z), r);
+        return new Vector3(r.X, r.Y, r.Z);
+    }
+
+    private static bool SameLinear(in Matrix4x4 a, in Matrix4x4 b) =>
+        a.M11 == b.M11 && a.M12 == b.M12 && a.M13 == b.M13
+        && a.M21 == b.M21 && a.M22 == b.M22 && a.M23 == b.M23
+        && a.M31 == b.M31 && a.M32 == b.M32 && a.M33 == b.M33;
 
     /// <summary>Keeps triangles with valid indices and some area; the 360° slab pads with such empty ones.</summary>
     private void CollectTriangles(MeshData mesh)

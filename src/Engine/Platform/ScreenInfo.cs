@@ -1,39 +1,32 @@
+using Arcadence.Engine.Hosting;
+
 namespace Arcadence.Engine.Platform;
 
-/// <summary>The window's size and safe area in pixels, as last reported by the host.
-/// Zero until the host's first report. Main thread only.</summary>
+/// <summary>The running host's <see cref="ScreenState"/>: the window's size and safe area in
+/// pixels. Outside any host, one stand-alone state that no window reports to. Main thread only.</summary>
 public static class ScreenInfo
 {
-    /// <summary>Raised by <see cref="Update(int, int, RectF)"/> only when a value changed.</summary>
-    public static event Action? Changed;
+    private static readonly ScreenState outsideAnyHost = new();
 
-    public static int Width { get; private set; }
+    private static ScreenState State => EngineHost.Current?.Screen ?? outsideAnyHost;
 
-    public static int Height { get; private set; }
-
-    /// <summary>The part of the screen not covered by notches or system bars; the whole window on the desktop.</summary>
-    public static RectF SafeArea { get; private set; }
-
-    /// <summary>Called by the host every frame; cheap when nothing changed.</summary>
-    public static void Update(int width, int height, RectF safeArea)
+    /// <inheritdoc cref="ScreenState.Changed"/>
+    public static event Action? Changed
     {
-        if (width == Width && height == Height && safeArea == SafeArea)
-            return;
-        Width = width;
-        Height = height;
-        SafeArea = safeArea;
-        Changed?.Invoke();
+        add => State.Changed += value;
+        remove => State.Changed -= value;
     }
+
+    public static int Width => State.Width;
+
+    public static int Height => State.Height;
+
+    /// <inheritdoc cref="ScreenState.SafeArea"/>
+    public static RectF SafeArea => State.SafeArea;
+
+    /// <inheritdoc cref="ScreenState.Update(int, int, RectF)"/>
+    public static void Update(int width, int height, RectF safeArea) => State.Update(width, height, safeArea);
 
     /// <summary>As <see cref="Update(int, int, RectF)"/> with the whole window as the safe area.</summary>
     public static void Update(int width, int height) => Update(width, height, new RectF(0f, 0f, width, height));
-
-    /// <summary>Back to zero with no listeners. For tests.</summary>
-    public static void Reset()
-    {
-        Width = 0;
-        Height = 0;
-        SafeArea = default;
-        Changed = null;
-    }
 }

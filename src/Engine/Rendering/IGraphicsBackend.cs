@@ -18,6 +18,10 @@ public interface IGraphicsBackend
 
     void UnloadMesh(MeshHandle handle);
 
+    /// <summary>Whether the backend draws the world (meshes, lines, sprites, particles); when not, the frame
+    /// carries only its view and overlays, and the world's commands are never built.</summary>
+    bool DrawsWorld => true;
+
     /// <summary>Draws one frame; presenting it is the backend's end of frame.</summary>
     void Submit(RenderCommandList frame);
 

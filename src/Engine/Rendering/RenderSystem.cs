@@ -27,11 +27,13 @@ public sealed class RenderSystem : IEngineSystem
         RenderRegistry.DesignHeight = backend.Window.DesignHeight;
         canvas = new Canvas2D(backend.Graphics, list);
         quads = new QuadBuilder(list);
-        Current = this;
     }
 
-    /// <summary>The latest render system built; screenshots and overlays reach it here.</summary>
-    public static RenderSystem? Current { get; private set; }
+    /// <summary>The running host's render system; screenshots and overlays reach it here.</summary>
+    public static RenderSystem? Current => EngineHost.Current?.GetSystem<RenderSystem>();
+
+    /// <summary>The player's glow setting; it caps what every <see cref="BloomEffect"/> asks for.</summary>
+    public static GlowLevel Glow { get; set; } = GlowLevel.High;
 
     /// <summary>The list the last frame submitted; for tests.</summary>
     public RenderCommandList LastFrame => list;
@@ -49,7 +51,8 @@ public sealed class RenderSystem : IEngineSystem
         RenderRegistry.ProcessUnloads(graphics);
         list.Clear();
         BuildView();
-        if (list.View.HasCamera)
+        // A backend that draws no world (headless) would only throw the commands away.
+        if (list.View.HasCamera && graphics.DrawsWorld)
         {
             Vector3 eye = list.View.CameraPosition;
             Vector3 forward = ViewForward();
@@ -67,10 +70,6 @@ public sealed class RenderSystem : IEngineSystem
     public void OnShutdown()
     {
         RenderRegistry.DropUnloads(backend.Graphics);
-        if (Current == this)
-        {
-            Current = null;
-        }
     }
 
     private Vector3 ViewForward()
@@ -115,12 +114,13 @@ public sealed class RenderSystem : IEngineSystem
             v.Ambient = new Rgba(0.25f, 0.25f, 0.3f);
         }
 
-        if (RenderRegistry.Blooms.Count > 0)
+        if (RenderRegistry.Blooms.Count > 0 && Glow != GlowLevel.Off)
         {
             BloomEffect bloom = RenderRegistry.Blooms[0];
             v.Bloom = new BloomSettings
             {
                 Enabled = true,
+                Low = Glow == GlowLevel.Low,
                 Threshold = MathF.Max(0f, bloom.Threshold),
                 SoftKnee = Math.Clamp(bloom.SoftKnee, 0f, 1f),
                 Intensity = MathF.Max(0f, bloom.Intensity),

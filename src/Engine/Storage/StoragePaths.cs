@@ -1,4 +1,5 @@
 using Arcadence.Engine.Diagnostics;
+using Arcadence.Engine.Hosting;
 using Arcadence.Engine.Platform;
 
 namespace Arcadence.Engine.Storage;
@@ -16,7 +17,7 @@ public sealed class StoragePaths
     /// <summary>The folder name on Windows and macOS.</summary>
     public const string DesktopFolderName = "Arcadence";
 
-    private static StoragePaths? current;
+    private static StoragePaths? outsideAnyHost;
 
     public StoragePaths(string configFolder, string dataFolder)
     {
@@ -27,24 +28,33 @@ public sealed class StoragePaths
         LogFolder = Path.Combine(DataFolder, "logs");
     }
 
-    /// <summary>The paths in use; the user's standard folders unless the host set others.</summary>
+    /// <summary>The paths in use: the running host's (<see cref="EngineHost.Storage"/>), which it
+    /// adopts from those set before it was built; the user's standard folders unless set.</summary>
     public static StoragePaths Current
     {
         get
         {
-            var paths = Volatile.Read(ref current);
+            if (EngineHost.Current is { } host)
+                return host.Storage ??= ForCurrentUser();
+            var paths = Volatile.Read(ref outsideAnyHost);
             if (paths != null)
                 return paths;
-            Interlocked.CompareExchange(ref current, ForCurrentUser(), null);
-            return current!;
+            Interlocked.CompareExchange(ref outsideAnyHost, ForCurrentUser(), null);
+            return outsideAnyHost!;
         }
 
         set
         {
             ArgumentNullException.ThrowIfNull(value);
-            Volatile.Write(ref current, value);
+            if (EngineHost.Current is { } host)
+                host.Storage = value;
+            else
+                Volatile.Write(ref outsideAnyHost, value);
         }
     }
+
+    /// <summary>The paths set outside any host, which a new host adopts.</summary>
+    internal static StoragePaths? OutsideAnyHost => Volatile.Read(ref outsideAnyHost);
 
     public string ConfigFolder { get; }
 
@@ -73,8 +83,9 @@ public sealed class StoragePaths
     public static StoragePaths Resolve(string? dataFolderOverride) =>
         string.IsNullOrWhiteSpace(dataFolderOverride) ? ForCurrentUser() : UnderFolder(dataFolderOverride);
 
-    /// <summary>Forgets <see cref="Current"/> so it is worked out again. For tests.</summary>
-    public static void Reset() => Volatile.Write(ref current, null);
+    /// <summary>Forgets the paths set outside any host so they are worked out again; a host's own go
+    /// with the host. For tests that set them before they build a host.</summary>
+    public static void Reset() => Volatile.Write(ref outsideAnyHost, null);
 
     /// <summary>Creates the configuration folder if needed and returns it; throws on I/O failure.</summary>
     public string EnsureConfigFolder() => Directory.CreateDirectory(ConfigFolder).FullName;

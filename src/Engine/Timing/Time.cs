@@ -1,62 +1,46 @@
+using Arcadence.Engine.Hosting;
+using Arcadence.Engine.Timing;
+
 namespace Arcadence.Engine;
 
 /// <summary>
-/// The frame's clocks as the loop last set them. Values do not change within a frame, except
-/// <see cref="DeltaTime"/> which reads the fixed step while fixed updates run.
+/// The running host's frame clocks (<see cref="EngineHost.FrameTime"/>), reachable from anywhere.
+/// Code that runs outside any host (kit tests, tools) shares one stand-alone set that no loop moves.
 /// </summary>
 public static class Time
 {
-    public const float DefaultFixedDeltaTime = 0.02f;
+    public const float DefaultFixedDeltaTime = FrameTime.DefaultFixedDeltaTime;
 
-    private static float timeScale = 1f;
-    private static float deltaTime;
-    private static bool inFixedStep;
+    private static readonly FrameTime outsideAnyHost = new();
 
-    /// <summary>Scaled seconds since the previous frame (the fixed step inside fixed updates).</summary>
-    public static float DeltaTime => inFixedStep ? FixedDeltaTime : deltaTime;
+    private static FrameTime Frame => EngineHost.Current?.FrameTime ?? outsideAnyHost;
 
-    /// <summary>Real seconds since the previous frame, whatever the time scale.</summary>
-    public static float UnscaledDeltaTime { get; private set; }
+    /// <inheritdoc cref="FrameTime.DeltaTime"/>
+    public static float DeltaTime => Frame.DeltaTime;
 
-    /// <summary>Scaled game seconds since the host started; stands still at time scale 0.</summary>
-    public static double GameTime { get; private set; }
+    /// <inheritdoc cref="FrameTime.UnscaledDeltaTime"/>
+    public static float UnscaledDeltaTime => Frame.UnscaledDeltaTime;
 
-    /// <summary>Real seconds since the host started.</summary>
-    public static double RealTime { get; private set; }
+    /// <inheritdoc cref="FrameTime.GameTime"/>
+    public static double GameTime => Frame.GameTime;
 
-    public static long FrameCount { get; private set; }
+    /// <inheritdoc cref="FrameTime.RealTime"/>
+    public static double RealTime => Frame.RealTime;
 
-    public static float FixedDeltaTime { get; set; } = DefaultFixedDeltaTime;
+    public static long FrameCount => Frame.FrameCount;
 
-    public static bool InFixedStep => inFixedStep;
+    public static float FixedDeltaTime
+    {
+        get => Frame.FixedDeltaTime;
+        set => Frame.FixedDeltaTime = value;
+    }
 
-    /// <summary>Multiplier of game time; 0 freezes game time, physics, game timers and tweens.</summary>
+    public static bool InFixedStep => Frame.InFixedStep;
+
+    /// <inheritdoc cref="FrameTime.TimeScale"/>
     public static float TimeScale
     {
-        get => timeScale;
-        set => timeScale = float.IsFinite(value) && value > 0f ? value : 0f;
+        get => Frame.TimeScale;
+        set => Frame.TimeScale = value;
     }
-
-    internal static void Reset()
-    {
-        timeScale = 1f;
-        deltaTime = 0f;
-        inFixedStep = false;
-        UnscaledDeltaTime = 0f;
-        GameTime = 0;
-        RealTime = 0;
-        FrameCount = 0;
-        FixedDeltaTime = DefaultFixedDeltaTime;
-    }
-
-    internal static void BeginFrame(double realNow, float unscaledDelta, float maxDelta)
-    {
-        FrameCount++;
-        RealTime = realNow;
-        UnscaledDeltaTime = unscaledDelta;
-        deltaTime = MathF.Min(unscaledDelta, maxDelta) * timeScale;
-        GameTime += deltaTime;
-    }
-
-    internal static void SetFixedStep(bool active) => inFixedStep = active;
 }

@@ -10,29 +10,17 @@ namespace Arcadence.Engine.Tweens;
 /// </summary>
 public sealed class TweenRunner
 {
-    private static TweenRunner? current;
-    private static EngineHost? attachedHost;
+    private static readonly TweenRunner outsideAnyHost = new();
 
     private readonly List<Tween> active = new(64);
     private readonly List<Tween> pending = new(16);
     private bool updating;
 
     /// <summary>
-    /// The runner of the running host, installed into it on first use; without a host, a
+    /// The runner of the running host, installed into it on first use; without a host, one
     /// stand-alone runner that only moves when <see cref="Update"/> is called.
     /// </summary>
-    public static TweenRunner Current
-    {
-        get
-        {
-            EngineHost? host = EngineHost.Current;
-            if (host != null && !ReferenceEquals(host, attachedHost))
-            {
-                TweenSystem.Install(host);
-            }
-            return current ??= new TweenRunner();
-        }
-    }
+    public static TweenRunner Current => EngineHost.Current is { } host ? TweenSystem.Install(host).Runner : outsideAnyHost;
 
     /// <summary>Tweens playing or waiting to start.</summary>
     public int Count
@@ -60,14 +48,6 @@ public sealed class TweenRunner
 
     /// <summary>Whether <paramref name="target"/> has a live tween (inside sequences too).</summary>
     public static bool IsTweening(object target) => Current.CountTweensOf(target) > 0;
-
-    /// <summary>Drops the current runner for a fresh one, detached from any host (for tests).</summary>
-    public static TweenRunner Reset()
-    {
-        current = new TweenRunner();
-        attachedHost = null;
-        return current;
-    }
 
     /// <summary>Advances every playing tween: by <paramref name="scaledDelta"/>, or by <paramref name="unscaledDelta"/> for tweens independent of the time scale.</summary>
     public void Update(float scaledDelta, float unscaledDelta)
@@ -157,24 +137,6 @@ public sealed class TweenRunner
     {
         tween.Runner = this;
         pending.Add(tween);
-    }
-
-    internal static void Attach(EngineHost host, TweenRunner runner)
-    {
-        attachedHost = host;
-        current = runner;
-    }
-
-    /// <summary>The runner a new host adopts: the current one when it belongs to no host yet.</summary>
-    internal static TweenRunner Detached() =>
-        current != null && attachedHost == null ? current : new TweenRunner();
-
-    internal static void Detach(EngineHost host)
-    {
-        if (ReferenceEquals(attachedHost, host))
-        {
-            attachedHost = null;
-        }
     }
 
     private static bool IsLive(Tween tween) => !tween.IsKilled && tween.Parent == null;

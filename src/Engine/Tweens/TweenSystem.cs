@@ -24,16 +24,15 @@ public sealed class TweenSystem : IEngineSystem
 
     public TweenRunner Runner { get; }
 
-    /// <summary>Adds the tween system to <paramref name="host"/> unless it has one, and makes its runner current.</summary>
+    /// <summary>The tween system of <paramref name="host"/>, added with a fresh runner if it has none.</summary>
     public static TweenSystem Install(EngineHost host)
     {
         TweenSystem? system = host.GetSystem<TweenSystem>();
         if (system == null)
         {
-            system = new TweenSystem(host, TweenRunner.Detached());
+            system = new TweenSystem(host, new TweenRunner());
             host.AddSystem(system);
         }
-        TweenRunner.Attach(host, system.Runner);
         return system;
     }
 
@@ -44,7 +43,6 @@ public sealed class TweenSystem : IEngineSystem
         host.ObjectDestroyed -= objectDestroyed;
         host.ComponentDestroyed -= componentDestroyed;
         Runner.KillAllTweens();
-        TweenRunner.Detach(host);
     }
 
     // A destroyed object's tweens target the object itself or its transform.

@@ -5,6 +5,7 @@ using System.Text;
 using Arcadence.Songs.Audio;
 using Arcadence.Songs.Rendering;
 using Arcadence.Songs.Scores;
+using Arcadence.Songs.Timing;
 
 namespace Arcadence.Songs.Caching;
 
@@ -67,6 +68,16 @@ public sealed class SongCache
         var audio = RenderAndStore(score, source, path, out bool stored);
         return stored ? CachedSong.OnDisk(path) : CachedSong.InMemory(audio);
     }
+
+    /// <summary>Whether the score already has a whole render in the cache (a damaged one is removed).</summary>
+    public bool IsCached(Score score, string? source = null) => IsUsable(PathOf(score, source));
+
+    /// <summary>The sample rate renders are made at.</summary>
+    public int SampleRate => settings.SampleRate;
+
+    /// <summary>The length in seconds of the score's render, known without rendering it.</summary>
+    public double LengthOf(Score score) =>
+        (double)SongRenderer.FrameCount(ScoreTimeline.Build(score), settings) / settings.SampleRate;
 
     /// <summary>Hex of the SHA-256 of the score's canonical text, the synthesiser version and the settings (16 digits).</summary>
     public string Key(Score score)

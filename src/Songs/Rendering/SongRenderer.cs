@@ -28,7 +28,7 @@ public static class SongRenderer
         if (rate < 8000 || rate > 192000)
             throw new ArgumentOutOfRangeException(nameof(settings), rate, "sample rate must be from 8000 to 192000 Hz");
         long songFrames = timeline.SampleOf(timeline.TotalBeats, rate);
-        int frames = checked((int)(songFrames + (long)(Math.Max(0, settings.TailSeconds) * rate)));
+        int frames = FrameCount(timeline, settings);
 
         var players = CreatePlayers(timeline, rate);
         MakeSounds(players);
@@ -51,6 +51,14 @@ public static class SongRenderer
         FadeTail(output, (int)Math.Min(frames, songFrames), frames, rate);
         PeakLimiter.Process(output, rate);
         return new AudioData(output, rate, 2);
+    }
+
+    /// <summary>How many stereo frames a render of <paramref name="timeline"/> holds (the song and its tail), known without rendering.</summary>
+    public static int FrameCount(ScoreTimeline timeline, RenderSettings settings)
+    {
+        int rate = settings.SampleRate;
+        long songFrames = timeline.SampleOf(timeline.TotalBeats, rate);
+        return checked((int)(songFrames + (long)(Math.Max(0, settings.TailSeconds) * rate)));
     }
 
     /// <summary>Makes every distinct sound of the song once, all tracks together, longest first so no core waits on a straggler.</summary>

@@ -22,6 +22,7 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("--frames", "zero")]
     [InlineData("--frames")]
     [InlineData("--no-such-option")]
+    [InlineData("--song-render", "later")]
     [InlineData("--headless", "--data-dir", "")]
     [InlineData("--headless", "--content", " ")]
     public void BadOptionsSayWhatIsWrongAndExitWithTwo(params string[] args)
@@ -57,6 +58,26 @@ public sealed class CommandLineTests : IDisposable
         Assert.True(code == 1, output);
         Assert.Contains("[Error] The game window could not be opened: " + reason, output, StringComparison.Ordinal);
         Assert.Contains("Run with --headless", output, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void AnUnwritableXdgDataHomeStillPlaysEverySongFromMemory()
+    {
+        // A file stands where XDG_DATA_HOME's folder should be: nothing can be created under it, even as root.
+        string blocked = Path.Combine(dataDir, "data-home");
+        File.WriteAllText(blocked, "not a folder");
+        var environment = new Dictionary<string, string?>
+        {
+            ["HOME"] = dataDir.Path,
+            ["XDG_CONFIG_HOME"] = Path.Combine(dataDir, "config"),
+            ["XDG_DATA_HOME"] = blocked,
+        };
+        var (code, output) = AppProcess.RunWith(environment, "--headless", "--autoplay", "--exit-on-finish");
+        Assert.True(code == 0, output);
+        Assert.Contains("the song plays from memory this time", output, StringComparison.Ordinal);
+        Assert.Contains("8 of 8 levels loaded", output, StringComparison.Ordinal);
+        Assert.Equal("true", AppProcess.Result(output)["success"]);
+        Assert.Contains("\"LevelsResults\"", File.ReadAllText(Path.Combine(dataDir, "config", "arcadence", "prefs.json")), StringComparison.Ordinal);
     }
 
     public void Dispose() => dataDir.Dispose();

@@ -10,6 +10,8 @@ public abstract class HeadlessHostTest : IDisposable
     protected HeadlessHostTest(int width = 540, int height = 960, double step = 1.0 / 60.0)
     {
         Backend = new HeadlessBackend(step, width, height);
+        // These tests look at the commands a window would draw.
+        Backend.Graphics.DrawsWorld = true;
         Host = new EngineHost(Backend);
         Render = BackendSystems.Install(Host);
     }

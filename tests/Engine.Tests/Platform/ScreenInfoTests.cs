@@ -1,20 +1,17 @@
 using Arcadence.Engine.Platform;
-using Arcadence.Engine.Tests.Diagnostics;
+using Arcadence.Engine.Tests.Support;
 
 namespace Arcadence.Engine.Tests.Platform;
 
-[Collection(EngineStaticsCollection.Name)]
-public sealed class ScreenInfoTests : IDisposable
+// Each test's own host brings fresh screen state: nothing to reset.
+public sealed class ScreenInfoTests : HostTest
 {
     private int changes;
 
     public ScreenInfoTests()
     {
-        ScreenInfo.Reset();
         ScreenInfo.Changed += OnChanged;
     }
-
-    public void Dispose() => ScreenInfo.Reset();
 
     [Fact]
     public void ChangedIsRaisedOnlyWhenAValueChanges()

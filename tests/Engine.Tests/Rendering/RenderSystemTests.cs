@@ -160,6 +160,27 @@ public sealed class RenderSystemTests : HeadlessHostTest
         Assert.False(Graphics.LastBloomEnabled);
     }
 
+    [Theory]
+    [InlineData(GlowLevel.Off, false, false)]
+    [InlineData(GlowLevel.Low, true, true)]
+    [InlineData(GlowLevel.High, true, false)]
+    public void TheGlowSettingCapsTheBloom(GlowLevel level, bool enabled, bool low)
+    {
+        Camera camera = AddCamera();
+        camera.AddComponent<BloomEffect>();
+        RenderSystem.Glow = level;
+        try
+        {
+            Host.RunFrames(1);
+        }
+        finally
+        {
+            RenderSystem.Glow = GlowLevel.High;
+        }
+        Assert.Equal(enabled, Graphics.LastBloomEnabled);
+        Assert.Equal(low, Render.LastFrame.View.Bloom.Low);
+    }
+
     [Fact]
     public void OverlaysDrawInOrderAndAThrowingOneIsSkipped()
     {

@@ -1,23 +1,20 @@
 using Arcadence.Engine.Diagnostics;
 using Arcadence.Engine.Storage;
 using Arcadence.Engine.Tests.Diagnostics;
+using Arcadence.Engine.Tests.Support;
 
 namespace Arcadence.Engine.Tests.Storage;
 
+// The store lives on each test's own host, so nothing carries over and nothing needs resetting.
 [Collection(EngineStaticsCollection.Name)]
-public sealed class PrefsTests : IDisposable
+public sealed class PrefsTests : HostTest
 {
     private readonly LogScope log = new();
     private readonly TempFolder temp = new();
 
-    public PrefsTests()
+    public override void Dispose()
     {
-        Prefs.Reset();
-    }
-
-    public void Dispose()
-    {
-        Prefs.Reset();
+        base.Dispose();
         log.Dispose();
         temp.Dispose();
     }

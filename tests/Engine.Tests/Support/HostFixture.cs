@@ -2,7 +2,7 @@ using Arcadence.Engine.Hosting;
 
 namespace Arcadence.Engine.Tests.Support;
 
-/// <summary>A fresh host per test; tests that share static engine state do not run in parallel.</summary>
+/// <summary>A fresh host per test: the engine state a test changes lives on it and goes with it.</summary>
 public abstract class HostTest : IDisposable
 {
     internal HostTest()

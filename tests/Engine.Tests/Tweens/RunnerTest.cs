@@ -1,15 +1,17 @@
+using Arcadence.Engine.Tests.Support;
 using Arcadence.Engine.Tweens;
 
 namespace Arcadence.Engine.Tests.Tweens;
 
-/// <summary>A fresh stand-alone tween runner, stepped by hand with exact binary time steps.</summary>
-public abstract class RunnerTest
+/// <summary>The tween runner of a fresh host, stepped by hand with exact binary time steps (the
+/// host runs no frames, so only these steps move it).</summary>
+public abstract class RunnerTest : HostTest
 {
     protected const float Frame = 1f / 64f;
 
     protected RunnerTest()
     {
-        Runner = TweenRunner.Reset();
+        Runner = TweenRunner.Current;
     }
 
     protected TweenRunner Runner { get; }

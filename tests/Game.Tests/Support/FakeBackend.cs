@@ -1,4 +1,6 @@
+using Arcadence.Engine.Backends.Headless;
 using Arcadence.Engine.Hosting;
+using Arcadence.Engine.Input;
 using Arcadence.Engine.Timing;
 
 namespace GameSpace.Tests.Support;
@@ -18,6 +20,11 @@ internal sealed class FakeBackend : IBackend, IFrameClock
     public IFrameClock Clock => this;
 
     public bool CloseRequested { get; set; }
+
+    /// <summary>Keys a test presses; read only once <see cref="Keyboard"/> has installed the input system.</summary>
+    public HeadlessInput Keys { get; } = new();
+
+    IInputBackend IBackend.Input => Keys;
 
     public void BeginFrame()
     {

@@ -1,4 +1,5 @@
 using Arcadence.Engine.Hosting;
+using Arcadence.Engine.Input;
 
 namespace GameSpace.Tests.Support;
 
@@ -17,6 +18,19 @@ public abstract class GameHostTest : IDisposable
 
     /// <summary>Runs frames until <paramref name="seconds"/> of real time have passed.</summary>
     internal void RunSeconds(double seconds) => Host.RunFrames((int)Math.Round(seconds / Backend.Step));
+
+    /// <summary>Presses and releases <paramref name="key"/> over two frames, reading the keys from then on.</summary>
+    internal void Tap(Key key)
+    {
+        if (Host.GetSystem<InputSystem>() == null)
+        {
+            Host.AddSystemFirst(new InputSystem(Backend));
+        }
+        Backend.Keys.SetKey(key, true);
+        Host.RunFrame();
+        Backend.Keys.SetKey(key, false);
+        Host.RunFrame();
+    }
 
     public virtual void Dispose() => Host.Dispose();
 }

@@ -29,6 +29,10 @@ public sealed class HeadlessGraphics : IGraphicsBackend
 
     public int FramesSubmitted { get; private set; }
 
+    /// <summary>Off by default: nothing is drawn here, so the world's commands are not built (captures are flat).
+    /// Tests of the render path turn it on to see the commands a window would get.</summary>
+    public bool DrawsWorld { get; set; }
+
     public int UploadedMeshes => meshes.Count;
 
     public int MeshUploads { get; private set; }

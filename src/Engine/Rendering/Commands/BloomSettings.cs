@@ -5,6 +5,9 @@ public struct BloomSettings
 {
     public bool Enabled;
 
+    /// <summary>The cheap glow: one blur at quarter resolution, no halo.</summary>
+    public bool Low;
+
     /// <summary>Brightness (largest channel) where glow starts; 1 means only colours above white glow.</summary>
     public float Threshold;
 

@@ -48,7 +48,7 @@ public sealed class Timer : Component
     public static TimerBadge Set(float seconds, Action? callback, bool isRealTime = false)
     {
         Timer t = Instance;
-        var badge = new TimerBadge(t.routines.Count, DateTime.Now, seconds);
+        var badge = new TimerBadge(t.routines.Count, BadgeClock.Now, seconds);
         // Registered before the routine starts, so a zero delay still finds its entry.
         t.routines[badge] = null!;
         t.routines[badge] = t.StartCoroutine(t.OneShot(badge, seconds, callback, isRealTime));
@@ -69,7 +69,7 @@ public sealed class Timer : Component
         }
         Timer t = Instance;
         TimerBadge badge = shot.Badge;
-        badge.Reuse(t.routines.Count, DateTime.Now, seconds);
+        badge.Reuse(t.routines.Count, BadgeClock.Now, seconds);
         t.routines[badge] = null!;
         shot.Owner = t;
         shot.Arm(seconds, isRealTime);
@@ -81,7 +81,7 @@ public sealed class Timer : Component
     public static TimerBadge Repeat(Action action, float interval)
     {
         Timer t = Instance;
-        var badge = new TimerBadge(t.routines.Count, DateTime.Now, -1f);
+        var badge = new TimerBadge(t.routines.Count, BadgeClock.Now, -1f);
         t.routines[badge] = null!;
         t.routines[badge] = t.StartCoroutine(Repeating(action, interval));
         return badge;
@@ -98,7 +98,7 @@ public sealed class Timer : Component
     public static TimerBadge RunEveryFrame(Action action)
     {
         Timer t = Instance;
-        var badge = new TimerBadge(t.frameActions.Count, DateTime.Now, -1f);
+        var badge = new TimerBadge(t.frameActions.Count, BadgeClock.Now, -1f);
         t.frameActions[badge] = action;
         t.frameActionsList.Add(action);
         return badge;
@@ -125,7 +125,7 @@ public sealed class Timer : Component
     public static TimerBadge RunEveryStep(Action action)
     {
         Timer t = Instance;
-        var badge = new TimerBadge(t.stepActions.Count, DateTime.Now, -1f);
+        var badge = new TimerBadge(t.stepActions.Count, BadgeClock.Now, -1f);
         t.stepActions[badge] = action;
         t.stepActionsList.Add(action);
         return badge;

@@ -6,6 +6,7 @@ using Arcadence.Engine.Scenes;
 using Arcadence.Engine.Storage;
 using GameSpace.Initialization;
 using GameSpace.Levels;
+using GameSpace.UIElements;
 using Timer = Common.Timer.Timer;
 
 namespace GameApplication;
@@ -25,7 +26,7 @@ public sealed class ApplicationManager : Component
     private bool hasFocus = true;
     private AdsManager? ads;
 
-    /// <summary>The levels in menu order; a level's position is its storage key.</summary>
+    /// <summary>The levels in menu order (the remote song list may reorder them); results are stored by <see cref="LevelKey"/>.</summary>
     public LevelsList levelsList = new();
 
     public static ApplicationManager? Instance { get; private set; }
@@ -37,6 +38,9 @@ public sealed class ApplicationManager : Component
     public event Action? GameOverRequested;
 
     /// <summary>The revive offer was accepted.</summary>
+    private LevelData? waitingLevel;
+    private bool waitingFromResults;
+
     public event Action? ContinueRequested;
 
     /// <summary>The window gained (true) or lost (false) the focus; progress is saved before a loss is announced.</summary>
@@ -87,6 +91,10 @@ public sealed class ApplicationManager : Component
             Log.Info("ApplicationManager: an advert is on its way; the start was ignored.");
             return;
         }
+        if (WaitsForSong(levelData, fromResults: false))
+        {
+            return;
+        }
         AnalyticsManager.Song_click(SongName(levelData));
         Unload(SceneNames.MainMenu);
         levelData.PreloadData();
@@ -96,6 +104,10 @@ public sealed class ApplicationManager : Component
     /// <summary>From a suggestion on the results screen: leaves the play and plays <paramref name="levelData"/>.</summary>
     public void StartNextSound(LevelData levelData)
     {
+        if (WaitsForSong(levelData, fromResults: true))
+        {
+            return;
+        }
         if (!LeaveResults())
         {
             return;
@@ -272,10 +284,20 @@ public sealed class ApplicationManager : Component
         return -1;
     }
 
-    /// <summary>Keeps the better result under the level's position; a level outside the list has no position and keeps nothing.</summary>
-    public void SeveLevelResult(LevelData levelData, LevelResult levelResult)
+    /// <summary>
+    /// The key <paramref name="levelData"/>'s result and unlock are stored under (its position in the
+    /// built-in list, <see cref="LevelKey"/>), or −1 for a level that is not in the song list.
+    /// </summary>
+    public int StorageKeyOf(LevelData levelData)
     {
         int index = IndexOf(levelData);
+        return index < 0 ? -1 : LevelKey.Of(levelsList.Levels[index], levelsList.Levels);
+    }
+
+    /// <summary>Keeps the better result under the level's storage key; a level outside the list has no key and keeps nothing.</summary>
+    public void SeveLevelResult(LevelData levelData, LevelResult levelResult)
+    {
+        int index = StorageKeyOf(levelData);
         if (index < 0)
         {
             // Storing it under −1 would leave a record no level owns.
@@ -283,6 +305,10 @@ public sealed class ApplicationManager : Component
             return;
         }
         LevelsStorage.SeveLevelResult(index, levelResult);
+        if (GameManager.Instance is { } game && ReferenceEquals(game.LevelResult, levelResult))
+        {
+            LevelStatsStorage.Seve(index, game.Stats.BestCombo, game.Stats.Accuracy(levelResult.Hits));
+        }
     }
 
     private bool PlayerFrozeTheClock()
@@ -317,6 +343,7 @@ public sealed class ApplicationManager : Component
     /// <summary>Forgets that the menu was shown; for a new run in the same process (tests).</summary>
     internal static void ResetProcessState()
     {
+        PreparingNotice.Reset();
         isApplicationLoaded = false;
         directLevel = null;
     }
@@ -333,7 +360,7 @@ public sealed class ApplicationManager : Component
 
     protected override void Start()
     {
-        // The remote song list starts here once it is part of the run.
+        RemoteConfig.Instance?.OnStart();
         LevelData? level = directLevel;
         directLevel = null;
         if (level == null)
@@ -371,8 +398,44 @@ public sealed class ApplicationManager : Component
         ads.AdsWindowClose += OnAdsWindowClose;
     }
 
+    /// <summary>A song asked for while it still renders: "preparing…" shows, and the start happens when it is
+    /// ready (a later ask replaces an earlier one).</summary>
+    private bool WaitsForSong(LevelData levelData, bool fromResults)
+    {
+        if (levelData.IsSongReady)
+        {
+            return false;
+        }
+        Log.Info($"ApplicationManager: {levelData.Name} is still being prepared; it starts when ready.");
+        waitingLevel = levelData;
+        waitingFromResults = fromResults;
+        PreparingNotice.Show(this);
+        return true;
+    }
+
+    private void StartWaitingLevel()
+    {
+        if (waitingLevel == null || !waitingLevel.IsSongReady)
+        {
+            return;
+        }
+        LevelData level = waitingLevel;
+        waitingLevel = null;
+        PreparingNotice.Hide(this);
+        if (waitingFromResults)
+        {
+            StartNextSound(level);
+        }
+        else
+        {
+            StartGame(level);
+        }
+    }
+
     protected override void Update()
     {
+        GameContent.Preparation?.FlushWarnings();
+        StartWaitingLevel();
         EngineHost? host = EngineHost.Current;
         if (host != null)
         {

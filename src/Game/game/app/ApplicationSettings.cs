@@ -1,4 +1,5 @@
 using Arcadence.Engine.Diagnostics;
+using Arcadence.Engine.Rendering;
 using Arcadence.Engine.Storage;
 
 namespace GameApplication;
@@ -11,6 +12,7 @@ public static class ApplicationSettings
     public const string AUDIO_OFFSET_KEY = "AudioOffsetMs";
     public const string FULLSCREEN_KEY = "Fullscreen";
     public const string OBSTACLE_STYLE_KEY = "ObstacleStyle";
+    public const string GLOW_KEY = "Glow";
     public const string FlatStyle = "flat";
     public const string SolidStyle = "solid";
 
@@ -73,5 +75,32 @@ public static class ApplicationSettings
     {
         get => Prefs.GetString(OBSTACLE_STYLE_KEY, FlatStyle) == SolidStyle ? SolidStyle : FlatStyle;
         set => Prefs.SetString(OBSTACLE_STYLE_KEY, value == SolidStyle ? SolidStyle : FlatStyle);
+    }
+
+    /// <summary>The glow pass: "off", "low" or "high" (the default). Anything else is reported and read as high.</summary>
+    public static GlowLevel Glow
+    {
+        get
+        {
+            string stored = Prefs.GetString(GLOW_KEY, "high");
+            switch (stored)
+            {
+                case "off":
+                    return GlowLevel.Off;
+                case "low":
+                    return GlowLevel.Low;
+                case "high":
+                    return GlowLevel.High;
+                default:
+                    Log.Warning($"ApplicationSettings: the stored \"{GLOW_KEY}\" '{stored}' is not off, low or high; high is used.");
+                    return GlowLevel.High;
+            }
+        }
+        set => Prefs.SetString(GLOW_KEY, value switch
+        {
+            GlowLevel.Off => "off",
+            GlowLevel.Low => "low",
+            _ => "high",
+        });
     }
 }

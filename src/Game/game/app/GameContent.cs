@@ -21,7 +21,21 @@ public static class GameContent
         }
     }
 
+    /// <summary>Set (before the first level loads) to render songs missing from the cache in the background;
+    /// null renders them before the loader returns, as tests and headless runs want.</summary>
+    public static SongPreparation? Preparation
+    {
+        get => preparation;
+        set
+        {
+            preparation = value;
+            loader = null;
+        }
+    }
+
+    private static SongPreparation? preparation;
+
     /// <summary>The loader over <see cref="Root"/>; songs are cached in the data folder's "songs".</summary>
     public static LevelLoader Loader =>
-        loader ??= new LevelLoader(Root, new SongLevelAudio(Path.Combine(StoragePaths.Current.DataFolder, "songs"), Root));
+        loader ??= new LevelLoader(Root, new SongLevelAudio(Path.Combine(StoragePaths.Current.DataFolder, "songs"), Root, preparation));
 }

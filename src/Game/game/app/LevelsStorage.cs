@@ -47,12 +47,14 @@ public static class LevelsStorage
                 levelsResults[nulls[i]] = new LevelResult();
             }
         }
+        LevelStatsStorage.Load();
     }
 
     public static void Save()
     {
         Prefs.SetString(LEVELS_KEY, WriteLevels(levels));
         Prefs.SetString(LEVELSRESULTS_KEY, WriteResults(levelsResults));
+        LevelStatsStorage.Save();
     }
 
     /// <summary>Keeps the better-scoring of the stored and the given result; writes nothing to the store.</summary>
@@ -99,6 +101,7 @@ public static class LevelsStorage
     {
         levels = new HashSet<int>();
         levelsResults = new Dictionary<int, LevelResult>();
+        LevelStatsStorage.Clear();
     }
 
     internal static string WriteLevels(HashSet<int> set)
@@ -256,7 +259,7 @@ public static class LevelsStorage
 
     /// <summary>The stored text of <paramref name="key"/>; null when there is none. A value of another kind
     /// (a number, or JSON put in the file by hand) is kept aside, since the next save replaces it.</summary>
-    private static string? StoredText(string key, string instead)
+    internal static string? StoredText(string key, string instead)
     {
         if (!Prefs.HasKey(key))
         {
@@ -274,7 +277,7 @@ public static class LevelsStorage
     }
 
     /// <summary>Keeps an unreadable stored value under a backup key, never overwriting an earlier backup.</summary>
-    private static void KeepAside(string key, string text)
+    internal static void KeepAside(string key, string text)
     {
         string backup = key + ".unreadable";
         for (int n = 2; Prefs.HasKey(backup) && Prefs.GetString(backup, "") != text; n++)

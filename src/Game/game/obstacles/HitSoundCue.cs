@@ -25,6 +25,7 @@ public sealed class HitSoundCue
     private long cue;
     private bool cued;
     private bool done;
+    private bool released;
 
     /// <summary>A new flight.</summary>
     public void Reset()
@@ -32,11 +33,17 @@ public sealed class HitSoundCue
         cue = 0;
         cued = false;
         done = false;
+        released = false;
     }
 
     /// <summary>Once a frame while the obstacle flies.</summary>
     public void Watch(GameManager game, ObstacleViewBase view, NoteData? note)
     {
+        if (!released && note != null)
+        {
+            released = true;
+            GameSpace.Timing.TimingLog.Release(game.AudioPlayer?.CurrentTime ?? 0f, note.timeAppear);
+        }
         if (done || note == null || game.AudioPlayer == null || game.circleMovement == null)
         {
             return;
@@ -75,6 +82,10 @@ public sealed class HitSoundCue
     public void OnHit(GameManager game, NoteData? note)
     {
         done = true;
+        if (note != null)
+        {
+            GameSpace.Timing.TimingLog.Hit(game.AudioPlayer?.CurrentTime ?? 0f, note.timeAppear);
+        }
         if (!cued)
         {
             Play(game, note);

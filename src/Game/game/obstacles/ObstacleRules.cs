@@ -62,6 +62,7 @@ public static class ObstacleRules
             return true;
         }
 
+        game.Stats.WrongHits++;
         game.Lives = game.Lives - 1;
         game.Combo = 0f;
         if (game.Lives >= 1)
@@ -81,6 +82,15 @@ public static class ObstacleRules
         AnalyticsManager.Song_fail(songName, 0, (int)songTime, progress);
         game.GameOverTimer = Timer.Set(GameOverDelay, OpenGameOver, false);
         return false;
+    }
+
+    /// <summary>Counts an obstacle that passed unhit in the aim's colour; the rules do not read it.</summary>
+    public static void CountMiss(GameManager game, GameColor obstacleColor)
+    {
+        if (obstacleColor == (game.Aim?.Color ?? GameColor.Default))
+        {
+            game.Stats.MissedOwnColour++;
+        }
     }
 
     /// <summary>A default-coloured obstacle that passed unhit breaks the combo; a coloured one changes nothing.</summary>

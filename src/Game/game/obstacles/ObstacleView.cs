@@ -69,6 +69,7 @@ public sealed class ObstacleView : ArcObstacleView
     protected override void LifeTimeOver(GameManager game)
     {
         ObstacleRules.ApplyMiss(game, obstacleData?.Color ?? GameColor.Default);
+        ObstacleRules.CountMiss(game, Color);
         RaiseSelfDestroyed();
         DestroyObstacle();
     }

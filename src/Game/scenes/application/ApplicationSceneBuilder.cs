@@ -6,7 +6,7 @@ namespace GameSpace.Scenes.Application;
 
 /// <summary>
 /// Builds "Application", the scene that stays for the whole run: the scheduler (when the loading
-/// screen did not make it), the analytics manager and the application manager with the level list.
+/// screen did not make it), the analytics manager, the application manager with the level list and the remote song list.
 /// </summary>
 public static class ApplicationSceneBuilder
 {
@@ -21,5 +21,7 @@ public static class ApplicationSceneBuilder
         var go = new GameObject("Application Manager");
         ApplicationManager app = go.AddComponent<ApplicationManager>();
         app.levelsList = GameContent.Loader.LoadList(GameContent.LevelListFile);
+        // After the manager and its list: the cached song list reorders it before the menu is built.
+        go.AddComponent<RemoteConfig>();
     }
 }

@@ -38,7 +38,7 @@ public static class FinishSceneBuilder
             success ? "SONG COMPLETE" : "SONG OVER", UiSizes.Title, success ? UiColors.Text : UiColors.Magenta);
         string clip = GameApplication.ApplicationManager.SongName(GameManager.Instance?.LevelData);
         F.Label(F.Node("Song", safe.Transform, F.TopCenter, new Vector2(0f, 122f), new Vector2(500f, 32f)),
-            SongTitle.FromClipName(clip).ToUpperInvariant(), UiSizes.Body, UiColors.Cyan);
+            SongTitle.FromClipName(clip), UiSizes.Body, UiColors.Cyan);
 
         BuildStars(finish, safe.Transform);
         BuildScore(finish, safe.Transform);
@@ -78,16 +78,18 @@ public static class FinishSceneBuilder
 
     private static void BuildScore(global::Finish finish, Transform parent)
     {
-        F.Label(F.Node("Score caption", parent, F.TopCenter, new Vector2(0f, 372f), new Vector2(300f, 28f)), "SCORE", UiSizes.Small, UiColors.TextSoft);
-        UIRect score = F.Node("Score", parent, F.TopCenter, new Vector2(0f, 436f), new Vector2(420f, 76f));
+        F.Label(F.Node("Score caption", parent, F.TopCenter, new Vector2(0f, 352f), new Vector2(300f, 28f)), "SCORE", UiSizes.Small, UiColors.TextSoft);
+        UIRect score = F.Node("Score", parent, F.TopCenter, new Vector2(0f, 410f), new Vector2(420f, 76f));
         score.Pivot = new Vector2(0.5f, 0.5f);
         finish.scoreInfoText = F.Label(score, "0", 68f, UiColors.Gold);
+        finish.countsText = F.Label(F.Node("Counts", parent, F.TopCenter, new Vector2(0f, 452f), new Vector2(500f, 24f)), "", UiSizes.Tiny, UiColors.Text);
+        finish.bestText = F.Label(F.Node("Best", parent, F.TopCenter, new Vector2(0f, 478f), new Vector2(500f, 24f)), "", UiSizes.Tiny, UiColors.TextSoft);
     }
 
     private static void BuildSuggestions(global::Finish finish, Transform parent)
     {
-        F.Label(F.Node("Next caption", parent, F.TopCenter, new Vector2(0f, 498f), new Vector2(488f, 28f)), "NEXT SONGS", UiSizes.Small, UiColors.TextSoft, TextAlign.Left);
-        UIRect content = F.Node("Suggestions", parent, F.TopCenter, new Vector2(0f, 534f), new Vector2(488f, 220f));
+        F.Label(F.Node("Next caption", parent, F.TopCenter, new Vector2(0f, 512f), new Vector2(488f, 28f)), "NEXT SONGS", UiSizes.Small, UiColors.TextSoft, TextAlign.Left);
+        UIRect content = F.Node("Suggestions", parent, F.TopCenter, new Vector2(0f, 542f), new Vector2(488f, 220f));
         FinishSuggestions panel = content.AddComponent<FinishSuggestions>();
         panel.contentTransform = content.Transform;
         panel.soundTemplate = SuggestionCardBuilder.Build;

@@ -55,6 +55,9 @@ public static class SuggestionCardBuilder
         play.Pivot = new Vector2(1f, 0.5f);
         c.playButton = F.Button(play, UiColors.Cyan, 34f);
         c.playImage = F.Icon(F.Fill("Icon", play.Transform, 20f, 20f, 18f, 20f), IconKind.Play, UiColors.Night);
+        // The menu card's watch-a-video sign, shown instead of the play icon while locked.
+        c.watchAdImage = MenuWidgets.Icon(F.Fill("Watch ad icon", play.Transform, 16f, 16f, 16f, 16f), MenuStyle.WatchAdSprite);
+        c.watchAdImage.GameObject.SetActive(false);
         return c;
     }
 }

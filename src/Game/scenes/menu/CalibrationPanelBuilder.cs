@@ -39,6 +39,7 @@ internal static class CalibrationPanelBuilder
 
         UILabel result = Label(At("Result", p, 22f, 480f, 496f, 52f), "— ms", 40f, MenuStyle.Text, TextAlign.Center, FontWeight.Bold);
         UILabel hint = Label(At("Hint", p, 22f, 530f, 496f, 28f), "", 17f, MenuStyle.TextFaint, TextAlign.Center);
+        UILabel latency = Label(At("Latency", p, 22f, 562f, 496f, 24f), "", 15f, MenuStyle.TextFaint, TextAlign.Center);
         UIButton cancel = TextButton(Bottom("Cancel", p, 22f), "Cancel", MenuStyle.Pill, MenuStyle.TextDim, 20f);
         UIButton apply = TextButton(Bottom("Apply", p, 278f), "Use offset", MenuStyle.Play, MenuStyle.PlayIcon, 20f);
 
@@ -49,6 +50,7 @@ internal static class CalibrationPanelBuilder
         calibration.tapFlash = flash;
         calibration.resultText = result;
         calibration.hintText = hint;
+        calibration.latencyText = latency;
         calibration.applyButton = apply;
         calibration.cancelButton = cancel;
         scatter.calibration = calibration;

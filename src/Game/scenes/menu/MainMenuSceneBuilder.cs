@@ -53,6 +53,8 @@ public static class MainMenuSceneBuilder
         settings.fullscreenSwitch = parts.Fullscreen;
         settings.obstacleStyleButton = parts.ObstacleStyleButton;
         settings.obstacleStyleSwitch = parts.ObstacleStyle;
+        settings.glowButton = parts.GlowButton;
+        settings.glowText = parts.GlowText;
         settings.calibrationPanel = calibrationPanel;
         settings.calibration = calibration;
     }

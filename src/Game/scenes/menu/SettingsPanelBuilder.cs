@@ -24,6 +24,8 @@ internal static class SettingsPanelBuilder
         public MenuSwitch Fullscreen = null!;
         public UIButton ObstacleStyleButton = null!;
         public MenuSwitch ObstacleStyle = null!;
+        public UIButton GlowButton = null!;
+        public UILabel GlowText = null!;
     }
 
     public static GameObject Build(Transform root, out Parts parts)
@@ -33,7 +35,7 @@ internal static class SettingsPanelBuilder
         Transform p = panel.Transform;
         parts.Back = PanelTitle(p, "Settings");
 
-        UIRect box = At("Box", p, 22f, 70f, 496f, 450f);
+        UIRect box = At("Box", p, 22f, 70f, 496f, 516f);
         Frame(box, MenuStyle.PanelLine);
         Transform b = box.Transform;
 
@@ -60,7 +62,12 @@ internal static class SettingsPanelBuilder
         (parts.ObstacleStyleButton, parts.ObstacleStyle) = Switch(b, "Solid obstacles", 343f);
 
         Divider(b, 396f);
-        parts.About = TextButton(At("About", b, 24f, 402f, 448f, 40f), "About Arcadence", new Rgba(1f, 1f, 1f, 0.001f), MenuStyle.Text, 20f);
+        RowLabel(b, "Glow", 412f);
+        parts.GlowButton = TextButton(At("Glow", b, 352f, 410f, 120f, 38f), "High", MenuStyle.Pill, MenuStyle.Accent, 18f);
+        parts.GlowText = parts.GlowButton.GameObject.GetComponentInChildren<UILabel>()!;
+
+        Divider(b, 462f);
+        parts.About = TextButton(At("About", b, 24f, 468f, 448f, 40f), "About Arcadence", new Rgba(1f, 1f, 1f, 0.001f), MenuStyle.Text, 20f);
 
         parts.TermsOfService = TextButton(Bottom("Terms", p, 22f, 240f), "Terms of Service", MenuStyle.Pill, MenuStyle.TextDim, 17f);
         parts.PrivacyPolicy = TextButton(Bottom("Privacy", p, 278f, 240f), "Privacy Policy", MenuStyle.Pill, MenuStyle.TextDim, 17f);

@@ -3,7 +3,7 @@ using GameApplication;
 
 namespace GameSpace.Scenes.Reporter;
 
-/// <summary>Builds "Reporter": the on-screen log of debug builds.</summary>
+/// <summary>Builds "Reporter": the on-screen log (F1) and the frame-time graph (F3) of debug builds.</summary>
 public static class ReporterSceneBuilder
 {
     public static void Build()
@@ -11,5 +11,6 @@ public static class ReporterSceneBuilder
         var go = new GameObject("Reporter");
         go.AddComponent<DebugObject>();
         go.AddComponent<ReporterView>();
+        go.AddComponent<FrameTimeGraph>();
     }
 }

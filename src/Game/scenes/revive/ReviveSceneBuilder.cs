@@ -38,7 +38,7 @@ public static class ReviveSceneBuilder
             "SECOND CHANCE", 46f, L.Text);
         string song = GameManager.Instance?.LevelData?.AudioClip?.Name ?? string.Empty;
         Label(Node("Song", canvas).Place(TopCenter, new Vector2(0f, L.SongY), new Vector2(500f, 32f), Center),
-            SongTitle(song), 24f, L.Cyan);
+            SongTitle.FromClipName(song), 24f, L.Cyan);
 
         UIRect circle = Node("Countdown", canvas).Place(TopCenter, new Vector2(0f, L.CircleY), new Vector2(L.CircleSize, L.CircleSize), Center);
         revive.circleImage = circle.AddComponent<CountdownCircle>();
@@ -115,8 +115,4 @@ public static class ReviveSceneBuilder
         label.Weight = FontWeight.Bold;
         return label;
     }
-
-    /// <summary>A clip name as a title: words split at dashes and underscores, in capitals.</summary>
-    private static string SongTitle(string clipName) =>
-        clipName.Replace('_', ' ').Replace('-', ' ').Trim().ToUpperInvariant();
 }

@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Numerics;
 using Arcadence.Engine;
 using Arcadence.Engine.Coroutines;
+using Arcadence.Engine.Input;
 using Arcadence.Engine.Streams;
 using Arcadence.Engine.Tweens;
 using Arcadence.Engine.UI;
@@ -24,6 +25,8 @@ public sealed class Finish : Component
     public const float StarCopyLifetime = 0.2f;
 
     internal GameObject? canvas;
+    internal UILabel? countsText;
+    internal UILabel? bestText;
     internal StarImage[] starsImages = Array.Empty<StarImage>();
     internal StarLook emptyStarSprite = StarLook.Empty;
     internal StarLook starSprite = StarLook.Won;
@@ -122,12 +125,32 @@ public sealed class Finish : Component
         {
             Grade(game);
         }
+        if (game != null)
+        {
+            if (countsText != null)
+            {
+                countsText.Text = ResultLines.Counts(game.LevelResult, game.Stats);
+            }
+            if (bestText != null)
+            {
+                bestText.Text = ResultLines.Best(game.LevelResult, game.Stats);
+            }
+        }
         StartCoroutine(RefreshScore(game?.LevelResult.Stars ?? 0, (int)MathF.Floor(game?.Score ?? 0f)));
         soundsPanel?.NextSongInit();
         mainMenuButton?.OnClick.AddListener(BackToMainMenu);
         restartButton?.OnClick.AddListener(RestartLevel);
         Disposables.Add(Observable.Timer(TimeSpan.FromSeconds(CanvasDelay), EngineStreams.RealTime)
             .Subscribe(this, static (_, self) => self.canvas?.SetActive(true)));
+    }
+
+    /// <summary>Esc goes back to the menu, once the results are on screen.</summary>
+    protected override void Update()
+    {
+        if ((canvas == null || canvas.ActiveSelf) && Input.GetKeyDown(Key.Escape))
+        {
+            BackToMainMenu();
+        }
     }
 
     protected override void OnDestroy()

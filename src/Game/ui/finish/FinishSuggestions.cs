@@ -57,7 +57,7 @@ public sealed class FinishSuggestions : Component
             return null;
         }
         SuggestionCard card = soundTemplate!(contentTransform!, built++);
-        card.Init(levels[index], index);
+        card.Init(levels[index], LevelKey.Of(levels[index], levels));
         Cards.Add(card);
         return ApplicationManager.SongName(levels[index]);
     }

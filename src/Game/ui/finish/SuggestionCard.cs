@@ -19,6 +19,7 @@ public sealed class SuggestionCard : Component
     internal NeonFrame? difficultyBorder;
     internal UIButton? playButton;
     internal IconImage? playImage;
+    internal MenuIcon? watchAdImage;
     internal GameObject? watchAdObject;
     internal GameObject? soundInfoObject;
     internal Rgba playColor = UiColors.Cyan;
@@ -92,7 +93,10 @@ public sealed class SuggestionCard : Component
         if (playImage != null)
         {
             playImage.Icon = watchAd ? IconKind.Lock : IconKind.Play;
+            // With the watch-a-video sign laid out, it stands for the lock on the button.
+            playImage.GameObject.SetActive(!watchAd || watchAdImage == null);
         }
+        watchAdImage?.GameObject.SetActive(watchAd);
         watchAdObject?.SetActive(watchAd);
         soundInfoObject?.SetActive(!watchAd);
         Rgba body = watchAd ? watchAdColor : playColor;

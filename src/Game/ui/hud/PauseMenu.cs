@@ -59,6 +59,8 @@ public sealed class PauseMenu : Component
         ReportClock();
         livesPanel?.SetActive(true);
         StopPulse();
+        // Paused before the first tap: the prompt must come back to ask for it.
+        GameManager.Instance?.ShowTutorialScreen();
     }
 
     public void Exit()

@@ -6,7 +6,7 @@ using GameSpace.Levels;
 /// </summary>
 public interface IMenuFlow
 {
-    /// <summary>The application's levels in menu order; a level's position is its storage key.</summary>
+    /// <summary>The application's levels in menu order; results and unlocks are stored by <see cref="GameApplication.LevelKey"/>.</summary>
     List<LevelData> Levels { get; }
 
     /// <summary>The level of the play under the results screen, or null outside a play.</summary>

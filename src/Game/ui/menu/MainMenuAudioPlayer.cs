@@ -6,6 +6,7 @@ using Arcadence.Engine.Diagnostics;
 public sealed class MainMenuAudioPlayer : Component
 {
     internal AudioSource? audioSource;
+    private GameSpace.Levels.LevelData? waitingFor;
 
     /// <summary>Plays the first level's clip.</summary>
     public void Init()
@@ -16,8 +17,37 @@ public sealed class MainMenuAudioPlayer : Component
             Log.Warning("MainMenuAudioPlayer: the level list is empty; the menu stays silent.");
             return;
         }
-        PlaySound(levels[0].AudioClip);
+        // On a first launch the song may still render: the menu music then starts when it is ready.
+        PlaySong(levels[0], announce: false);
     }
+
+    /// <summary>Plays the level's song; while it still renders, "preparing…" shows (when <paramref name="announce"/>)
+    /// and it starts once ready, unless another song was asked for meanwhile.</summary>
+    public void PlaySong(GameSpace.Levels.LevelData level, bool announce = true)
+    {
+        if (level.IsSongReady)
+        {
+            waitingFor = null;
+            GameSpace.UIElements.PreparingNotice.Hide(this);
+            PlaySound(level.AudioClip);
+            return;
+        }
+        waitingFor = level;
+        if (announce)
+        {
+            GameSpace.UIElements.PreparingNotice.Show(this);
+        }
+    }
+
+    protected override void Update()
+    {
+        if (waitingFor != null && waitingFor.IsSongReady)
+        {
+            PlaySong(waitingFor);
+        }
+    }
+
+    protected override void OnDestroy() => GameSpace.UIElements.PreparingNotice.Hide(this);
 
     /// <summary>Starts <paramref name="clip"/> from its start, unless a clip of that name already plays on.</summary>
     public void PlaySound(AudioClip? clip)

@@ -33,6 +33,9 @@ public sealed class SoundInfo : Component
     internal ColorsConfig colors = new();
     internal bool isLocked;
     internal int index = -1;
+
+    // Where this song's result and unlock are stored: its built-in position, not its place on the menu.
+    private int storageKey = -1;
     internal LevelData? levelData;
     internal LevelResult? levelResult;
     internal MainMenuAudioPlayer? audioPlayer;
@@ -58,7 +61,11 @@ public sealed class SoundInfo : Component
 
     public bool IsLocked => isLocked;
 
+    /// <summary>The card's position on the menu.</summary>
     public int Index => index;
+
+    /// <summary>The key of the song's stored result and unlock (<see cref="GameApplication.LevelKey"/>).</summary>
+    public int StorageKey => storageKey;
 
     public LevelData? LevelData => levelData;
 
@@ -209,7 +216,7 @@ public sealed class SoundInfo : Component
             {
                 return;
             }
-            audioPlayer.PlaySound(levelData.AudioClip);
+            audioPlayer.PlaySong(levelData);
             // On the game clock and tied to the card, not to its being shown: the settings may open meanwhile.
             string name = soundName;
             TimerBadge? badge = null;
@@ -274,7 +281,8 @@ public sealed class SoundInfo : Component
         levelData = level;
         soundName = SoundNames.Of(level);
         index = MenuFlow.Current.Levels.IndexOf(level);
-        if (LevelsStorage.GetLevelResult(index, out LevelResult result))
+        storageKey = LevelKey.Of(level, MenuFlow.Current.Levels);
+        if (LevelsStorage.GetLevelResult(storageKey, out LevelResult result))
         {
             levelResult = result;
             ChangeScore(result.Stars);
@@ -284,7 +292,7 @@ public sealed class SoundInfo : Component
         isLocked = false;
         if (level.OpenForAds)
         {
-            isLocked = !LevelsStorage.HasLevel(index);
+            isLocked = !LevelsStorage.HasLevel(storageKey);
         }
     }
 
@@ -323,7 +331,7 @@ public sealed class SoundInfo : Component
             return false;
         }
         isLocked = false;
-        LevelsStorage.AddNewLevel(index);
+        LevelsStorage.AddNewLevel(storageKey);
         return true;
     }
 

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Arcadence.Engine;
 using Arcadence.Engine.Diagnostics;
+using Arcadence.Engine.Input;
 using Arcadence.Engine.Rendering;
 using Arcadence.Engine.Streams;
 using Arcadence.Engine.Tweens;
@@ -256,6 +257,15 @@ public sealed class Revive : Component
             exitButton.OnClick.AddListener(Exit);
         }
         AnalyticsManager.Continue_impression(SongName());
+    }
+
+    /// <summary>Esc is "No, thanks", once that button can be pressed.</summary>
+    protected override void Update()
+    {
+        if (!ended && exitButton is { Interactable: true } && Input.GetKeyDown(Key.Escape))
+        {
+            Exit();
+        }
     }
 
     protected override void OnDestroy()

@@ -4,6 +4,7 @@ using Arcadence.Engine.Audio;
 using Arcadence.Engine.Hosting;
 using Arcadence.Engine.Input;
 using Arcadence.Engine.Platform;
+using Arcadence.Engine.Rendering;
 using Arcadence.Engine.UI;
 using GameApplication;
 using InputFacade = Arcadence.Engine.Input.Input;
@@ -38,6 +39,8 @@ public sealed class MainMenuSettings : Component
     internal MenuSwitch? fullscreenSwitch;
     internal UIButton? obstacleStyleButton;
     internal MenuSwitch? obstacleStyleSwitch;
+    internal UIButton? glowButton;
+    internal UILabel? glowText;
 
     private bool musicPausedForCalibration;
 
@@ -166,9 +169,38 @@ public sealed class MainMenuSettings : Component
         }
     }
 
+    /// <summary>Steps the glow off → low → high → off; it applies from the next frame drawn.</summary>
+    public void CycleGlow()
+    {
+        GlowLevel next = ApplicationSettings.Glow switch
+        {
+            GlowLevel.Off => GlowLevel.Low,
+            GlowLevel.Low => GlowLevel.High,
+            _ => GlowLevel.Off,
+        };
+        ApplicationSettings.Glow = next;
+        RenderSystem.Glow = next;
+        ShowGlow(next);
+    }
+
+    private void ShowGlow(GlowLevel level)
+    {
+        if (glowText != null)
+        {
+            glowText.Text = level switch
+            {
+                GlowLevel.Off => "Off",
+                GlowLevel.Low => "Low",
+                _ => "High",
+            };
+        }
+    }
+
     protected override void Start()
     {
         Bind(settingsButton, Settings);
+        Bind(glowButton, CycleGlow);
+        ShowGlow(ApplicationSettings.Glow);
         Bind(obstacleStyleButton, ToggleObstacleStyle);
         if (obstacleStyleSwitch != null)
         {

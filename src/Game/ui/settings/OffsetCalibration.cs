@@ -28,6 +28,8 @@ public sealed class OffsetCalibration : Component
     internal UIRect? tapFlash;
     internal UILabel? resultText;
     internal UILabel? hintText;
+    internal UILabel? latencyText;
+    private int shownLatency = -1;
     internal UIButton? applyButton;
     internal UIButton? cancelButton;
 
@@ -114,6 +116,7 @@ public sealed class OffsetCalibration : Component
 
     protected override void Update()
     {
+        ShowLatency();
         if (!Running)
         {
             return;
@@ -147,6 +150,26 @@ public sealed class OffsetCalibration : Component
     }
 
     protected override void OnDestroy() => clip?.Unload();
+
+    /// <summary>The output latency the song clock already takes off, so the player knows the offset only
+    /// has to cover the speakers and themselves. Rebuilt only when the whole milliseconds change.</summary>
+    private void ShowLatency()
+    {
+        if (latencyText == null)
+        {
+            return;
+        }
+        double seconds = Arcadence.Engine.Audio.AudioSystem.Current?.Backend.OutputLatency ?? 0;
+        int ms = (int)Math.Round(seconds * 1000);
+        if (ms == shownLatency)
+        {
+            return;
+        }
+        shownLatency = ms;
+        latencyText.Text = ms > 0
+            ? string.Format(CultureInfo.InvariantCulture, "Output latency {0} ms, already taken into account", ms)
+            : "Output latency: none measured";
+    }
 
     private void ShowResult()
     {

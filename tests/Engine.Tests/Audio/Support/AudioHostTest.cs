@@ -5,15 +5,13 @@ using Arcadence.Engine.Tests.Support;
 
 namespace Arcadence.Engine.Tests.Audio.Support;
 
-/// <summary>A host on the manual clock with the audio system on the headless device, a quiet
-/// log with a capture, and the static audio settings put back afterwards.</summary>
+/// <summary>A host on the manual clock with the audio system on the headless device and a quiet
+/// log with a capture. The sound settings live on the host, so each test starts from fresh ones.</summary>
 public abstract class AudioHostTest : HostTest
 {
     internal AudioHostTest()
     {
         Logs = new LogScope();
-        AudioListener.Reset();
-        AudioSystem.Offset = 0;
         Device = new HeadlessAudioBackend(Backend.Clock);
         Audio = AudioSystem.Install(Host, Device);
         // The first frame only sets the clocks' origin.
@@ -45,8 +43,6 @@ public abstract class AudioHostTest : HostTest
     public override void Dispose()
     {
         base.Dispose();
-        AudioListener.Reset();
-        AudioSystem.Offset = 0;
         Logs.Dispose();
     }
 }

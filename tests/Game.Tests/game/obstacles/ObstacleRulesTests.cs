@@ -36,6 +36,27 @@ public sealed class ObstacleRulesTests : GameHostTest
         Assert.False(log.Contains(LogType.Log, "song_fail")); // a life remains: nothing is sent
     }
 
+    [Fact]
+    public void ThePlaysStatsCountWrongHitsOwnColourMissesAndTheBestCombo()
+    {
+        var game = session.Game;
+        game.Lives = 3;
+        GameColor own = game.Aim?.Color ?? GameColor.Default;
+        GameColor other = own == GameColor.Red ? GameColor.Blue : GameColor.Red;
+        for (int i = 0; i < 3; i++)
+        {
+            ObstacleRules.ApplyHit(game, own, own, 10f, 60f);
+        }
+        ObstacleRules.ApplyHit(game, own, other, 10f, 60f);
+        ObstacleRules.ApplyHit(game, own, own, 10f, 60f);
+        ObstacleRules.CountMiss(game, own);
+        ObstacleRules.CountMiss(game, other);
+
+        Assert.Equal((1, 1, 3), (game.Stats.WrongHits, game.Stats.MissedOwnColour, game.Stats.BestCombo));
+        Assert.Equal(4f / 5f, game.Stats.Accuracy(game.LevelResult.Hits));
+        Assert.Null(new GameSpace.Levels.PlayStats().Accuracy(0));
+    }
+
     [Theory]
     [InlineData(0f, 1f, 20.2f)]
     [InlineData(4f, 5f, 21f)]

@@ -43,6 +43,5 @@ public sealed class LoadingScreenTests : FlowHostTest
         Assert.Equal(maxX, rect.AnchorMax.X, 3);
         Assert.Equal(maxY, rect.AnchorMax.Y, 3);
         Assert.Equal(Vector2.Zero, rect.SizeDelta);
-        ScreenInfo.Reset();
     }
 }

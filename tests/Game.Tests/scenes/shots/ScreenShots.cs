@@ -45,6 +45,19 @@ public sealed class ScreenShots : IDisposable
     public void Results() => Shoot("finish", 200, host => StageFinish(host));
 
     [ShotFact]
+    public void SettingsWhilePreparing() => Shoot("settings-preparing", 30, host =>
+    {
+        new GameObject("Timer").AddComponent<TimerService>();
+        var app = new GameObject("Application").AddComponent<ApplicationManager>();
+        app.levelsList = new LevelsList(new List<LevelData> { Level("NightRider_v2", DifficultyLevel.Normal), Level("SuperHero", DifficultyLevel.Hard) });
+        host.Scenes.LoadSceneNow(SceneNames.MainMenu);
+    }, after: 40, then: () =>
+    {
+        SceneSearch.Find<MainMenuSettings>()!.Settings();
+        GameSpace.UIElements.PreparingNotice.Show(this);
+    });
+
+    [ShotFact]
     public void Reporter() => Shoot("reporter", 10, host =>
     {
         Arcadence.Engine.Platform.PlatformInfo.IsDebugBuild = true;

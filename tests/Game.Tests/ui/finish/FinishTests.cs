@@ -146,17 +146,55 @@ public sealed class FinishTests : FlowHostTest
         Assert.False(Host.Scenes.IsLoaded(SceneNames.FinishScreen));
     }
 
-    [Fact]
-    public void TheMenuButtonStoresTheResultOfAnyPlay()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheMenuButtonOrEscStoresTheResultOfAnyPlay(bool esc)
     {
         Open(42f, success: false);
         RunSeconds(0.15);
-        Screen.mainMenuButton!.Click();
+        if (esc)
+        {
+            Tap(Arcadence.Engine.Input.Key.Escape);
+        }
+        else
+        {
+            Screen.mainMenuButton!.Click();
+        }
         RunSeconds(0.1);
 
         Assert.True(LevelsStorage.GetLevelResult(0, out LevelResult stored));
         Assert.Equal(42f, stored.Score);
         Assert.Equal(0, stored.Stars);
         Assert.True(Host.Scenes.IsLoaded(SceneNames.MainMenu));
+    }
+
+    [Fact]
+    public void TheResultsAreTitledAsTheSongCardsAre()
+    {
+        Open(42f, success: false, index: 1);
+        UILabel song = Screen.Transform.Find("Canvas")!.Find("Safe area")!.Find("Song")!.GameObject.GetComponent<UILabel>()!;
+        Assert.Equal("Super Hero", song.Text);
+    }
+
+    [Fact]
+    public void UnderTheScoreTheResultsTellThePlayAndTheMenuKeepsItsBests()
+    {
+        StagePlay(0);
+        Game.LevelResult.Hits = 18;
+        Game.Combo = 14f;
+        Game.Combo = 0f;
+        Game.Stats.MissedOwnColour = 2;
+        Game.Stats.WrongHits = 1;
+        App.FinishGame(false);
+        Host.RunFrames(2);
+
+        Assert.Equal("HITS 18   MISSED 2   WRONG COLOUR 1", Screen.countsText!.Text);
+        Assert.Equal("BEST COMBO 14   ACCURACY 90%", Screen.bestText!.Text);
+
+        RunSeconds(0.15);
+        Screen.mainMenuButton!.Click();
+        Assert.True(LevelStatsStorage.TryGet(0, out LevelStats stats));
+        Assert.Equal((14, 0.9f), (stats.BestCombo, stats.Accuracy));
     }
 }

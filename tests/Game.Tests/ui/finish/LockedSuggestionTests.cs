@@ -37,7 +37,8 @@ public sealed class LockedSuggestionTests : FlowHostTest
         SuggestionCard card = SceneSearch.Find<global::Finish>()!.soundsPanel!.Cards[0];
         Assert.Same(Levels[1], card.Level);
         Assert.True(card.IsLocked);
-        Assert.Equal(IconKind.Lock, card.playImage!.Icon);
+        Assert.True(card.watchAdImage!.GameObject.ActiveSelf);
+        Assert.False(card.playImage!.GameObject.ActiveSelf);
         Assert.True(card.watchAdObject!.ActiveSelf);
         Assert.False(card.soundInfoObject!.ActiveSelf);
 
@@ -55,6 +56,7 @@ public sealed class LockedSuggestionTests : FlowHostTest
         {
             Assert.Same(Levels[1], Game.LevelData);
             Assert.False(Host.Scenes.IsLoaded(SceneNames.FinishScreen));
+            Assert.False(card.IsLocked);
         }
         else
         {

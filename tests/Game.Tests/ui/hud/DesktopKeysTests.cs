@@ -19,6 +19,7 @@ public sealed class DesktopKeysTests : IDisposable
 {
     private readonly HeadlessBackend backend = new();
     private readonly EngineHost host;
+    private readonly Arcadence.Engine.UI.UIFadeGroup tutorial;
 
     public DesktopKeysTests()
     {
@@ -30,6 +31,8 @@ public sealed class DesktopKeysTests : IDisposable
         new GameObject("Application").AddComponent<ApplicationManager>();
         host.Scenes.Register(SceneNames.MainMenu, _ => { });
         var game = new GameObject("Game").AddComponent<GameManager>();
+        tutorial = new GameObject("Tutorial").AddComponent<Arcadence.Engine.UI.UIFadeGroup>();
+        game.tutorial = tutorial;
         game.SetGameData(FlowHostTest.Level("Song"));
         host.Scenes.Register(SceneNames.GameInfoScreen, _ => HudSceneBuilder.Build());
         host.Scenes.LoadSceneNow(SceneNames.GameInfoScreen);
@@ -55,6 +58,19 @@ public sealed class DesktopKeysTests : IDisposable
         Tap(Key.Escape);
         Assert.False(Pause.IsPaused);
         Assert.Equal(1f, Time.TimeScale);
+    }
+
+    [Fact]
+    public void ContinueBeforeTheFirstTapBringsTheTapPromptBack()
+    {
+        Tap(Key.Escape);
+        host.RunFrames(90);
+        Assert.Equal(0f, tutorial.Alpha);
+
+        Tap(Key.Escape);
+        host.RunFrames(30);
+        Assert.False(tutorial.GameObject.IsDestroyed);
+        Assert.Equal(1f, tutorial.Alpha);
     }
 
     [Fact]

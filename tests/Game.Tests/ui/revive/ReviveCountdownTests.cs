@@ -81,6 +81,45 @@ public sealed class ReviveCountdownTests : RevivePlayTest
     }
 
     [Fact]
+    public void EscIsNoThanksOnlyOnceThatButtonCanBePressed()
+    {
+        StartPlay();
+        global::Revive offer = LoseLastLife();
+
+        Tap(Arcadence.Engine.Input.Key.Escape);
+        RunSeconds(5.5);
+        Tap(Arcadence.Engine.Input.Key.Escape);
+        Assert.False(offer.Ended);
+
+        RunSeconds(0.5);
+        Tap(Arcadence.Engine.Input.Key.Escape);
+        Host.RunFrames(2);
+
+        Assert.Equal(new[] { true }, Finishes);
+        Assert.Null(Offer);
+    }
+
+    [Fact]
+    public void TheOfferTitlesTheSongAsTheOtherScreensDo()
+    {
+        Host.RunFrames(3);
+        PlayLevelWithClip("GlassGarden_main");
+        LoseLastLife();
+
+        UILabel song = Offer!.Transform.Find("Canvas")!.Find("Song")!.GameObject.GetComponent<UILabel>()!;
+        Assert.Equal("Glass Garden", song.Text);
+    }
+
+    private void PlayLevelWithClip(string clip)
+    {
+        GameSpace.Levels.LevelData level = Level(60f, (50f, GameSpace.Colors.Color.Blue));
+        level.audioClip = new Arcadence.Engine.Audio.AudioClip(clip, 60f, 2, 44100);
+        BuildScene(level);
+        Game.StartGame();
+        RunUntilSong(5f);
+    }
+
+    [Fact]
     public void TheOfferIsMadeOncePerPlay()
     {
         StartPlay();

@@ -98,8 +98,12 @@ public sealed class HeadlessAudioBackend : IAudioBackend
     {
         PlayOneShot(clip, volume);
         LastOneShotAt = position;
+        TimedOneShots++;
         return ++cues;
     }
+
+    /// <summary>One-shots asked for at a moment of the music, for tests.</summary>
+    public int TimedOneShots { get; private set; }
 
     /// <summary>Cues taken back, for tests.</summary>
     public int CancelledCues { get; private set; }

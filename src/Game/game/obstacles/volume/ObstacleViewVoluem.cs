@@ -245,6 +245,7 @@ public sealed class ObstacleViewVoluem : ObstacleViewBase
     protected override void LifeTimeOver(GameManager game)
     {
         ObstacleRules.ApplyMiss(game, obstacleData?.Color ?? GameColor.Default);
+        ObstacleRules.CountMiss(game, Color);
         RaiseSelfDestroyed();
         DestroyObstacle();
     }

@@ -19,6 +19,7 @@ public sealed class LevelData
     internal float baseObstacleMoveTime = 5f;
     internal string binFileName = "";
     internal AudioClip? audioClip;
+    internal GameSpace.Levels.Loading.PendingSong? pendingSong;
     internal AudioClip[] beatSounds = Array.Empty<AudioClip>();
     internal List<NoteData> noteDatas = new();
     internal List<AdditionalObstacleData> additionalObstacleDatas = new();
@@ -35,6 +36,12 @@ public sealed class LevelData
     /// <summary>The level file this level was read from, when it came from one.</summary>
     public string? SourcePath { get; internal set; }
 
+    /// <summary>
+    /// The position of this level in the built-in level list as loaded from its list file, or −1. It
+    /// is the key of the level's stored result and unlock, so a reordered song list keeps each song's own.
+    /// </summary>
+    public int ListIndex { get; internal set; } = -1;
+
     public DifficultyLevel Difficulty => difficulty;
 
     public string BinFileName => binFileName;
@@ -48,7 +55,25 @@ public sealed class LevelData
 
     public GameColor Color => color;
 
-    public AudioClip? AudioClip => audioClip;
+    /// <summary>The song; a silent stand-in of the same name and length while <see cref="IsSongReady"/> is false.</summary>
+    public AudioClip? AudioClip
+    {
+        get
+        {
+            Settle();
+            return audioClip;
+        }
+    }
+
+    /// <summary>False while the song is still rendering in the background; a play or preview then waits.</summary>
+    public bool IsSongReady
+    {
+        get
+        {
+            Settle();
+            return pendingSong == null;
+        }
+    }
 
     public List<NoteData> NoteDatas => noteDatas;
 
@@ -111,6 +136,16 @@ public sealed class LevelData
             return clip;
         }
         return beatSounds.Length > 0 ? beatSounds[0] : null;
+    }
+
+    // Swaps the stand-in for the real clip once its render is done; on the main thread, as every reader is.
+    private void Settle()
+    {
+        if (pendingSong != null && pendingSong.IsDone)
+        {
+            audioClip = pendingSong.TakeClip();
+            pendingSong = null;
+        }
     }
 
     /// <summary>Authoring command: empties the note and obstacle lists.</summary>

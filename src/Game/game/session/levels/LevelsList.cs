@@ -1,6 +1,6 @@
 namespace GameSpace.Levels;
 
-/// <summary>The levels in menu order; a level's position is the key of its stored result and unlock.</summary>
+/// <summary>The levels in menu order; each keeps its position in the built-in list (<see cref="LevelData.ListIndex"/>) as its storage key.</summary>
 public sealed class LevelsList
 {
     private List<LevelData> levels;

@@ -28,6 +28,7 @@ public sealed class GameManager : Component
 {
     public const float TutorialFadeTime = 1f;
     public const float TutorialDestroyDelay = 0.1f;
+    public const float TutorialShowTime = 0.25f;
 
     internal Aim? aim;
     internal Gun? gun;
@@ -80,8 +81,14 @@ public sealed class GameManager : Component
 
     public LevelResult LevelResult { get; set; } = new();
 
+    /// <summary>Wrong hits, own-colour misses and the best combo of this play, for the results.</summary>
+    public PlayStats Stats { get; } = new();
+
     /// <summary>The play ended by reaching the end of the song.</summary>
     public bool LevelSuccese { get; set; }
+
+    /// <summary>The first touch has started the song; until then the tutorial asks for it.</summary>
+    public bool PlayStarted { get; private set; }
 
     /// <summary>The last life is gone and the game over is scheduled but has not run yet.</summary>
     internal bool GameOverPending { get; set; }
@@ -106,6 +113,7 @@ public sealed class GameManager : Component
         set
         {
             combo = value;
+            Stats.NoteCombo(value);
             ComboChanged?.Invoke(value);
         }
     }
@@ -157,13 +165,17 @@ public sealed class GameManager : Component
             return;
         }
         Time.TimeScale = 1f;
+        PlayStarted = true;
         HideTutorialScreen();
         // Started just before the song: its first tick is the song player's next one.
         NoteDispatcher.StartDispatching(AudioPlayer, LevelData.NoteDatas, LevelData.ObstacleMoveTimeByDifficulty);
         AudioPlayer.Play();
     }
 
-    /// <summary>Fades the tutorial overlay out over 1 s of real time and removes it shortly after.</summary>
+    /// <summary>
+    /// Fades the tutorial overlay out over 1 s of real time. Once the play has started it is removed
+    /// shortly after; before that (a pause before the first tap) it is kept to come back.
+    /// </summary>
     public void HideTutorialScreen()
     {
         UIFadeGroup? overlay = tutorial;
@@ -171,15 +183,31 @@ public sealed class GameManager : Component
         {
             return;
         }
-        overlay.TweenFade(() => overlay.Alpha, a => overlay.Alpha = a, 0f, TutorialFadeTime)
-            .SetIgnoreTimeScale()
-            .OnComplete(() => Timer.Set(TutorialDestroyDelay, () =>
+        TweenRunner.Kill(overlay);
+        var fade = overlay.TweenFade(() => overlay.Alpha, a => overlay.Alpha = a, 0f, TutorialFadeTime)
+            .SetIgnoreTimeScale();
+        if (PlayStarted)
+        {
+            fade.OnComplete(() => Timer.Set(TutorialDestroyDelay, () =>
             {
                 if (!overlay.GameObject.IsDestroyed)
                 {
                     GameObject.Destroy(overlay.GameObject);
                 }
             }));
+        }
+    }
+
+    /// <summary>Brings the tutorial back while the play still waits for its first tap (after a pause).</summary>
+    public void ShowTutorialScreen()
+    {
+        UIFadeGroup? overlay = tutorial;
+        if (PlayStarted || overlay == null || overlay.GameObject.IsDestroyed)
+        {
+            return;
+        }
+        TweenRunner.Kill(overlay);
+        overlay.TweenFade(() => overlay.Alpha, a => overlay.Alpha = a, 1f, TutorialShowTime).SetIgnoreTimeScale();
     }
 
     /// <summary>Applies the stored sound volume to the music and to the hit sounds.</summary>

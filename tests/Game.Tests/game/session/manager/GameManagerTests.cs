@@ -139,10 +139,10 @@ public sealed class GameManagerTests : PlaySceneTest
     }
 
     [Fact]
-    public void TutorialFadesOutOnRealTimeAndIsRemoved()
+    public void TutorialFadesOutOnRealTimeAndIsRemovedOnceThePlayStarted()
     {
         BuildScene(Level(60f, (6f, GameColor.Default), (7f, GameColor.Default)));
-        Game.HideTutorialScreen();
+        Game.StartGame();
         Time.TimeScale = 0f; // the fade does not care
 
         RunSeconds(0.5);
@@ -154,6 +154,25 @@ public sealed class GameManagerTests : PlaySceneTest
 
         Assert.True(Tutorial.GameObject.IsDestroyed);
         Game.HideTutorialScreen(); // already gone: nothing happens
+    }
+
+    [Fact]
+    public void BeforeTheFirstTapTheHiddenTutorialIsKeptAndComesBack()
+    {
+        BuildScene(Level(60f, (6f, GameColor.Default), (7f, GameColor.Default)));
+        Game.HideTutorialScreen();
+        RunSeconds(1.5);
+        Assert.Equal(0f, Tutorial.Alpha);
+        Assert.False(Tutorial.GameObject.IsDestroyed);
+
+        Game.ShowTutorialScreen();
+        RunSeconds(0.5);
+        Assert.Equal(1f, Tutorial.Alpha);
+
+        Game.StartGame();
+        RunSeconds(1.5);
+        Assert.True(Tutorial.GameObject.IsDestroyed);
+        Game.ShowTutorialScreen(); // gone with the started play: nothing happens
     }
 
     [Fact]

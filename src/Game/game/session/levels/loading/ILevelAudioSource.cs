@@ -11,6 +11,9 @@ public interface ILevelAudioSource
     /// <summary>Loads a hit sound from an audio file.</summary>
     AudioClip? LoadSound(string fullPath, out string? error);
 
+    /// <summary>The background render behind <paramref name="song"/> when it is a stand-in still being made; null for a ready clip.</summary>
+    PendingSong? PendingFor(AudioClip song) => null;
+
     /// <summary>A synthesised hit sound by name, or null when no such sound exists.</summary>
     AudioClip? BuiltInSound(string name, out string? error);
 }

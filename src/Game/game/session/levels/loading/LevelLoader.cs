@@ -88,6 +88,8 @@ public sealed class LevelLoader
             LevelData? level = Load(Path.Combine(listFolder, entry), out _);
             if (level != null)
             {
+                // Its place among the loaded levels is what stored results have always been keyed by.
+                level.ListIndex = result.Levels.Count;
                 result.Levels.Add(level);
             }
         }
@@ -415,6 +417,7 @@ public sealed class LevelLoader
             baseObstacleMoveTime = file.baseObstacleMoveTime,
             binFileName = file.binFileName ?? "",
             audioClip = song,
+            pendingSong = song == null ? null : audio.PendingFor(song),
             beatSounds = sounds,
             noteDatas = file.noteDatas!,
             additionalObstacleDatas = file.additionalObstacleDatas!,

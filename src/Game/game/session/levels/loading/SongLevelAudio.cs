@@ -13,14 +13,23 @@ public sealed class SongLevelAudio : ILevelAudioSource
     private readonly Dictionary<string, AudioClip> hitSounds = new(StringComparer.OrdinalIgnoreCase);
 
     private readonly string? contentRoot;
+    private readonly SongPreparation? preparation;
+    private readonly Dictionary<string, PendingSong> pendingByFile = new(StringComparer.Ordinal);
+    private readonly Dictionary<AudioClip, PendingSong> pendingByClip = new();
 
     /// <param name="contentRoot">When given, a score's cache entry is tied to its path inside this folder, so the
     /// same content copied elsewhere finds its renders; else to its full path.</param>
-    public SongLevelAudio(string cacheFolder, string? contentRoot = null)
+    /// <param name="preparation">When given, scores not yet in the cache render there in the background and
+    /// their levels hold a silent stand-in until done; else they render before the call returns.</param>
+    public SongLevelAudio(string cacheFolder, string? contentRoot = null, SongPreparation? preparation = null)
     {
-        cache = new SongCache(cacheFolder, message => Log.Warning(message));
+        this.preparation = preparation;
+        cache = new SongCache(cacheFolder, Warn);
         this.contentRoot = contentRoot;
     }
+
+    /// <summary>The background render behind a stand-in clip this source returned, if it is one.</summary>
+    public PendingSong? PendingFor(AudioClip song) => pendingByClip.GetValueOrDefault(song);
 
     public AudioClip? LoadSong(string fullPath, out string? error)
     {
@@ -34,9 +43,13 @@ public sealed class SongLevelAudio : ILevelAudioSource
         {
             Score score = ScoreJson.Load(fullPath);
             string source = contentRoot == null ? fullPath : Path.GetRelativePath(contentRoot, fullPath);
-            CachedSong song = cache.Ensure(score, source);
             // The clip's name is the song's name in every screen and event, so it comes from the score.
             string name = SongName(string.IsNullOrWhiteSpace(score.Name) ? stem : score.Name);
+            if (preparation != null && !cache.IsCached(score, source))
+            {
+                return Deferred(score, source, name);
+            }
+            CachedSong song = cache.Ensure(score, source);
             if (song.Path != null)
             {
                 return Loaded(AudioClip.Load(song.Path, name), song.Path, out error);
@@ -53,6 +66,31 @@ public sealed class SongLevelAudio : ILevelAudioSource
             error = "cannot read or cache the score: " + e.Message;
         }
         return null;
+    }
+
+    private AudioClip Deferred(Score score, string source, string name)
+    {
+        string file = cache.PathOf(score, source);
+        if (!pendingByFile.TryGetValue(file, out PendingSong? pending))
+        {
+            var placeholder = new AudioClip(name, (float)cache.LengthOf(score), 2, cache.SampleRate);
+            pending = new PendingSong(name, placeholder, () => cache.Ensure(score, source));
+            pendingByFile[file] = pending;
+            pendingByClip[placeholder] = pending;
+            preparation!.Enqueue(pending);
+        }
+        return pending.Placeholder;
+    }
+
+    // The log's listeners belong to the main thread: a render thread's warnings wait there.
+    private void Warn(string message)
+    {
+        if (preparation != null && SongPreparation.OnWorker)
+        {
+            preparation.Defer(message);
+            return;
+        }
+        Log.Warning(message);
     }
 
     public AudioClip? LoadSound(string fullPath, out string? error) =>

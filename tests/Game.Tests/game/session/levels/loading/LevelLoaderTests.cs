@@ -178,6 +178,8 @@ public sealed class LevelLoaderTests : IDisposable
         using var capture = new LogCapture();
         LevelsList list = Loader.LoadList("levels/list.json");
         Assert.Equal(new[] { "a", "c" }, list.Levels.Select(l => l.Name));
+        // Each keeps its place in the built-in list as its storage key, as stored results always were.
+        Assert.Equal(new[] { 0, 1 }, list.Levels.Select(l => l.ListIndex));
         Assert.True(capture.Contains(LogType.Error, "gone.json"));
         Assert.True(capture.Contains(LogType.Error, "entry 3 names no level file"));
     }
