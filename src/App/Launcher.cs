@@ -64,6 +64,7 @@ public static class Launcher
         {
             PixelCanvas icon = GameIcon.Draw(64);
             backend.Window.SetIcon(icon.Width, icon.Height, icon.ToRgba8());
+            WindowMemory.Restore(backend.Window);
         }
 
         int exitCode;
@@ -91,6 +92,10 @@ public static class Launcher
             if (signals.Received is string signal)
             {
                 Log.Warning($"Stopping on {signal}: saving and closing as for a window close.");
+            }
+            if (!options.Headless)
+            {
+                WindowMemory.Remember(backend.Window);
             }
             Log.Info($"Arcadence ran {Time.FrameCount} frames.");
             exitCode = play?.ExitCode ?? 0;

@@ -100,8 +100,23 @@ internal sealed class RawButtonWatch : IDisposable
     {
         // An XEvent is a union of 24 longs; a generic event's cookie sits in the same bytes.
         byte* ev = stackalloc byte[192];
+        int fd = XConnectionNumber(display);
+        var wait = new PollFd { Fd = fd, Events = PollIn };
+        byte peek = 0;
         while (!stop)
         {
+            // Wait for the server on the socket ourselves: when it goes away the X library would
+            // end the process from this thread; seeing the closed socket first, the watch just stops
+            // and leaves the loss to the game's own connection.
+            wait.Revents = 0;
+            if (poll(ref wait, 1, 2) <= 0)
+                continue;
+            if ((wait.Revents & (PollHangUp | PollError)) != 0 || recv(fd, &peek, 1, MsgPeek | MsgDontWait) == 0)
+            {
+                // Closing a connection whose server is gone would end the process too: it is left.
+                display = IntPtr.Zero;
+                return;
+            }
             while (!stop && XPending(display) > 0)
             {
                 _ = XNextEvent(display, (IntPtr)ev);
@@ -123,13 +138,34 @@ internal sealed class RawButtonWatch : IDisposable
 
                 XFreeEventData(display, (IntPtr)ev);
             }
-
-            Thread.Sleep(1);
         }
 
         _ = XCloseDisplay(display);
         display = IntPtr.Zero;
     }
+
+    private const short PollIn = 1;
+    private const short PollError = 8;
+    private const short PollHangUp = 16;
+    private const int MsgPeek = 2;
+    private const int MsgDontWait = 0x40;
+
+    [StructLayout(LayoutKind.Sequential)]
+    private struct PollFd
+    {
+        public int Fd;
+        public short Events;
+        public short Revents;
+    }
+
+    [DllImport("libc")]
+    private static extern int poll(ref PollFd fds, ulong count, int timeoutMilliseconds);
+
+    [DllImport("libc")]
+    private static extern unsafe long recv(int fd, byte* buffer, ulong length, int flags);
+
+    [DllImport("libX11.so.6")]
+    private static extern int XConnectionNumber(IntPtr display);
 
     [StructLayout(LayoutKind.Sequential)]
     private struct EventMask

@@ -10,7 +10,8 @@ namespace Arcadence.Engine.Raylib;
 /// Keyboard, mouse and the first gamepad, as raylib polled them at the end of the previous frame.
 /// A key or button pressed and released between two polls leaves no state behind, so such taps
 /// are recovered: keys from raylib's queue of pressed keys, mouse buttons from the display's own
-/// button events (<see cref="RawButtonWatch"/>).
+/// button events (<see cref="RawButtonWatch"/>), the pad's south button from the joystick device
+/// (<see cref="RawPadWatch"/>).
 /// </summary>
 internal sealed class RaylibInput : IInputBackend, IDisposable
 {
@@ -18,11 +19,18 @@ internal sealed class RaylibInput : IInputBackend, IDisposable
     private static readonly Key[] KeyOfCode = BuildCodes();
 
     private readonly RawButtonWatch buttons = new();
+    private readonly RawPadWatch padWatch = new();
+    private int padPending;
+    private bool padSeen;
     private readonly List<(int Button, bool Down)> raw = new(16);
     private readonly bool[] pendingPress = new bool[InputSnapshot.ButtonCount];
     private readonly bool[] sawDown = new bool[InputSnapshot.ButtonCount];
 
-    public void Dispose() => buttons.Dispose();
+    public void Dispose()
+    {
+        buttons.Dispose();
+        padWatch.Dispose();
+    }
 
     private static readonly Raylib_cs.GamepadButton[] Pads =
     [
@@ -50,6 +58,8 @@ internal sealed class RaylibInput : IInputBackend, IDisposable
         {
             snapshot.ReleaseAll();
             Array.Clear(pendingPress);
+            padWatch.Take();
+            padPending = 0;
             while (RL.GetKeyPressed() != 0)
             {
             }
@@ -75,6 +85,7 @@ internal sealed class RaylibInput : IInputBackend, IDisposable
         }
         snapshot.GamepadLeftX = pad ? Math.Clamp(RL.GetGamepadAxisMovement(0, GamepadAxis.LeftX), -1f, 1f) : 0f;
         snapshot.GamepadLeftY = pad ? Math.Clamp(RL.GetGamepadAxisMovement(0, GamepadAxis.LeftY), -1f, 1f) : 0f;
+        RecoverPadTaps(snapshot);
     }
 
     private static void RecoverKeyTaps(InputSnapshot snapshot)
@@ -128,6 +139,25 @@ internal sealed class RaylibInput : IInputBackend, IDisposable
                 pendingPress[b] = false;
                 sawDown[b] = false;
             }
+        }
+    }
+
+    private void RecoverPadTaps(InputSnapshot snapshot)
+    {
+        var (presses, releases) = padWatch.Take();
+        int south = (int)GamepadButton.South;
+        bool seen = snapshot.GamepadDown[south] || snapshot.GamepadPressed[south];
+        padSeen = padPending == 0 ? seen : padSeen || seen;
+        padPending += presses;
+        for (int i = 0; i < releases && padPending > 0; i++)
+        {
+            padPending--;
+            // A press raylib never saw down: the whole tap fell between two of its polls.
+            if (!padSeen && !seen)
+            {
+                snapshot.TapGamepadButton(GamepadButton.South);
+            }
+            padSeen = false;
         }
     }
 

@@ -77,6 +77,33 @@ internal sealed class RaylibWindow : IWindowBackend
         Refresh();
     }
 
+    public WindowPlace? Place
+    {
+        get
+        {
+            System.Numerics.Vector2 at = RL.GetWindowPosition();
+            return new WindowPlace((int)at.X, (int)at.Y, RL.GetScreenWidth(), RL.GetScreenHeight());
+        }
+    }
+
+    public bool Restore(WindowPlace place)
+    {
+        int monitors = RL.GetMonitorCount();
+        for (int i = 0; i < monitors; i++)
+        {
+            System.Numerics.Vector2 at = RL.GetMonitorPosition(i);
+            var screen = new WindowPlace((int)at.X, (int)at.Y, RL.GetMonitorWidth(i), RL.GetMonitorHeight(i));
+            if (WindowPlaces.OnScreen(place, screen))
+            {
+                RL.SetWindowSize(place.Width, place.Height);
+                RL.SetWindowPosition(place.X, place.Y);
+                Refresh();
+                return true;
+            }
+        }
+        return false;
+    }
+
     /// <summary>Reads the window size again; cheap when nothing changed.</summary>
     public void Refresh()
     {

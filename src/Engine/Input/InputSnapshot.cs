@@ -144,6 +144,16 @@ public sealed class InputSnapshot
         }
     }
 
+    /// <summary>A pad button pressed and released again between two samples.</summary>
+    public void TapGamepadButton(GamepadButton button)
+    {
+        int i = (int)button;
+        if ((uint)i < (uint)GamepadButtonCount)
+        {
+            GamepadPressed[i] = true;
+        }
+    }
+
     public void SetGamepadButton(GamepadButton button, bool down)
     {
         int i = (int)button;

@@ -43,4 +43,11 @@ public interface IWindowBackend
 
     /// <summary>The part of the window not covered by notches or system bars, in window pixels.</summary>
     RectF SafeArea { get; }
+
+    /// <summary>Where the window sits on the desktop; null where there is no desktop window.</summary>
+    WindowPlace? Place => null;
+
+    /// <summary>Moves and sizes the window to <paramref name="place"/> if it lies on a connected screen;
+    /// false (and the window left as it is) otherwise.</summary>
+    bool Restore(WindowPlace place) => false;
 }

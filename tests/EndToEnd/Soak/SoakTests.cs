@@ -34,6 +34,7 @@ public sealed class SoakTests : IDisposable
     {
         ["ComponentSystem.hooksByType (items)"] = "one entry per component class, made on its first use",
         ["LevelsStorage.levelsResults (items)"] = "one stored result per level of the song list",
+        ["LevelStatsStorage.stats (items)"] = "one stored best combo and accuracy per level of the song list",
         ["FirebaseApp.current.Analytics.entries (items)"] = "the Firebase stand-in keeps only its latest 500 events in memory; its event log file holds them all",
     };
 

@@ -74,13 +74,18 @@ public class MixerAudioBackend : IAudioBackend
     {
         ObjectDisposedException.ThrowIf(device == DeviceState.Disposed, this);
         var pcm = ClipDecoder.Decode(path);
+        // A clip is made when a song is chosen; opening the device now keeps that cost out of the
+        // frame of the first tap, where the song starts.
+        EnsureDevice();
         return new MixerClip(this, Path.GetFileNameWithoutExtension(path), pcm);
     }
 
     public IDeviceClip CreateClip(string name, ReadOnlySpan<float> interleaved, int channels, int sampleRate)
     {
         ObjectDisposedException.ThrowIf(device == DeviceState.Disposed, this);
-        return new MixerClip(this, name, PcmData.Copy(interleaved, channels, sampleRate));
+        var clip = new MixerClip(this, name, PcmData.Copy(interleaved, channels, sampleRate));
+        EnsureDevice();
+        return clip;
     }
 
     public IDeviceVoice CreateVoice(IDeviceClip clip)

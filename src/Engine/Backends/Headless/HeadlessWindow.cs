@@ -39,6 +39,21 @@ public sealed class HeadlessWindow : IWindowBackend
     /// <summary>Whether the host took the window off the screen (it does so first when it shuts down).</summary>
     public bool Hidden { get; private set; }
 
+    /// <summary>The desktop a test gives the window; a place outside it is refused.</summary>
+    public WindowPlace Desktop { get; set; } = new(0, 0, 1920, 1080);
+
+    public WindowPlace? Place { get; private set; } = new(100, 60, 540, 960);
+
+    public bool Restore(WindowPlace place)
+    {
+        if (!WindowPlaces.OnScreen(place, Desktop))
+        {
+            return false;
+        }
+        Place = place;
+        return true;
+    }
+
     public void ToggleFullscreen() => Fullscreen = !Fullscreen;
 
     public void Hide() => Hidden = true;

@@ -13,6 +13,7 @@ public static class ApplicationSettings
     public const string FULLSCREEN_KEY = "Fullscreen";
     public const string OBSTACLE_STYLE_KEY = "ObstacleStyle";
     public const string GLOW_KEY = "Glow";
+    public const string REDUCE_MOTION_KEY = "ReduceMotion";
     public const string FlatStyle = "flat";
     public const string SolidStyle = "solid";
 
@@ -62,6 +63,13 @@ public static class ApplicationSettings
             return used;
         }
         set => Prefs.SetInt(AUDIO_OFFSET_KEY, Math.Clamp(value, -MaxAudioOffsetMs, MaxAudioOffsetMs));
+    }
+
+    /// <summary>No camera shake and no edge flashes on hits.</summary>
+    public static bool ReduceMotion
+    {
+        get => Prefs.GetInt(REDUCE_MOTION_KEY, 0) != 0;
+        set => Prefs.SetInt(REDUCE_MOTION_KEY, value ? 1 : 0);
     }
 
     public static bool Fullscreen

@@ -28,6 +28,23 @@ public static class HudSceneBuilder
         GameObject livesPanel = BuildLives(safe.Transform);
         BuildProgress(safe.Transform);
         BuildPause(canvas, safe.Transform, livesPanel);
+        BuildHitFeedback(canvas, safe.Transform);
+    }
+
+    private static void BuildHitFeedback(UICanvas canvas, Transform safe)
+    {
+        // The flash runs round the whole window, the milestone sits in the safe area.
+        UIRect edge = F.Fill("Edge flash", canvas.Transform, 9f, 9f, 9f, 9f);
+        NeonFrame flash = F.Frame(edge, UiColors.Red, 6f, 18f);
+        flash.RaycastTarget = false;
+        UIRect pop = F.Node("Combo milestone", safe, F.TopCenter, new Vector2(0f, 236f), new Vector2(460f, 72f));
+        pop.Pivot = new Vector2(0.5f, 0.5f);
+        UILabel text = F.Label(pop, string.Empty, 54f, UiColors.Gold);
+        var feedback = new GameObject("Hit feedback");
+        feedback.Transform.SetParent(safe, false);
+        HitFeedback hits = feedback.AddComponent<HitFeedback>();
+        hits.edgeFlash = flash;
+        hits.milestoneText = text;
     }
 
     private static void BuildScore(Transform parent)

@@ -53,6 +53,8 @@ public static class MainMenuSceneBuilder
         settings.fullscreenSwitch = parts.Fullscreen;
         settings.obstacleStyleButton = parts.ObstacleStyleButton;
         settings.obstacleStyleSwitch = parts.ObstacleStyle;
+        settings.reduceMotionButton = parts.ReduceMotionButton;
+        settings.reduceMotionSwitch = parts.ReduceMotion;
         settings.glowButton = parts.GlowButton;
         settings.glowText = parts.GlowText;
         settings.calibrationPanel = calibrationPanel;

@@ -24,6 +24,8 @@ internal static class SettingsPanelBuilder
         public MenuSwitch Fullscreen = null!;
         public UIButton ObstacleStyleButton = null!;
         public MenuSwitch ObstacleStyle = null!;
+        public UIButton ReduceMotionButton = null!;
+        public MenuSwitch ReduceMotion = null!;
         public UIButton GlowButton = null!;
         public UILabel GlowText = null!;
     }
@@ -35,7 +37,7 @@ internal static class SettingsPanelBuilder
         Transform p = panel.Transform;
         parts.Back = PanelTitle(p, "Settings");
 
-        UIRect box = At("Box", p, 22f, 70f, 496f, 516f);
+        UIRect box = At("Box", p, 22f, 70f, 496f, 582f);
         Frame(box, MenuStyle.PanelLine);
         Transform b = box.Transform;
 
@@ -67,7 +69,11 @@ internal static class SettingsPanelBuilder
         parts.GlowText = parts.GlowButton.GameObject.GetComponentInChildren<UILabel>()!;
 
         Divider(b, 462f);
-        parts.About = TextButton(At("About", b, 24f, 468f, 448f, 40f), "About Arcadence", new Rgba(1f, 1f, 1f, 0.001f), MenuStyle.Text, 20f);
+        RowLabel(b, "Reduce motion", 478f);
+        (parts.ReduceMotionButton, parts.ReduceMotion) = Switch(b, "Reduce motion", 475f);
+
+        Divider(b, 528f);
+        parts.About = TextButton(At("About", b, 24f, 534f, 448f, 40f), "About Arcadence", new Rgba(1f, 1f, 1f, 0.001f), MenuStyle.Text, 20f);
 
         parts.TermsOfService = TextButton(Bottom("Terms", p, 22f, 240f), "Terms of Service", MenuStyle.Pill, MenuStyle.TextDim, 17f);
         parts.PrivacyPolicy = TextButton(Bottom("Privacy", p, 278f, 240f), "Privacy Policy", MenuStyle.Pill, MenuStyle.TextDim, 17f);

@@ -39,6 +39,8 @@ public sealed class MainMenuSettings : Component
     internal MenuSwitch? fullscreenSwitch;
     internal UIButton? obstacleStyleButton;
     internal MenuSwitch? obstacleStyleSwitch;
+    internal UIButton? reduceMotionButton;
+    internal MenuSwitch? reduceMotionSwitch;
     internal UIButton? glowButton;
     internal UILabel? glowText;
 
@@ -158,6 +160,17 @@ public sealed class MainMenuSettings : Component
         }
     }
 
+    /// <summary>Turns the camera shake and the edge flashes of hits off or back on.</summary>
+    public void ToggleReduceMotion()
+    {
+        bool reduce = !ApplicationSettings.ReduceMotion;
+        ApplicationSettings.ReduceMotion = reduce;
+        if (reduceMotionSwitch != null)
+        {
+            reduceMotionSwitch.On = reduce;
+        }
+    }
+
     /// <summary>Switches the simple obstacles between flat arcs and solid slabs; the next play uses the choice.</summary>
     public void ToggleObstacleStyle()
     {
@@ -205,6 +218,11 @@ public sealed class MainMenuSettings : Component
         if (obstacleStyleSwitch != null)
         {
             obstacleStyleSwitch.On = ApplicationSettings.ObstacleStyle == ApplicationSettings.SolidStyle;
+        }
+        Bind(reduceMotionButton, ToggleReduceMotion);
+        if (reduceMotionSwitch != null)
+        {
+            reduceMotionSwitch.On = ApplicationSettings.ReduceMotion;
         }
         Bind(aboutUsButton, AboutUs);
         Bind(aboutUsBackButton, BackToSettingsPanel);

@@ -178,4 +178,19 @@ public sealed class MainMenuSettingsTests : MenuHostTest
         Assert.Equal(after, Store.GetString(ApplicationSettings.OBSTACLE_STYLE_KEY, "?"));
         Assert.Equal(after == "solid", Settings.obstacleStyleSwitch.On);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheReduceMotionSwitchIsTappableAndStored(bool stored)
+    {
+        ApplicationSettings.ReduceMotion = stored;
+        OpenMenu(Level("Song"));
+        Settings.Settings();
+        Host.RunFrames(1);
+        Assert.Equal(stored, Settings.reduceMotionSwitch!.On);
+        Tap(Settings.reduceMotionButton!.GetComponent<UIRect>()!);
+        Assert.Equal(!stored, ApplicationSettings.ReduceMotion);
+        Assert.Equal(!stored, Settings.reduceMotionSwitch.On);
+    }
 }
