@@ -25,6 +25,7 @@ internal sealed class RaylibInput : IInputBackend, IDisposable
     private readonly List<(int Button, bool Down)> raw = new(16);
     private readonly bool[] pendingPress = new bool[InputSnapshot.ButtonCount];
     private readonly bool[] sawDown = new bool[InputSnapshot.ButtonCount];
+    private readonly int[] queuedPresses = new int[InputSnapshot.KeyCount];
 
     public void Dispose()
     {
@@ -88,14 +89,24 @@ internal sealed class RaylibInput : IInputBackend, IDisposable
         RecoverPadTaps(snapshot);
     }
 
-    private static void RecoverKeyTaps(InputSnapshot snapshot)
+    // raylib queues every press since its last poll, so a long frame that held several whole
+    // taps of one key still shows each of them.
+    private void RecoverKeyTaps(InputSnapshot snapshot)
     {
         int code;
         while ((code = RL.GetKeyPressed()) != 0)
         {
             if ((uint)code < (uint)KeyOfCode.Length && KeyOfCode[code] != Key.None)
             {
-                snapshot.Tap(KeyOfCode[code]);
+                queuedPresses[(int)KeyOfCode[code]]++;
+            }
+        }
+        for (int i = 1; i < queuedPresses.Length; i++)
+        {
+            if (queuedPresses[i] > 0)
+            {
+                snapshot.Tap((Key)i, queuedPresses[i]);
+                queuedPresses[i] = 0;
             }
         }
     }

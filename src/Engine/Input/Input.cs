@@ -39,6 +39,9 @@ public static class Input
     /// <summary>Went down this frame.</summary>
     public static bool GetKeyDown(Key key) => Read(KeySnapshot?.KeyPressed, (int)key);
 
+    /// <summary>How many times the key went down this frame: more than one when the frame outlasted several taps.</summary>
+    public static int GetKeyDownCount(Key key) => KeySnapshot is { } s && (uint)key < (uint)s.KeyPresses.Length ? s.KeyPresses[(int)key] : 0;
+
     /// <summary>Went up this frame.</summary>
     public static bool GetKeyUp(Key key) => Read(KeySnapshot?.KeyReleased, (int)key);
 

@@ -18,11 +18,18 @@ public sealed class InputSnapshot
 
     public bool[] KeyReleased { get; } = new bool[KeyCount];
 
+    /// <summary>How many times each key went down this frame: more than one when a frame outlasts
+    /// several whole taps.</summary>
+    public int[] KeyPresses { get; } = new int[KeyCount];
+
     public bool[] ButtonDown { get; } = new bool[ButtonCount];
 
     public bool[] ButtonPressed { get; } = new bool[ButtonCount];
 
     public bool[] ButtonReleased { get; } = new bool[ButtonCount];
+
+    /// <summary>How many times each button went down this frame (see <see cref="KeyPresses"/>).</summary>
+    public int[] ButtonPresses { get; } = new int[ButtonCount];
 
     public bool[] GamepadDown { get; } = new bool[GamepadButtonCount];
 
@@ -49,7 +56,9 @@ public sealed class InputSnapshot
     {
         Array.Clear(KeyPressed);
         Array.Clear(KeyReleased);
+        Array.Clear(KeyPresses);
         Array.Clear(ButtonPressed);
+        Array.Clear(ButtonPresses);
         Array.Clear(ButtonReleased);
         Array.Clear(GamepadPressed);
         Wheel = 0f;
@@ -88,6 +97,7 @@ public sealed class InputSnapshot
         if (down)
         {
             KeyPressed[i] = true;
+            KeyPresses[i]++;
         }
         else
         {
@@ -106,6 +116,7 @@ public sealed class InputSnapshot
         if (down)
         {
             ButtonPressed[i] = true;
+            ButtonPresses[i]++;
         }
         else
         {
@@ -115,14 +126,19 @@ public sealed class InputSnapshot
 
     /// <summary>A key pressed and released again between two samples: it went down and up this
     /// frame without being held.</summary>
-    public void Tap(Key key)
+    public void Tap(Key key) => Tap(key, 1);
+
+    /// <summary>The key went down <paramref name="presses"/> times since the previous sample, the
+    /// press a held key shows (see <see cref="SetKey"/>) among them.</summary>
+    public void Tap(Key key, int presses)
     {
         int i = (int)key;
-        if ((uint)i >= (uint)KeyCount || key == Key.None)
+        if ((uint)i >= (uint)KeyCount || key == Key.None || presses <= 0)
         {
             return;
         }
         KeyPressed[i] = true;
+        KeyPresses[i] = Math.Max(KeyPresses[i], presses);
         if (!KeyDown[i])
         {
             KeyReleased[i] = true;
@@ -138,6 +154,7 @@ public sealed class InputSnapshot
             return;
         }
         ButtonPressed[i] = true;
+        ButtonPresses[i]++;
         if (!ButtonDown[i])
         {
             ButtonReleased[i] = true;

@@ -67,6 +67,12 @@ public sealed class PointerRouter
 
         if (!pressed && input.ButtonPressed[left] && letterbox.Contains(window))
         {
+            // A frame long enough to hold several whole clicks: all but the last were quick taps in
+            // place, each one click of its own.
+            for (int i = 1; i < input.ButtonPresses[left]; i++)
+            {
+                WholeClick(position, window, input.Focused);
+            }
             pressed = true;
             dragging = false;
             pressPosition = position;
@@ -116,6 +122,19 @@ public sealed class PointerRouter
     {
         pressed = false;
         dragging = false;
+        target = null;
+    }
+
+    private void WholeClick(Vector2 position, Vector2 window, bool focused)
+    {
+        target = FindTarget(position);
+        var e = new PointerEvent(position, Vector2.Zero, position, window, false, MouseButton.Left);
+        Raise(0, e);
+        Raise(4, e);
+        if (focused)
+        {
+            Raise(5, e);
+        }
         target = null;
     }
 

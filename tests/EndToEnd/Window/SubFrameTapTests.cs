@@ -36,10 +36,8 @@ public sealed class SubFrameTapTests
             {
                 host.RunFrames(1);
                 frames++;
-                if (Engine.Input.Input.GetKeyDown(Key.Space))
-                {
-                    keys++;
-                }
+                // A frame of a loaded machine can outlast two taps 80 ms apart: count presses, not frames.
+                keys += Engine.Input.Input.GetKeyDownCount(Key.Space);
             }
             Assert.True(xdo.ExitCode == 0, xdo.StandardError.ReadToEnd());
         }

@@ -122,6 +122,51 @@ public sealed class PointerRouterTests
         Assert.DoesNotContain("click", events);
     }
 
+    [Theory]
+    [InlineData(3, false, "down up click down up click down up click")]
+    [InlineData(3, true, "down up click down up click down")] // the last press is still held
+    public void EveryWholeClickOfOneLongFrameClicks(int clicks, bool lastHeld, string expected)
+    {
+        var button = new FakeHandler(0, new Vector2(200f, 200f), new Vector2(300f, 300f));
+        router.AddHandler(button);
+        input.ClearEdges();
+        input.MousePosition = new Vector2(250f, 250f);
+        for (int i = 0; i < clicks - 1; i++)
+        {
+            input.TapButton(MouseButton.Left);
+        }
+        if (lastHeld)
+        {
+            input.SetButton(MouseButton.Left, true);
+        }
+        else
+        {
+            input.TapButton(MouseButton.Left);
+        }
+        Assert.Equal(clicks, input.ButtonPresses[(int)MouseButton.Left]);
+        router.Process(input, box);
+        Assert.Equal(expected, string.Join(' ', events));
+        Assert.Equal(expected, string.Join(' ', button.Calls));
+    }
+
+    [Fact]
+    public void KeyPressesCountEveryTapOfAFrameOnceAndClearWithTheEdges()
+    {
+        input.SetKey(Key.Space, true); // the held press is among the queued ones
+        input.Tap(Key.Space, 3);
+        input.Tap(Key.Enter, 2);
+        input.Tap(Key.Enter, 1);
+        Assert.Equal(3, input.KeyPresses[(int)Key.Space]);
+        Assert.Equal(2, input.KeyPresses[(int)Key.Enter]);
+        Assert.True(input.KeyReleased[(int)Key.Enter]);
+        Assert.False(input.KeyReleased[(int)Key.Space]);
+        input.ClearEdges();
+        Assert.Equal(0, input.KeyPresses[(int)Key.Space]);
+        input.SetKey(Key.Space, false);
+        input.SetKey(Key.Space, true);
+        Assert.Equal(1, input.KeyPresses[(int)Key.Space]);
+    }
+
     [Fact]
     public void AThrowingListenerDoesNotStopTheGesture()
     {
