@@ -8,15 +8,26 @@ source tools/start-virtual-devices.sh
 start_virtual_devices run-tests
 
 dotnet build Arcadence.sln -c Release -m:4 --nologo -v quiet -warnaserror
+
+# The tree must be as `dotnet format Arcadence.sln` leaves it (whitespace, imports, style).
+format=0
+if ! dotnet format Arcadence.sln --verify-no-changes --no-restore -v quiet; then
+  echo "run-tests: the tree is not formatted; run 'dotnet format Arcadence.sln' and commit the result"
+  format=1
+fi
+
 log=$(mktemp)
+# Each test project writes its results here; the counts at the end are read from these files.
+results=$(mktemp -d)
 set +e
 # The unit projects run side by side; the end-to-end project runs alone afterwards, because its
 # window and audio-clock tests measure real time and must not share the machine with the others.
-dotnet test tests/Unit.slnf -c Release --no-build --nologo -m:4 --logger "console;verbosity=normal" >"$log" 2>&1
+dotnet test tests/Unit.slnf -c Release --no-build --nologo -m:4 --logger "console;verbosity=normal" --logger trx --results-directory "$results" >"$log" 2>&1
 status=$?
-dotnet test tests/EndToEnd/EndToEnd.csproj -c Release --no-build --nologo --logger "console;verbosity=normal" >>"$log" 2>&1
+dotnet test tests/EndToEnd/EndToEnd.csproj -c Release --no-build --nologo --logger "console;verbosity=normal" --logger trx --results-directory "$results" >>"$log" 2>&1
 e2e=$?
 [ "$status" -ne 0 ] || status=$e2e
+[ "$status" -ne 0 ] || status=$format
 set -e
 grep -E "^\s*(Failed|Skipped) [A-Za-z]|^\s*Error Message|Total tests:" "$log" | grep -v "^\s*\[" | head -200 || true
 [ "$status" -eq 0 ] || tail -n 60 "$log"
@@ -41,6 +52,12 @@ for args in "frame-loop 10 200" "trail 1 200" "play" "startup 1" "hit-accuracy 1
   fi
 done
 
-sum() { grep -Eo "^ +$1: +[0-9]+" "$log" | awk '{ s += $2 } END { print s + 0 }'; }
-echo "$(sum Passed) passed, $(sum Failed) failed, $(sum Skipped) skipped"
+# One result per test in the result files: Passed, Failed (or Error, Timeout, Aborted) or NotExecuted (skipped).
+outcomes=$(mktemp)
+for trx in "$results"/*.trx; do
+  [ -e "$trx" ] || continue
+  grep -o '<UnitTestResult [^>]*' "$trx" | grep -o ' outcome="[A-Za-z]*"' >>"$outcomes" || true
+done
+count() { grep -cE " outcome=\"($1)\"" "$outcomes" || true; }
+echo "$(count Passed) passed, $(count 'Failed|Error|Timeout|Aborted') failed, $(count NotExecuted) skipped"
 exit "$status"

@@ -6,11 +6,11 @@ using Arcadence.Bench.Play;
 using Arcadence.Bench.Startup;
 using Arcadence.Bench.Trail;
 
-const string Usage = "usage: Arcadence.Bench audio-clock [seconds] [fps] [--trace file.csv] | av-sync [seconds] [fps] [--load threads] | bad-input [case-prefix] [--verbose] | frame-loop [components] [frames] | hit-accuracy [fps...] [--jobs N] | play [--window] [--glow off|low|high] [--seconds S] [--floor] | startup [runs] [--window] | trail [trails] [frames]";
+const string usage = "usage: Arcadence.Bench audio-clock [seconds] [fps] [--trace file.csv] | av-sync [seconds] [fps] [--load threads] | bad-input [case-prefix] [--verbose] | frame-loop [components] [frames] | hit-accuracy [fps...] [--jobs N] | play [--window] [--glow off|low|high] [--seconds S] [--floor] | startup [runs] [--window] | trail [trails] [frames]";
 
 if (args.Length == 0)
 {
-    Console.WriteLine(Usage);
+    Console.WriteLine(usage);
     return 0;
 }
 return args[0] switch
@@ -28,6 +28,6 @@ return args[0] switch
 
 static int Fail()
 {
-    Console.Error.WriteLine(Usage);
+    Console.Error.WriteLine(usage);
     return 2;
 }

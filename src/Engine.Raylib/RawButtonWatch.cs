@@ -61,7 +61,7 @@ internal sealed class RawButtonWatch : IDisposable
         thread?.Join(500);
         if (display != IntPtr.Zero && (thread == null || !thread.IsAlive))
         {
-            XCloseDisplay(display);
+            _ = XCloseDisplay(display);
             display = IntPtr.Zero;
         }
     }
@@ -83,15 +83,15 @@ internal sealed class RawButtonWatch : IDisposable
         bits[1] = 1 << (RawButtonPress & 7);
         bits[2] = 1 << (RawButtonRelease & 7);
         var mask = new EventMask { DeviceId = AllMasterDevices, MaskLength = 3, Mask = (IntPtr)bits };
-        XISelectEvents(display, XDefaultRootWindow(display), ref mask, 1);
-        XFlush(display);
+        _ = XISelectEvents(display, XDefaultRootWindow(display), ref mask, 1);
+        _ = XFlush(display);
         return true;
     }
 
     private bool Fail(string why)
     {
         Log.Info("Input: " + why + "; clicks shorter than a frame may be missed.");
-        XCloseDisplay(display);
+        _ = XCloseDisplay(display);
         display = IntPtr.Zero;
         return false;
     }
@@ -119,7 +119,7 @@ internal sealed class RawButtonWatch : IDisposable
             }
             while (!stop && XPending(display) > 0)
             {
-                XNextEvent(display, (IntPtr)ev);
+                _ = XNextEvent(display, (IntPtr)ev);
                 if (*(int*)ev != GenericEvent || *(int*)(ev + 32) != opcode)
                     continue;
                 if (XGetEventData(display, (IntPtr)ev) == 0)
@@ -140,7 +140,7 @@ internal sealed class RawButtonWatch : IDisposable
             }
         }
 
-        XCloseDisplay(display);
+        _ = XCloseDisplay(display);
         display = IntPtr.Zero;
     }
 

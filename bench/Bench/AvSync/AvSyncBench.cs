@@ -2,9 +2,9 @@ using System.Globalization;
 using Arcadence.Bench.AudioClock;
 using Arcadence.Engine;
 using Arcadence.Engine.Audio;
+using Arcadence.Engine.Hosting;
 using Arcadence.Engine.Raylib;
 using Arcadence.Engine.Raylib.Audio;
-using Arcadence.Engine.Hosting;
 
 namespace Arcadence.Bench.AvSync;
 

@@ -17,6 +17,8 @@ namespace Arcadence.Bench.HitAccuracy;
 /// </summary>
 internal static class HitAccuracyBench
 {
+    private static readonly int[] DefaultRates = [15, 60];
+
     public static int Run(string[] args)
     {
         var rates = new List<int>();
@@ -39,7 +41,7 @@ internal static class HitAccuracyBench
         }
         if (rates.Count == 0)
         {
-            rates.AddRange(new[] { 15, 60 });
+            rates.AddRange(DefaultRates);
         }
 
         string content = Path.Combine(AppContext.BaseDirectory, "content");

@@ -93,7 +93,8 @@ internal sealed class RaylibMixerOutput : IMixerOutput
         {
             int tid = (int)syscall(186); // gettid on x86-64
             if (tid > 0)
-                setpriority(0, tid, -11);
+                // Best effort: without the right to raise it, the thread keeps its priority.
+                _ = setpriority(0, tid, -11);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {

@@ -216,10 +216,7 @@ public sealed class Mesh : IDisposable
 
     private static void Ensure<T>(ref T[] array, int count)
     {
-        if (count < 0)
-        {
-            throw new ArgumentOutOfRangeException(nameof(count));
-        }
+        ArgumentOutOfRangeException.ThrowIfNegative(count);
         if (array.Length >= count)
         {
             return;

@@ -58,11 +58,11 @@ public sealed class RemoteConfig : Component, IServiceObserver
         Bootstrap.Subscribe(this);
     }
 
-    public void OnServiceUpdate(object sender)
+    public void OnServiceUpdate(object service)
     {
-        if (sender is IFirebaseRemoteConfigService remote && remote.GetStatus() == ServiceStatus.Available)
+        if (service is IFirebaseRemoteConfigService remote && remote.GetStatus() == ServiceStatus.Available)
         {
-            service = remote;
+            this.service = remote;
             FetchComplete(FetchDataAsync());
         }
     }

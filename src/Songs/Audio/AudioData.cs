@@ -5,10 +5,8 @@ public sealed class AudioData
 {
     public AudioData(float[] samples, int sampleRate, int channels)
     {
-        if (channels < 1)
-            throw new ArgumentOutOfRangeException(nameof(channels));
-        if (sampleRate < 1)
-            throw new ArgumentOutOfRangeException(nameof(sampleRate));
+        ArgumentOutOfRangeException.ThrowIfLessThan(channels, 1);
+        ArgumentOutOfRangeException.ThrowIfLessThan(sampleRate, 1);
         Samples = samples;
         SampleRate = sampleRate;
         Channels = channels;

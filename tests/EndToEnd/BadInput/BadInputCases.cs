@@ -89,10 +89,10 @@ internal static class BadInputCases
         yield return new("preferences/file-not-json", "the preference file is not JSON",
             Prefs("this is not json"), ["is not valid preference JSON", "moved it to", "starting with empty preferences"], Demo,
             MovedAside("this is not json"));
-        const string Truncated = "{\n  \"Levels\": \"[1]\",\n  \"LevelsResults\": \"[{\\\"Key\\\":0,\\\"Value\\\":{\\\"Stars\\\":3";
+        const string truncated = "{\n  \"Levels\": \"[1]\",\n  \"LevelsResults\": \"[{\\\"Key\\\":0,\\\"Value\\\":{\\\"Stars\\\":3";
         yield return new("preferences/file-truncated", "the preference file ends in the middle of a value",
-            Prefs(Truncated), ["is not valid preference JSON", "moved it to", "starting with empty preferences"], Demo,
-            MovedAside(Truncated));
+            Prefs(truncated), ["is not valid preference JSON", "moved it to", "starting with empty preferences"], Demo,
+            MovedAside(truncated));
         yield return new("preferences/file-empty", "the preference file is empty",
             Prefs(""), ["is not valid preference JSON", "moved it to"], Demo, MovedAside(""));
         string huge = "{ \"Junk\": \"" + new string('x', 11 * 1024 * 1024) + "\" }";

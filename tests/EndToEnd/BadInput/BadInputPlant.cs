@@ -37,8 +37,8 @@ internal static class BadInputPlant
     /// <summary>A silent 16-bit mono WAV file of <paramref name="seconds"/> at 8 kHz; its header tells the whole length.</summary>
     public static byte[] Wav(int seconds)
     {
-        const int Rate = 8000;
-        int data = Rate * 2 * seconds;
+        const int rate = 8000;
+        int data = rate * 2 * seconds;
         var wav = new byte[44 + data];
         using var w = new BinaryWriter(new MemoryStream(wav));
         w.Write("RIFF"u8);
@@ -47,8 +47,8 @@ internal static class BadInputPlant
         w.Write(16);
         w.Write((short)1);
         w.Write((short)1);
-        w.Write(Rate);
-        w.Write(Rate * 2);
+        w.Write(rate);
+        w.Write(rate * 2);
         w.Write((short)2);
         w.Write((short)16);
         w.Write("data"u8);

@@ -1,6 +1,6 @@
 using System.Globalization;
-using Arcadence.Engine;
 using Arcadence.EndToEnd.Support;
+using Arcadence.Engine;
 using GameSpace.Autoplay;
 using GameSpace.Initialization;
 

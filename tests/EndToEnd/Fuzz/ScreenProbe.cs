@@ -1,8 +1,8 @@
+using Arcadence.EndToEnd.Support;
 using Arcadence.Engine;
 using Arcadence.Engine.Platform;
 using Arcadence.Engine.Scenes;
 using Arcadence.Engine.UI;
-using Arcadence.EndToEnd.Support;
 using GameApplication;
 using GameSpace.Initialization;
 

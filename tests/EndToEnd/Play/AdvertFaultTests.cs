@@ -54,7 +54,7 @@ public sealed class AdvertFaultTests : IDisposable
         dataDir.Dispose();
     }
 
-    private static int Count(string text, string fragment) => Regex.Matches(text, Regex.Escape(fragment)).Count;
+    private static int Count(string text, string fragment) => Regex.Count(text, Regex.Escape(fragment));
 
     private string WriteAds(string json)
     {

@@ -48,7 +48,7 @@ public sealed partial class ReviveTests : IDisposable
         Assert.Equal(0f, result.Number("lives"));
     }
 
-    private static int Count(string text, string fragment) => Regex.Matches(text, Regex.Escape(fragment)).Count;
+    private static int Count(string text, string fragment) => Regex.Count(text, Regex.Escape(fragment));
 
     private static float Number(Match m, string group) => float.Parse(m.Groups[group].Value, CultureInfo.InvariantCulture);
 

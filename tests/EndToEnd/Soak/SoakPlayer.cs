@@ -1,9 +1,9 @@
 using System.Numerics;
+using Arcadence.EndToEnd.Support;
 using Arcadence.Engine;
 using Arcadence.Engine.Input;
 using Arcadence.Engine.Scenes;
 using Arcadence.Engine.UI;
-using Arcadence.EndToEnd.Support;
 using Arcadence.Sdk.Ads;
 using GameApplication;
 using GameSpace.Autoplay;

@@ -1,8 +1,8 @@
 using System.Diagnostics;
 using System.Globalization;
+using Arcadence.EndToEnd.Support;
 using Arcadence.Engine;
 using Arcadence.Engine.Diagnostics;
-using Arcadence.EndToEnd.Support;
 using GameSpace.Autoplay;
 using R3;
 using Xunit.Abstractions;

@@ -30,7 +30,7 @@ public sealed class GeneratedMeshTests : HeadlessHostTest
 
         data.Resize(4, 6);
         data.Vertices[3] = new Vector3(1, 1, 0);
-        data.Triangles.AsSpan().Fill(0);
+        data.Triangles.AsSpan().Clear();
         data.MarkChanged();
         Mesh second = renderer.DrawnMesh!;
         Assert.Same(first, second);

@@ -210,9 +210,9 @@ public sealed class PreferenceStoreTests : IDisposable
         var store = new PreferenceStore(path);
         store.SetInt("level", 1);
         var before = File.ReadAllBytes(path);
-        store.AfterTempWritten = _ => throw new SimulatedCrash();
+        store.AfterTempWritten = _ => throw new SimulatedCrashException();
 
-        Assert.Throws<SimulatedCrash>(() => store.SetInt("level", 2));
+        Assert.Throws<SimulatedCrashException>(() => store.SetInt("level", 2));
 
         Assert.Equal(before, File.ReadAllBytes(path));
         Assert.Single(AtomicFile.TempFilesFor(path));

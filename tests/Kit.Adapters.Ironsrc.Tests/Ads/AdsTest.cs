@@ -1,7 +1,7 @@
-using Velmora.Kelvara.Core;
 using Arcadence.Engine;
 using Arcadence.Engine.Audio;
 using Arcadence.Sdk.Ads;
+using Velmora.Kelvara.Core;
 using Velmora.Kelvara.Core.Analytics;
 using Velmora.Kelvara.Core.Tests.Support;
 using Velmora.Kelvara.Ironsrc.Tests.Fixtures;

@@ -1,6 +1,6 @@
-using Velmora.Kelvara.Core;
 using Arcadence.Engine.Diagnostics;
 using Arcadence.Sdk.Ads;
+using Velmora.Kelvara.Core;
 using Velmora.Kelvara.Core.AdUnits;
 
 namespace Velmora.Kelvara.Ironsrc.Tests.Ads;

@@ -1,5 +1,5 @@
-using Velmora.Kelvara.Core;
 using Arcadence.Sdk.Ads;
+using Velmora.Kelvara.Core;
 
 namespace Velmora.Kelvara.Ironsrc.Tests.Ads;
 

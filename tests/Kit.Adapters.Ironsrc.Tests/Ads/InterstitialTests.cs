@@ -1,8 +1,8 @@
-using Velmora.Kelvara.Core;
 using Arcadence.Engine;
 using Arcadence.Engine.Audio;
 using Arcadence.Engine.Platform;
 using Arcadence.Sdk.Ads;
+using Velmora.Kelvara.Core;
 
 namespace Velmora.Kelvara.Ironsrc.Tests.Ads;
 

@@ -144,7 +144,7 @@ public class ChartWriterTests
         Assert.All(chart.BeatSounds, s => Assert.Contains(s, HitSounds.Names));
         Assert.Equal(chart.BeatSounds.Count, chart.BeatSounds.Distinct().Count());
         Assert.All(chart.Notes, n => Assert.Contains(n.trackName, chart.BeatSounds));
-        Assert.True(chart.Notes.Count(n => n.trackName == HitSoundChoice.Hazard) > 0);
+        Assert.Contains(chart.Notes, n => n.trackName == HitSoundChoice.Hazard);
     }
 
     [Fact]

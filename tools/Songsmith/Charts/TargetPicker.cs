@@ -68,14 +68,14 @@ internal static class TargetPicker
     private static Source SourcesOf(int section, IReadOnlyList<NoteEvent> events, Dictionary<string, TrackRole> roles, DifficultyLevel difficulty)
     {
         var here = events.Where(e => e.SectionIndex == section).ToList();
-        bool has(TrackRole role) => here.Any(e => roles[e.Track] == role && (role != TrackRole.Drums || IsBeat(e)));
-        if (has(TrackRole.Lead))
+        bool Has(TrackRole role) => here.Any(e => roles[e.Track] == role && (role != TrackRole.Drums || IsBeat(e)));
+        if (Has(TrackRole.Lead))
             return difficulty == DifficultyLevel.Hard ? Source.Lead | Source.Drums : Source.Lead;
-        if (has(TrackRole.Drums))
+        if (Has(TrackRole.Drums))
             return Source.Drums;
-        if (has(TrackRole.Arp))
+        if (Has(TrackRole.Arp))
             return Source.Arp;
-        return has(TrackRole.Bass) ? Source.Bass : Source.Pad;
+        return Has(TrackRole.Bass) ? Source.Bass : Source.Pad;
     }
 
     private static bool IsBeat(NoteEvent e) => e.Drum is DrumKind.Kick or DrumKind.Snare or DrumKind.Clap && e.Velocity >= AccentVelocity;

@@ -1,8 +1,8 @@
 using Arcadence.Engine.Audio.Decoding;
 using Arcadence.Engine.Audio.Device;
-using Arcadence.Engine.Timing;
 using Arcadence.Engine.Backends.Headless.Audio;
 using Arcadence.Engine.Diagnostics;
+using Arcadence.Engine.Timing;
 
 namespace Arcadence.Engine.Audio.Mixing;
 

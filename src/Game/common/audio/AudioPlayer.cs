@@ -1,5 +1,5 @@
-using Arcadence.Engine.Audio;
 using Arcadence.Engine;
+using Arcadence.Engine.Audio;
 using Arcadence.Engine.Diagnostics;
 using Arcadence.Engine.Streams;
 using Arcadence.Engine.Tweens;

@@ -1,8 +1,8 @@
-using Timer = Common.Timer.Timer;
 using GameApplication;
 using GameSpace.Initialization;
 using GameSpace.Levels;
 using GameColor = GameSpace.Colors.Color;
+using Timer = Common.Timer.Timer;
 
 namespace GameSpace.Obstacles;
 

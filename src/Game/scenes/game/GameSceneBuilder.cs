@@ -9,8 +9,8 @@ using Arcadence.Engine.Rendering;
 using Arcadence.Engine.UI;
 using GameApplication;
 using GameSpace.Controllers;
-using GameSpace.Guns;
 using GameSpace.Effects;
+using GameSpace.Guns;
 using GameSpace.Initialization;
 using GameSpace.Movement;
 using GameSpace.Obstacles;
@@ -22,6 +22,9 @@ namespace GameSpace.Scenes.Game;
 /// <summary>Builds the "Game" scene in code: tunnel, camera, player, spawner with its templates, effects and the session.</summary>
 public static class GameSceneBuilder
 {
+    // The tuning panel's names for the two tunnel looks.
+    private static readonly string[] TunnelNames = ["dots", "rings"];
+
     /// <summary>What the scene is made of, for the app's drivers and for tests.</summary>
     public sealed record Parts(GameManager Game, PlayerRigParts Player, ObstacleSpawner Spawner, Camera Camera, ScenePalette Palette);
 
@@ -34,7 +37,7 @@ public static class GameSceneBuilder
         tunnels[1].SetActive(false);
         if (PlatformInfo.IsDebugBuild)
         {
-            TuningPanel.Build(bloomStack, singlePass, new[] { palette.Wall }, tunnels, new[] { "dots", "rings" });
+            TuningPanel.Build(bloomStack, singlePass, new[] { palette.Wall }, tunnels, TunnelNames);
         }
 
         var anchors = new GameObject("Anchors");

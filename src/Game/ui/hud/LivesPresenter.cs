@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using System.Text;
 using Arcadence.Engine;
 using Arcadence.Engine.Rendering;
 using Arcadence.Engine.UI;
@@ -11,6 +12,8 @@ namespace GameSpace.UIElements;
 public sealed class LivesPresenter : Component
 {
     public const string LivesFormat = "{0}/{1}";
+
+    private static readonly CompositeFormat LivesText = CompositeFormat.Parse(LivesFormat);
 
     internal UILabel? lives;
 
@@ -76,7 +79,7 @@ public sealed class LivesPresenter : Component
     {
         if (lives != null)
         {
-            lives.Text = string.Format(CultureInfo.InvariantCulture, LivesFormat, value, maxLives);
+            lives.Text = string.Format(CultureInfo.InvariantCulture, LivesText, value, maxLives);
         }
     }
 }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using System.Text;
 using Arcadence.Engine;
 using Arcadence.Engine.Tweens;
 using Arcadence.Engine.UI;
@@ -10,6 +11,9 @@ public sealed class ScorePresenter : Component
 {
     public const string ScoreFormat = "SCORE: {0}";
     public const string ComboFormat = "COMBO x{0}";
+
+    private static readonly CompositeFormat ScoreText = CompositeFormat.Parse(ScoreFormat);
+    private static readonly CompositeFormat ComboText = CompositeFormat.Parse(ComboFormat);
     public const float ShakeTime = 0.5f;
     public const float ShakeStrength = 0.3f;
     public const int ShakeVibrato = 10;
@@ -64,7 +68,7 @@ public sealed class ScorePresenter : Component
         {
             return;
         }
-        comboInfoText.Text = string.Format(CultureInfo.InvariantCulture, ComboFormat, (int)value);
+        comboInfoText.Text = string.Format(CultureInfo.InvariantCulture, ComboText, (int)value);
         Transform target = comboInfoTransform;
         Vector3 scale = comboInfoScale;
         // Pop to the laid-out size, shake, then vanish; overlapping chains are allowed.
@@ -86,6 +90,6 @@ public sealed class ScorePresenter : Component
         }
         // The text only changes when the whole part does, so a frame of hits builds no strings in vain.
         shownScore = whole;
-        scoreInfoText.Text = string.Format(CultureInfo.InvariantCulture, ScoreFormat, whole);
+        scoreInfoText.Text = string.Format(CultureInfo.InvariantCulture, ScoreText, whole);
     }
 }

@@ -1,11 +1,11 @@
 using System.Numerics;
 using Arcadence.Engine;
-using Common.Timer;
-using Timer = Common.Timer.Timer;
 using Arcadence.Engine.Rendering;
 using Arcadence.Engine.UI;
+using Common.Timer;
 using GameApplication;
 using GameSpace.Levels;
+using Timer = Common.Timer.Timer;
 
 /// <summary>
 /// One song card: name, difficulty, the stars of the best stored result, a play button (or, while

@@ -68,7 +68,7 @@ public sealed class SoundInfoTests : MenuHostTest
 
         Tap(card.playButton!.GetComponent<Arcadence.Engine.UI.UIRect>()!);
         Assert.Equal(locked ? 1 : 0, Ads.Requests);
-        Assert.Equal(locked ? new string[0] : new[] { "StartGame song" }, Flow.Calls.Where(c => c.StartsWith("Start", StringComparison.Ordinal)));
+        Assert.Equal(locked ? Array.Empty<string>() : new[] { "StartGame song" }, Flow.Calls.Where(c => c.StartsWith("Start", StringComparison.Ordinal)));
     }
 
     [Theory]

@@ -25,17 +25,17 @@ public sealed class CharacterAnimation : Component, ICharacterView, IPosingRecei
     /// <summary>Switched off while accelerating, which suspends the posing.</summary>
     public void Acceleration(bool enable) => Enabled = !enable;
 
-    public void OnPosing(Animator source)
+    public void OnPosing(Animator animator)
     {
         if (headTarget != null)
         {
-            source.SetLookAtWeight(weightMain, weightBody, weightHead, weightEyes, weightClamp);
-            source.SetLookAtPosition(headTarget.Position);
+            animator.SetLookAtWeight(weightMain, weightBody, weightHead, weightEyes, weightClamp);
+            animator.SetLookAtPosition(headTarget.Position);
         }
-        Pull(source, IkGoal.LeftHand, leftHandTarget);
-        Pull(source, IkGoal.RightHand, rightHandTarget);
-        Pull(source, IkGoal.LeftFoot, leftFootTarget);
-        Pull(source, IkGoal.RightFoot, rightFootTarget);
+        Pull(animator, IkGoal.LeftHand, leftHandTarget);
+        Pull(animator, IkGoal.RightHand, rightHandTarget);
+        Pull(animator, IkGoal.LeftFoot, leftFootTarget);
+        Pull(animator, IkGoal.RightFoot, rightFootTarget);
     }
 
     protected override void Start()

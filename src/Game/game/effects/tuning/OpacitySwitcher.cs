@@ -1,6 +1,6 @@
 using Arcadence.Engine;
-using Arcadence.Engine.UI;
 using Arcadence.Engine.Rendering;
+using Arcadence.Engine.UI;
 
 namespace GameSpace.Effects;
 

@@ -1,7 +1,7 @@
 using Arcadence.Engine;
-using Arcadence.Engine.UI;
 using Arcadence.Engine.Diagnostics;
 using Arcadence.Engine.Rendering;
+using Arcadence.Engine.UI;
 
 namespace GameSpace.Effects;
 

@@ -1,6 +1,6 @@
 using Arcadence.Engine;
-using Arcadence.Engine.UI;
 using Arcadence.Engine.Diagnostics;
+using Arcadence.Engine.UI;
 
 namespace GameSpace.Effects;
 
