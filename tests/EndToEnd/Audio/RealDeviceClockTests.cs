@@ -94,7 +94,8 @@ public sealed class RealDeviceClockTests : IDisposable
         Assert.Equal(held, source.Time);
         source.UnPause();
 
-        double limit = Time.RealTime + 3;
+        // Bounds a wait for the end, not a measurement: a loaded machine may run the device late.
+        double limit = Time.RealTime + 30;
         while (source.IsPlaying && Time.RealTime < limit)
             host.RunFrame();
         Assert.False(source.IsPlaying);
@@ -155,8 +156,8 @@ public sealed class RealDeviceClockTests : IDisposable
 
     private void WaitForTheDevice(AudioSource source, double settle = 0.2)
     {
-        // The null sink can take up to about 2 s to start consuming.
-        double limit = Time.RealTime + 4;
+        // The null sink can take up to about 2 s to start consuming, far longer on a loaded machine.
+        double limit = Time.RealTime + 30;
         while (source.DeviceTime == 0 && Time.RealTime < limit)
             host.RunFrame();
         Assert.True(source.DeviceTime > 0, "the device never started playing");
