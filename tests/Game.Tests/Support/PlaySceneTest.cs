@@ -180,33 +180,21 @@ public abstract class PlaySceneTest : GameHostTest
         return Created[^1];
     }
 
-    internal static Prefab ObstacleTemplate() => new("Obstacle", _ =>
-    {
-        var go = new GameObject("Obstacle");
-        go.SetActive(false);
-        go.AddComponent<MeshHolder>();
-        MeshCollider shape = go.AddComponent<MeshCollider>();
-        CircleDrawer drawer = go.AddComponent<CircleDrawer>();
-        drawer.radiusOut = 3f;
-        LineMovementComponent flight = go.AddComponent<LineMovementComponent>();
-        ObstacleView view = go.AddComponent<ObstacleView>();
-        view.collider = shape;
-        view.circleDrawer = drawer;
-        view.movementComponent = flight;
-        go.SetActive(true);
-        return go;
-    });
+    internal static Prefab ObstacleTemplate() => ArcTemplate<ObstacleView>("Obstacle");
 
-    internal static Prefab GateTemplate() => new("Gate", _ =>
+    internal static Prefab GateTemplate() => ArcTemplate<GateView>("Gate");
+
+    private static Prefab ArcTemplate<TView>(string name)
+        where TView : ArcObstacleView, new() => new(name, _ =>
     {
-        var go = new GameObject("Gate");
+        var go = new GameObject(name);
         go.SetActive(false);
         go.AddComponent<MeshHolder>();
         MeshCollider shape = go.AddComponent<MeshCollider>();
         CircleDrawer drawer = go.AddComponent<CircleDrawer>();
         drawer.radiusOut = 3f;
         LineMovementComponent flight = go.AddComponent<LineMovementComponent>();
-        GateView view = go.AddComponent<GateView>();
+        TView view = go.AddComponent<TView>();
         view.collider = shape;
         view.circleDrawer = drawer;
         view.movementComponent = flight;
