@@ -130,6 +130,8 @@ internal sealed class GameWindow : IDisposable
         finally
         {
             Time.TimeScale = 1f;
+            // The glow setting lives on the renderer for the whole process; a click on it must not reach the next test.
+            RenderSystem.Glow = GlowLevel.High;
             ApplicationManager.ResetProcessState();
             Prefs.Reset();
             StoragePaths.Reset();
