@@ -6,7 +6,7 @@ using GameSpace.Initialization;
 
 namespace Arcadence.EndToEnd.Window;
 
-/// <summary>The game in a 1920x1080 window, as a desktop player meets it: clicks on the menu and a play edge to edge.</summary>
+/// <summary>The game in a 1920x1080 window, as a desktop player meets it: clicks on the menu, a play edge to edge, and the HUD's pause.</summary>
 [Collection(WindowCollection.Name)]
 public sealed class FullHdWindowTests
 {
@@ -54,6 +54,12 @@ public sealed class FullHdWindowTests
         }
         Assert.True(left > MinTunnelPixels, $"the tunnel does not reach the left edge ({left} bright pixels near it; pictures in {folder})");
         Assert.True(right > MinTunnelPixels, $"the tunnel does not reach the right edge ({right} bright pixels near it; pictures in {folder})");
+
+        // The HUD's pause button sits in the window's corner and still takes the click.
+        PauseMenu pause = GameWindow.Find<PauseMenu>(SceneNames.GameInfoScreen)!;
+        Click(game, pause.pauseButton!, "pause", () => Arcadence.Engine.Time.TimeScale == 0f);
+        game.RunSeconds(0.5);
+        Click(game, pause.continueButton!, "continue", () => Arcadence.Engine.Time.TimeScale == 1f);
     }
 
     /// <summary>How far in from a side the tunnel is looked for: 1/32 of the width.</summary>
