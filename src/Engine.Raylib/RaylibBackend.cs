@@ -92,6 +92,7 @@ public sealed class RaylibBackend : IBackend
     {
         RL.BeginDrawing();
         graphics.Present(RL.GetScreenWidth(), RL.GetScreenHeight());
+        graphics.CaptureWindowIfAsked();
         RL.EndDrawing();
     }
 
