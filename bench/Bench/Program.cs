@@ -6,7 +6,7 @@ using Arcadence.Bench.Play;
 using Arcadence.Bench.Startup;
 using Arcadence.Bench.Trail;
 
-const string usage = "usage: Arcadence.Bench audio-clock [seconds] [fps] [--trace file.csv] | av-sync [seconds] [fps] [--load threads] | bad-input [case-prefix] [--verbose] | frame-loop [components] [frames] | hit-accuracy [fps...] [--jobs N] | play [--window] [--glow off|low|high] [--seconds S] [--floor] | startup [runs] [--window] | trail [trails] [frames]";
+const string usage = "usage: Arcadence.Bench audio-clock [seconds] [fps] [--trace file.csv] | av-sync [seconds] [fps] [--load threads] | bad-input [case-prefix] [--verbose] | frame-loop [components] [frames] | hit-accuracy [fps...] [--jobs N] | play [--window] [--glow off|low|high] [--seconds S] [--warm S] [--series] [--floor] | startup [runs] [--window] | trail [trails] [frames]";
 
 if (args.Length == 0)
 {
