@@ -84,7 +84,9 @@ internal sealed class RaylibMixerOutput : IMixerOutput
     }
 
     /// <summary>A loaded machine must not starve the device thread (every late block is a gap):
-    /// it gets a higher scheduling priority where the system allows it, and keeps its own otherwise.</summary>
+    /// it asks for round-robin real-time scheduling where the system allows it (its work per block
+    /// is bounded and never waits on a frame), a higher nice level otherwise, and keeps its own
+    /// priority when neither is allowed.</summary>
     private static void RaiseThisThread()
     {
         if (!OperatingSystem.IsLinux())
@@ -92,20 +94,33 @@ internal sealed class RaylibMixerOutput : IMixerOutput
         try
         {
             int tid = (int)syscall(186); // gettid on x86-64
-            if (tid > 0)
-                // Best effort: without the right to raise it, the thread keeps its priority.
-                _ = setpriority(0, tid, -11);
+            if (tid <= 0)
+                return;
+            int param = RealTimePriority;
+            if (sched_setscheduler(tid, SchedRoundRobin, ref param) == 0)
+                return;
+
+            // Best effort: without the right to raise it, the thread keeps its priority.
+            _ = setpriority(0, tid, -11);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
         }
     }
 
+    private const int SchedRoundRobin = 2;
+
+    // Low among real-time priorities: above every ordinary thread, below the system's own.
+    private const int RealTimePriority = 10;
+
     [DllImport("libc", SetLastError = true)]
     private static extern long syscall(long number);
 
     [DllImport("libc", SetLastError = true)]
     private static extern int setpriority(int which, int who, int priority);
+
+    [DllImport("libc", SetLastError = true)]
+    private static extern int sched_setscheduler(int pid, int policy, ref int param);
 
     [UnmanagedCallersOnly(CallConvs = new[] { typeof(CallConvCdecl) })]
     private static unsafe void Fill(void* buffer, uint frames)
