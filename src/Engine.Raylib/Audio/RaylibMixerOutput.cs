@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Arcadence.Engine.Audio.Mixing;
@@ -25,10 +26,12 @@ internal sealed class RaylibMixerOutput : IMixerOutput
     private bool openedDevice;
     private bool streaming;
 
-    /// <summary>What the device holds between our render and the output: the sound server keeps
-    /// about this many of the blocks it asks for (measured at a PulseAudio sink's monitor with the
-    /// av-sync bench, see docs/performance.md). The block size itself is measured as it asks.</summary>
-    public const double PeriodsQueued = 1.8;
+    /// <summary>From a voice's position as read (carried on from the stamp of the block that
+    /// advanced it, which is a block ahead of what the device began to play) to the output: about
+    /// this many of the blocks the device asks for. Measured at a PulseAudio sink's monitor with the
+    /// av-sync bench (sink minus clock constant to ±0.3 ms at 15 to 240 fps, see docs/performance.md);
+    /// the block size itself is measured as the device asks.</summary>
+    public const double PeriodsQueued = 2.88;
 
     public double Latency
     {
@@ -40,6 +43,10 @@ internal sealed class RaylibMixerOutput : IMixerOutput
             return PeriodsQueued * m.LargestBlock / m.SampleRate;
         }
     }
+
+    public double Now => Clock();
+
+    private static double Clock() => (double)Stopwatch.GetTimestamp() / Stopwatch.Frequency;
 
     public unsafe bool Open(Mixer mixer)
     {
@@ -138,7 +145,7 @@ internal sealed class RaylibMixerOutput : IMixerOutput
             if (m == null)
                 span.Clear();
             else
-                m.Render(span);
+                m.Render(span, Clock());
         }
         catch (Exception)
         {
