@@ -92,6 +92,7 @@ public sealed class RaylibBackend : IBackend
     {
         RL.BeginDrawing();
         graphics.Present(window.Letterbox);
+        graphics.CaptureWindowIfAsked();
         RL.EndDrawing();
     }
 

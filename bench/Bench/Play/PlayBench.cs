@@ -37,7 +37,8 @@ internal static class PlayBench
         GameContent.Root = Path.Combine(dir, "content");
         string level = DenseLevel.Write(GameContent.Root, Path.Combine(AppContext.BaseDirectory, "content"));
 
-        IBackend backend = window ? new RaylibBackend(new RaylibOptions { VSync = false, MaxFps = 0 }) : new HeadlessBackend();
+        (int width, int height) = SizeArg(args);
+        IBackend backend = window ? new RaylibBackend(new RaylibOptions { Width = width, Height = height, VSync = false, MaxFps = 0 }) : new HeadlessBackend();
         using var host = new EngineHost(backend);
         BackendSystems.Install(host);
         AudioSystem.Install(host, new HeadlessAudioBackend(backend.Clock));
@@ -79,14 +80,14 @@ internal static class PlayBench
         double bytesPerFrame = (double)steadyBytes / Math.Max(1, steadyFrames);
         var c = System.Globalization.CultureInfo.InvariantCulture;
         Console.WriteLine(string.Create(c,
-            $"play of the dense chart, {(window ? "window" : "headless")}: {times.Count} frames, up to {maxFlying} obstacles in flight; frame median {median:0} us, p99 {p99:0} us"));
+            $"play of the dense chart, {(window ? $"window {width}x{height}" : "headless")}: {times.Count} frames, up to {maxFlying} obstacles in flight; frame median {median:0} us, p99 {p99:0} us"));
         Console.WriteLine(string.Create(c,
             $"  {bytesPerFrame:0.0} managed bytes/frame in steady play; collections during the play gen0 {gcs[0]}, gen1 {gcs[1]}, gen2 {gcs[2]}; score {game.Score:0.0} of {data.MaxScore}"));
         if (window)
         {
             Console.WriteLine("  GL renderer: " + GlInfo.Describe());
         }
-        Summary.Print("play", ("mode", window ? "window" : "headless"), ("glow", glow.ToString().ToLowerInvariant()), ("frames", times.Count), ("median_us", Math.Round(median, MidpointRounding.AwayFromZero)), ("p99_us", Math.Round(p99, MidpointRounding.AwayFromZero)),
+        Summary.Print("play", ("mode", window ? "window" : "headless"), ("glow", glow.ToString().ToLowerInvariant()), ("size", window ? $"{width}x{height}" : "none"), ("frames", times.Count), ("median_us", Math.Round(median, MidpointRounding.AwayFromZero)), ("p99_us", Math.Round(p99, MidpointRounding.AwayFromZero)),
             ("bytes_per_frame", Math.Round(bytesPerFrame, 1)), ("gc0", gcs[0]), ("gc1", gcs[1]), ("gc2", gcs[2]), ("max_flying", maxFlying),
             ("completed", game.LevelSuccese), ("score", Math.Round(game.Score, 1)), ("max_score", data.MaxScore));
         Prefs.Reset();
@@ -104,6 +105,22 @@ internal static class PlayBench
     {
         int at = Array.IndexOf(args, "--seconds");
         return at >= 0 && at + 1 < args.Length && double.TryParse(args[at + 1], System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out double s) ? s : double.MaxValue;
+    }
+
+    /// <summary>The window's size in pixels from "--size WxH"; the portrait 540x960 without it.</summary>
+    private static (int Width, int Height) SizeArg(string[] args)
+    {
+        int at = Array.IndexOf(args, "--size");
+        if (at < 0)
+        {
+            return (540, 960);
+        }
+        string[] parts = at + 1 < args.Length ? args[at + 1].Split('x') : Array.Empty<string>();
+        if (parts.Length == 2 && int.TryParse(parts[0], out int w) && int.TryParse(parts[1], out int h) && w is >= 64 and <= 7680 && h is >= 64 and <= 4320)
+        {
+            return (w, h);
+        }
+        throw new ArgumentException("--size wants WIDTHxHEIGHT in pixels, e.g. --size 1280x720");
     }
 
     /// <summary>The floor: empty frames (clear and present) in the same window, as the game's frames are timed.</summary>
