@@ -22,6 +22,28 @@ internal static class PlayBench
 {
     public static int Run(string[] args)
     {
+        // --warm S: uncounted plays first, for S seconds of wall time, so that the measured play runs
+        // the code the JIT has optimised by then. Unwarmed, a headless play (34 s of song in a fifth
+        // of a second) runs mostly unoptimised first-tier code; a player's play, in real time, does so
+        // only for its first second or two.
+        double warm = DoubleArg(args, "--warm", 0);
+        if (warm > 0 && !args.Contains("--floor"))
+        {
+            var warming = Stopwatch.StartNew();
+            int plays = 0;
+            do
+            {
+                RunOnce(args, quiet: true);
+                plays++;
+            }
+            while (warming.Elapsed.TotalSeconds < warm);
+            Console.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"warmed up with {plays} uncounted play(s) in {warming.Elapsed.TotalSeconds:0.0} s"));
+        }
+        return RunOnce(args, quiet: false);
+    }
+
+    private static int RunOnce(string[] args, bool quiet)
+    {
         bool window = args.Contains("--window");
         if (args.Contains("--floor"))
         {
@@ -30,7 +52,9 @@ internal static class PlayBench
         int glowAt = Array.IndexOf(args, "--glow");
         GlowLevel glow = glowAt >= 0 && glowAt + 1 < args.Length && Enum.TryParse(args[glowAt + 1], true, out GlowLevel g) ? g : GlowLevel.High;
         RenderSystem.Glow = glow;
-        double seconds = SecondsArg(args);
+        double seconds = DoubleArg(args, "--seconds", double.MaxValue);
+        bool series = args.Contains("--series");
+        double warm = DoubleArg(args, "--warm", 0);
         string dir = Directory.CreateTempSubdirectory("arcadence-bench-").FullName;
         StoragePaths.Current = StoragePaths.UnderFolder(Path.Combine(dir, "data"));
         Prefs.Current = PreferenceStore.CreateInMemory();
@@ -68,12 +92,26 @@ internal static class PlayBench
             times.Add(watch.Elapsed.TotalMilliseconds * 1000.0);
             if (game.AudioPlayer.CurrentTime is > 10f and < 30.5f)
             {
-                steadyBytes += GC.GetAllocatedBytesForCurrentThread() - bytes;
+                long allocated = GC.GetAllocatedBytesForCurrentThread() - bytes;
+                steadyBytes += allocated;
                 steadyFrames++;
+                if (series && allocated != 0 && !quiet)
+                {
+                    Console.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"  frame {times.Count} (song {game.AudioPlayer.CurrentTime:0.000} s) allocated {allocated} B"));
+                }
+            }
+            if (series && !quiet && times.Count % 250 == 0)
+            {
+                PrintStretch(times, game.AudioPlayer.CurrentTime);
             }
             maxFlying = Math.Max(maxFlying, Flying(game));
         }
         int[] gcs = { GC.CollectionCount(0) - gcBefore[0], GC.CollectionCount(1) - gcBefore[1], GC.CollectionCount(2) - gcBefore[2] };
+        if (quiet)
+        {
+            Cleanup(dir);
+            return 0;
+        }
         times.Sort();
         double median = times[times.Count / 2];
         double p99 = times[(int)(times.Count * 0.99)];
@@ -87,9 +125,15 @@ internal static class PlayBench
         {
             Console.WriteLine("  GL renderer: " + GlInfo.Describe());
         }
-        Summary.Print("play", ("mode", window ? "window" : "headless"), ("glow", glow.ToString().ToLowerInvariant()), ("size", window ? $"{width}x{height}" : "none"), ("frames", times.Count), ("median_us", Math.Round(median, MidpointRounding.AwayFromZero)), ("p99_us", Math.Round(p99, MidpointRounding.AwayFromZero)),
+        Summary.Print("play", ("mode", window ? "window" : "headless"), ("glow", glow.ToString().ToLowerInvariant()), ("size", window ? $"{width}x{height}" : "none"), ("warm_s", warm), ("frames", times.Count), ("median_us", Math.Round(median, MidpointRounding.AwayFromZero)), ("p99_us", Math.Round(p99, MidpointRounding.AwayFromZero)),
             ("bytes_per_frame", Math.Round(bytesPerFrame, 1)), ("gc0", gcs[0]), ("gc1", gcs[1]), ("gc2", gcs[2]), ("max_flying", maxFlying),
             ("completed", game.LevelSuccese), ("score", Math.Round(game.Score, 1)), ("max_score", data.MaxScore));
+        Cleanup(dir);
+        return 0;
+    }
+
+    private static void Cleanup(string dir)
+    {
         Prefs.Reset();
         try
         {
@@ -98,13 +142,21 @@ internal static class PlayBench
         catch (IOException)
         {
         }
-        return 0;
     }
 
-    private static double SecondsArg(string[] args)
+    /// <summary>The last 250 frames' median and worst, and how much the JIT has compiled so far: where a play's time goes as its code warms up.</summary>
+    private static void PrintStretch(List<double> times, float songTime)
     {
-        int at = Array.IndexOf(args, "--seconds");
-        return at >= 0 && at + 1 < args.Length && double.TryParse(args[at + 1], System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out double s) ? s : double.MaxValue;
+        var last = times.GetRange(times.Count - 250, 250);
+        last.Sort();
+        Console.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"  frames {times.Count - 250}-{times.Count - 1} (to song {songTime:0.0} s): median {last[125]:0} us, worst {last[249]:0} us; JIT so far {System.Runtime.JitInfo.GetCompiledMethodCount()} methods, {System.Runtime.JitInfo.GetCompilationTime().TotalMilliseconds:0} ms"));
+    }
+
+    private static double DoubleArg(string[] args, string name, double otherwise)
+    {
+        int at = Array.IndexOf(args, name);
+        return at >= 0 && at + 1 < args.Length && double.TryParse(args[at + 1], System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out double s) ? s : otherwise;
     }
 
     /// <summary>The window's size in pixels from "--size WxH"; the portrait 540x960 without it.</summary>
