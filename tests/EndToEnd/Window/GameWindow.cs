@@ -92,12 +92,7 @@ internal sealed class GameWindow : IDisposable
     }
 
     /// <summary>A point of the UI (the canvas's units) in window pixels.</summary>
-    public Vector2 ToWindow(Vector2 ui)
-    {
-        Letterbox box = Window.Letterbox;
-        float scale = (float)box.ViewportWidth / box.DesignWidth;
-        return new Vector2(box.ViewportX + ui.X * scale, box.ViewportY + ui.Y * scale);
-    }
+    public Vector2 ToWindow(Vector2 ui) => Window.View.DesignToWindow(ui);
 
     /// <summary>The centre of a button in window pixels.</summary>
     public Vector2 CentreOf(UIButton button)
