@@ -23,8 +23,14 @@ public sealed class FullHdWindowTests
         MainMenuSettings settings = GameWindow.Find<MainMenuSettings>(SceneNames.MainMenu)!;
 
         Click(game, settings.settingsButton!, "settings", () => settings.settingsPanel!.ActiveSelf);
+        // Round the three glow levels and back, so the play below is drawn at the usual one.
         string glow = settings.glowText!.Text;
-        Click(game, settings.glowButton!, "glow", () => settings.glowText.Text != glow);
+        for (int i = 0; i < 3; i++)
+        {
+            string before = settings.glowText.Text;
+            Click(game, settings.glowButton!, "glow", () => settings.glowText.Text != before);
+        }
+        Assert.Equal(glow, settings.glowText.Text);
         bool solid = settings.obstacleStyleSwitch!.On;
         Click(game, settings.obstacleStyleButton!, "obstacle style", () => settings.obstacleStyleSwitch.On != solid);
         bool still = settings.reduceMotionSwitch!.On;
@@ -62,10 +68,11 @@ public sealed class FullHdWindowTests
         Click(game, pause.continueButton!, "continue", () => Arcadence.Engine.Time.TimeScale == 1f);
     }
 
-    /// <summary>How far in from a side the tunnel is looked for: 1/32 of the width.</summary>
-    private const int Side = Width / 32;
+    /// <summary>How far in from a side the tunnel is looked for: 1/16 of the width (120 pixels; the wall marks
+    /// nearest the side come and go as they fly, bars would be 650 pixels wide).</summary>
+    private const int Side = Width / 16;
 
-    private const int MinTunnelPixels = 40;
+    private const int MinTunnelPixels = 100;
 
     /// <summary>Rings and walls are drawn bright on a dark backdrop; the HUD sits at the top and bottom, so only the middle half of the rows counts.</summary>
     private static int TunnelPixels(ScreenCapture shot, int x0) => WindowFill.CountAtLeast(shot, x0, Height / 4, x0 + Side, Height * 3 / 4, 110);
@@ -73,7 +80,16 @@ public sealed class FullHdWindowTests
     private static void Click(GameWindow game, UIButton button, string what, Func<bool> done)
     {
         Assert.True(button.GameObject.ActiveInHierarchy, $"the {what} button is not shown");
-        game.Click(game.CentreOf(button));
-        game.Until(() => done() ? button : null, $"the {what} button's click to work");
+        System.Numerics.Vector2 at = game.CentreOf(button);
+        game.Click(at);
+        for (int i = 0; i < 600 && !done(); i++)
+        {
+            game.Host.RunFrame();
+        }
+        if (!done())
+        {
+            game.Capture(Path.Combine(WindowSizesTests.ShotsFolder(), $"{Width}x{Height}-click-failed.png"));
+        }
+        Assert.True(done(), $"the {what} button's click at window pixel {at} did nothing (the game's last click: {game.LastClick?.ToString() ?? "none"}; window: {game.Geometry()})");
     }
 }

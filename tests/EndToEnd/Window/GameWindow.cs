@@ -34,13 +34,19 @@ internal sealed class GameWindow : IDisposable
         Prefs.Current = PreferenceStore.CreateInMemory();
         AudioListener.Reset();
         GameContent.Root = Path.Combine(AppContext.BaseDirectory, "content");
+        // A run started first in this process, as at a real start: otherwise the menu would keep the loading screen over it.
+        ApplicationManager.ResetProcessState();
         backend = new RaylibBackend(new RaylibOptions { Width = width, Height = height, VSync = false, Title = Title });
         Host = new EngineHost(backend);
         BackendSystems.Install(Host);
         AudioSystem.Install(Host, new HeadlessAudioBackend(backend.Clock));
         GameScenes.RegisterAll(Host.Scenes);
         ApplicationManager.Launch(Host.Scenes);
+        Arcadence.Engine.Input.Input.Pointer!.Click += e => LastClick = e.Position;
     }
+
+    /// <summary>Where the game saw the latest click, in the UI's units; for messages.</summary>
+    public Vector2? LastClick { get; private set; }
 
     public string Title { get; }
 
@@ -80,9 +86,10 @@ internal sealed class GameWindow : IDisposable
         return ScreenCapture.Last ?? throw new InvalidOperationException("no capture");
     }
 
-    /// <summary>The main menu's song list once its cards are there.</summary>
+    /// <summary>The main menu's song list once its cards are there and the loading screen is gone.</summary>
     public SoundsPanel Menu() =>
-        Until(() => Find<SoundsPanel>(SceneNames.MainMenu) is { Cards.Count: > 0 } p && p.GameObject.ActiveInHierarchy ? p : null, "the song list");
+        Until(() => Find<SoundsPanel>(SceneNames.MainMenu) is { Cards.Count: > 0 } p && p.GameObject.ActiveInHierarchy
+            && SceneManager.GetSceneByName(SceneNames.LoadingScreen) == null ? p : null, "the song list");
 
     /// <summary>The play after the first tap, once the song has played <paramref name="songSeconds"/>.</summary>
     public GameManager PlayUntil(float songSeconds)
@@ -99,6 +106,15 @@ internal sealed class GameWindow : IDisposable
     {
         RectF rect = button.GetComponent<UIRect>()!.WorldRect;
         return ToWindow(new Vector2(rect.X + rect.Width * 0.5f, rect.Y + rect.Height * 0.5f));
+    }
+
+    /// <summary>What xdotool says of the window's place, for messages.</summary>
+    public string Geometry()
+    {
+        using var xdo = XdoTool.Start($"search --name \"{Title}\" getwindowgeometry %@");
+        string text = xdo.StandardOutput.ReadToEnd();
+        xdo.WaitForExit(30_000);
+        return text.Replace('\n', ' ');
     }
 
     /// <summary>A click as a person makes it (the button held a few frames), with frames running meanwhile.</summary>
