@@ -92,7 +92,9 @@ public sealed class RaylibBackend : IBackend
     {
         RL.BeginDrawing();
         graphics.Present(window.Letterbox);
+        PassTimes.Mark(PassTimes.Pass.Present);
         RL.EndDrawing();
+        PassTimes.Mark(PassTimes.Pass.Swap);
     }
 
     public void Dispose()

@@ -52,7 +52,7 @@ internal sealed unsafe class RaylibGraphics : IGraphicsBackend, IDisposable
         spriteIntensityLoc = RL.GetShaderLocation(sprite, "uIntensity");
         composite = RL.LoadShaderFromMemory(ShaderSource.QuadVertex, ShaderSource.CompositeFragment);
         compositeIntensityLoc = RL.GetShaderLocation(composite, "uIntensity");
-        bloom = new BloomPass(composite, compositeIntensityLoc);
+        bloom = new BloomPass();
         scene = RenderTargets.LoadHdr(width, height, true);
         picture = RenderTargets.LoadLdr(width, height);
     }
@@ -101,17 +101,20 @@ internal sealed unsafe class RaylibGraphics : IGraphicsBackend, IDisposable
     public void Submit(RenderCommandList frame)
     {
         ref readonly FrameView view = ref frame.View;
-        RL.BeginTextureMode(scene);
-        RL.ClearBackground(OverlayPainter.ToColor(view.HasCamera && !view.Gradient ? view.ClearColor : Rgba.Black));
-        if (view.HasCamera && view.Gradient)
-        {
-            RL.DrawRectangleGradientV(0, 0, width, height, OverlayPainter.ToColor(view.BackgroundTop), OverlayPainter.ToColor(view.BackgroundBottom));
-        }
+        PassTimes.Mark(PassTimes.Pass.Update);
+        // Without a camera the picture is black under the overlay: no scene to draw or copy.
         if (view.HasCamera)
         {
+            RL.BeginTextureMode(scene);
+            RL.ClearBackground(OverlayPainter.ToColor(view.Gradient ? Rgba.Black : view.ClearColor));
+            if (view.Gradient)
+            {
+                RL.DrawRectangleGradientV(0, 0, width, height, OverlayPainter.ToColor(view.BackgroundTop), OverlayPainter.ToColor(view.BackgroundBottom));
+            }
             DrawWorld(frame);
+            RL.EndTextureMode();
         }
-        RL.EndTextureMode();
+        PassTimes.Mark(PassTimes.Pass.Transparent);
 
         bool glow = view.HasCamera && view.Bloom.Enabled;
         if (glow)
@@ -121,13 +124,18 @@ internal sealed unsafe class RaylibGraphics : IGraphicsBackend, IDisposable
 
         RL.BeginTextureMode(picture);
         RL.ClearBackground(Color.Black);
-        DrawOpaque(scene.Texture, width, height);
         if (glow)
         {
-            bloom.AddTo(width, height, view.Bloom);
+            bloom.Compose(scene.Texture, width, height, view.Bloom);
         }
+        else if (view.HasCamera)
+        {
+            DrawOpaque(scene.Texture, width, height);
+        }
+        PassTimes.Mark(PassTimes.Pass.Compose);
         overlay.Paint(frame);
         RL.EndTextureMode();
+        PassTimes.Mark(PassTimes.Pass.Overlay);
 
         if (captureRequested)
         {
@@ -139,7 +147,15 @@ internal sealed unsafe class RaylibGraphics : IGraphicsBackend, IDisposable
     /// <summary>Shows the picture in the window, scaled into the letterbox viewport with black bars.</summary>
     public void Present(in Letterbox letterbox)
     {
-        RL.ClearBackground(Color.Black);
+        if (letterbox.ViewportWidth != letterbox.WindowWidth || letterbox.ViewportHeight != letterbox.WindowHeight)
+        {
+            RL.ClearBackground(Color.Black);
+        }
+        // At one picture pixel per window pixel a copy of the framebuffer is far cheaper than a textured pass.
+        if (RenderTargets.TryBlitToWindow(picture, letterbox))
+        {
+            return;
+        }
         var target = new Rectangle(letterbox.ViewportX, letterbox.ViewportY, letterbox.ViewportWidth, letterbox.ViewportHeight);
         float one = 1f;
         RL.BeginShaderMode(composite);
@@ -186,6 +202,7 @@ internal sealed unsafe class RaylibGraphics : IGraphicsBackend, IDisposable
         Rlgl.SetCullFace(RaylibSpace.CullFaceForBackCulling);
         currentBlend = BlendMode.Alpha;
         RL.BeginBlendMode(Raylib_cs.BlendMode.Alpha);
+        PassTimes.Mark(PassTimes.Pass.Background);
 
         ReadOnlySpan<WorldDraw> opaque = frame.Opaque;
         for (int i = 0; i < opaque.Length; i++)
@@ -193,6 +210,7 @@ internal sealed unsafe class RaylibGraphics : IGraphicsBackend, IDisposable
             Draw(frame, opaque[i]);
         }
         Rlgl.DrawRenderBatchActive();
+        PassTimes.Mark(PassTimes.Pass.Opaque);
         Rlgl.DisableDepthMask();
         ReadOnlySpan<WorldDraw> transparent = frame.Transparent;
         for (int i = 0; i < transparent.Length; i++)

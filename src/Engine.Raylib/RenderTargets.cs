@@ -1,4 +1,5 @@
 using Arcadence.Engine.Diagnostics;
+using Arcadence.Engine.Rendering;
 using Raylib_cs;
 
 namespace Arcadence.Engine.Raylib;
@@ -6,6 +7,37 @@ namespace Arcadence.Engine.Raylib;
 /// <summary>Off-screen pictures: a half-float target keeps colours above white for the glow pass.</summary>
 internal static class RenderTargets
 {
+    private static bool noBlit;
+
+    /// <summary>
+    /// Copies <paramref name="source"/> into the window's back buffer at the letterbox viewport when
+    /// that is exactly the source's size; false (draw it instead) when it is not or the GL has no blit.
+    /// </summary>
+    public static bool TryBlitToWindow(RenderTexture2D source, in Letterbox letterbox)
+    {
+        int w = source.Texture.Width, h = source.Texture.Height;
+        if (noBlit || letterbox.ViewportWidth != w || letterbox.ViewportHeight != h)
+        {
+            return false;
+        }
+        Rlgl.DrawRenderBatchActive();
+        // GL counts rows from the bottom of the window, the letterbox from the top.
+        int x = letterbox.ViewportX, y = letterbox.WindowHeight - letterbox.ViewportY - h;
+        Rlgl.BindFramebuffer(GlNative.ReadFramebuffer, source.Id);
+        Rlgl.BindFramebuffer(GlNative.DrawFramebuffer, 0);
+        try
+        {
+            GlNative.BlitFramebuffer(0, 0, w, h, x, y, x + w, y + h, GlNative.ColorBufferBit, GlNative.Nearest);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            noBlit = true;
+            Log.Warning("Renderer: no framebuffer blit on this GL (" + e.Message + "); the picture is drawn as a texture instead.");
+        }
+        Rlgl.BindFramebuffer(GlNative.ReadFramebuffer, 0);
+        return !noBlit;
+    }
+
     /// <summary>A target with a half-float colour buffer and a depth buffer, or an 8-bit one where the driver refuses.</summary>
     public static unsafe RenderTexture2D LoadHdr(int width, int height, bool depth)
     {

@@ -30,7 +30,10 @@ internal static class PlayBench
         int glowAt = Array.IndexOf(args, "--glow");
         GlowLevel glow = glowAt >= 0 && glowAt + 1 < args.Length && Enum.TryParse(args[glowAt + 1], true, out GlowLevel g) ? g : GlowLevel.High;
         RenderSystem.Glow = glow;
-        double seconds = SecondsArg(args);
+        double seconds = SecondsArg(args, "--seconds", double.MaxValue);
+        int shotAt = Array.IndexOf(args, "--shot");
+        string? shot = shotAt >= 0 && shotAt + 1 < args.Length ? Path.GetFullPath(args[shotAt + 1]) : null;
+        double shotTime = SecondsArg(args, "--shot-at", 12.0);
         string dir = Directory.CreateTempSubdirectory("arcadence-bench-").FullName;
         StoragePaths.Current = StoragePaths.UnderFolder(Path.Combine(dir, "data"));
         Prefs.Current = PreferenceStore.CreateInMemory();
@@ -51,12 +54,18 @@ internal static class PlayBench
         new GameObject("Autoplay").AddComponent<AutoplayDriver>();
 
         host.RunFrames(3); // the first tap
+        bool passes = window && args.Contains("--passes");
+        if (passes)
+        {
+            PassTimes.Enable();
+        }
         int[] gcBefore = { GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2) };
         var times = new List<double>(4096);
         int maxFlying = 0;
         long steadyBytes = 0;
         int steadyFrames = 0;
         var watch = new Stopwatch();
+        TimeSpan cpuBefore = Process.GetCurrentProcess().TotalProcessorTime;
         // To the end of the song: the play succeeds on the first frame the song is no longer playing.
         while (game.AudioPlayer.ClipDuration > 0f && !game.LevelSuccese && times.Count < 100_000 && game.AudioPlayer.CurrentTime < seconds)
         {
@@ -71,7 +80,13 @@ internal static class PlayBench
                 steadyFrames++;
             }
             maxFlying = Math.Max(maxFlying, Flying(game));
+            if (shot != null && game.AudioPlayer.CurrentTime >= shotTime)
+            {
+                backend.Graphics.RequestCapture(shot);
+                shot = null;
+            }
         }
+        double cpuPerFrame = (Process.GetCurrentProcess().TotalProcessorTime - cpuBefore).TotalMilliseconds * 1000.0 / Math.Max(1, times.Count);
         int[] gcs = { GC.CollectionCount(0) - gcBefore[0], GC.CollectionCount(1) - gcBefore[1], GC.CollectionCount(2) - gcBefore[2] };
         times.Sort();
         double median = times[times.Count / 2];
@@ -79,15 +94,20 @@ internal static class PlayBench
         double bytesPerFrame = (double)steadyBytes / Math.Max(1, steadyFrames);
         var c = System.Globalization.CultureInfo.InvariantCulture;
         Console.WriteLine(string.Create(c,
-            $"play of the dense chart, {(window ? "window" : "headless")}: {times.Count} frames, up to {maxFlying} obstacles in flight; frame median {median:0} us, p99 {p99:0} us"));
+            $"play of the dense chart, {(window ? "window" : "headless")}: {times.Count} frames, up to {maxFlying} obstacles in flight; frame median {median:0} us, p99 {p99:0} us; CPU time of the process {cpuPerFrame:0} us per frame (all threads)"));
         Console.WriteLine(string.Create(c,
             $"  {bytesPerFrame:0.0} managed bytes/frame in steady play; collections during the play gen0 {gcs[0]}, gen1 {gcs[1]}, gen2 {gcs[2]}; score {game.Score:0.0} of {data.MaxScore}"));
         if (window)
         {
             Console.WriteLine("  GL renderer: " + GlInfo.Describe());
         }
+        if (passes)
+        {
+            PassTimes.Disable();
+            PrintPasses();
+        }
         Summary.Print("play", ("mode", window ? "window" : "headless"), ("glow", glow.ToString().ToLowerInvariant()), ("frames", times.Count), ("median_us", Math.Round(median, MidpointRounding.AwayFromZero)), ("p99_us", Math.Round(p99, MidpointRounding.AwayFromZero)),
-            ("bytes_per_frame", Math.Round(bytesPerFrame, 1)), ("gc0", gcs[0]), ("gc1", gcs[1]), ("gc2", gcs[2]), ("max_flying", maxFlying),
+            ("cpu_us", Math.Round(cpuPerFrame, MidpointRounding.AwayFromZero)), ("bytes_per_frame", Math.Round(bytesPerFrame, 1)), ("gc0", gcs[0]), ("gc1", gcs[1]), ("gc2", gcs[2]), ("max_flying", maxFlying),
             ("completed", game.LevelSuccese), ("score", Math.Round(game.Score, 1)), ("max_score", data.MaxScore));
         Prefs.Reset();
         try
@@ -100,10 +120,32 @@ internal static class PlayBench
         return 0;
     }
 
-    private static double SecondsArg(string[] args)
+    /// <summary>Where the window frame goes, pass by pass (each bracketed by a GL finish).</summary>
+    private static void PrintPasses()
     {
-        int at = Array.IndexOf(args, "--seconds");
-        return at >= 0 && at + 1 < args.Length && double.TryParse(args[at + 1], System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out double s) ? s : double.MaxValue;
+        var c = System.Globalization.CultureInfo.InvariantCulture;
+        double total = 0, totalCpu = 0;
+        for (int i = 0; i < PassTimes.PassNames.Length; i++)
+        {
+            total += PassTimes.MeanMs(i);
+            totalCpu += PassTimes.CpuMs(i);
+        }
+        Console.WriteLine(string.Create(c, $"  passes over {PassTimes.Frames} frames (each bracketed by glFinish; mean adds up to {total:0.00} ms, CPU of all threads {totalCpu:0.00} ms):"));
+        var fields = new List<(string, object)> { ("mode", "window"), ("frames", PassTimes.Frames), ("total_ms", Math.Round(total, 2)) };
+        for (int i = 0; i < PassTimes.PassNames.Length; i++)
+        {
+            double mean = PassTimes.MeanMs(i);
+            Console.WriteLine(string.Create(c, $"    {PassTimes.PassNames[i],-12} median {PassTimes.MedianMs(i),6:0.00} ms, mean {mean,6:0.00} ms ({100 * mean / Math.Max(total, 1e-9),4:0} %), CPU {PassTimes.CpuMs(i),6:0.00} ms ({100 * PassTimes.CpuMs(i) / Math.Max(totalCpu, 1e-9),4:0} %)"));
+            fields.Add((PassTimes.PassNames[i] + "_ms", Math.Round(mean, 2)));
+            fields.Add((PassTimes.PassNames[i] + "_cpu_ms", Math.Round(PassTimes.CpuMs(i), 2)));
+        }
+        Summary.Print("passes", fields.ToArray());
+    }
+
+    private static double SecondsArg(string[] args, string name, double fallback)
+    {
+        int at = Array.IndexOf(args, name);
+        return at >= 0 && at + 1 < args.Length && double.TryParse(args[at + 1], System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out double s) ? s : fallback;
     }
 
     /// <summary>The floor: empty frames (clear and present) in the same window, as the game's frames are timed.</summary>
