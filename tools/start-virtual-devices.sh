@@ -20,7 +20,7 @@ start_virtual_devices() {
   if [ -z "${DISPLAY:-}" ] && command -v Xvfb >/dev/null 2>&1; then
     for n in 97 98 99 100 101; do
       if [ ! -e "/tmp/.X11-unix/X$n" ]; then
-        Xvfb ":$n" -screen 0 1280x1024x24 -nolisten tcp -noreset >/dev/null 2>&1 &
+        Xvfb ":$n" -screen 0 1920x1080x24 -nolisten tcp -noreset >/dev/null 2>&1 &
         virtual_device_pids+=($!)
         export DISPLAY=":$n"
         for _ in $(seq 50); do [ -e "/tmp/.X11-unix/X$n" ] && break; sleep 0.1; done

@@ -3,10 +3,11 @@ using Arcadence.Bench.BadInput;
 using Arcadence.Bench.FrameLoop;
 using Arcadence.Bench.HitAccuracy;
 using Arcadence.Bench.Play;
+using Arcadence.Bench.SongRender;
 using Arcadence.Bench.Startup;
 using Arcadence.Bench.Trail;
 
-const string usage = "usage: Arcadence.Bench audio-clock [seconds] [fps] [--trace file.csv] | av-sync [seconds] [fps] [--load threads] | bad-input [case-prefix] [--verbose] | frame-loop [components] [frames] | hit-accuracy [fps...] [--jobs N] | play [--window] [--glow off|low|high] [--seconds S] [--floor] | startup [runs] [--window] | trail [trails] [frames]";
+const string usage = "usage: Arcadence.Bench audio-clock [seconds] [fps] [--trace file.csv] | av-sync [seconds] [fps] [--load threads] | bad-input [case-prefix] [--verbose] | frame-loop [components] [frames] | hit-accuracy [fps...] [--jobs N] | play [--window] [--size WxH] [--glow off|low|high] [--seconds S] [--warm S] [--series] [--floor] | song-render [rounds] [--parallel N] | startup [runs] [--window] [--cold] | trail [trails] [frames]";
 
 if (args.Length == 0)
 {
@@ -21,6 +22,7 @@ return args[0] switch
     "frame-loop" => FrameLoopBench.Run(args[1..]),
     "hit-accuracy" => HitAccuracyBench.Run(args[1..]),
     "play" => PlayBench.Run(args[1..]),
+    "song-render" => SongRenderBench.Run(args[1..]),
     "startup" => StartupBench.Run(args[1..]),
     "trail" => TrailBench.Run(args[1..]),
     _ => Fail(),

@@ -33,7 +33,7 @@ public sealed class AppOptions
           --quit-at-menu       exit as soon as the main menu takes input (start-up timing); with
                                background song rendering, once the songs are ready too
           --save-churn         at the menu, save progress every frame, print "saved N ..." per save (crash tests)
-          --screenshot FILE    save a PNG of the last frame (with --frames)
+          --screenshot FILE    save a PNG of the whole window in the last frame (with --frames)
           --demo               the song-clock demo instead of the game
           --debug              debug behaviour: tuning panel, on-screen log (F1)
           --version            print the game's version and exit

@@ -81,7 +81,7 @@ public static class Launcher
                 host.RunFrames(frames - 1);
                 if (options.Screenshot != null)
                 {
-                    ScreenCapture.Request(options.Screenshot);
+                    ScreenCapture.RequestWindow(options.Screenshot);
                 }
                 host.RunFrame();
             }

@@ -93,6 +93,7 @@ public sealed class RaylibBackend : IBackend
         RL.BeginDrawing();
         graphics.Present(window.Letterbox);
         PassTimes.Mark(PassTimes.Pass.Present);
+        graphics.CaptureWindowIfAsked();
         RL.EndDrawing();
         PassTimes.Mark(PassTimes.Pass.Swap);
     }

@@ -29,6 +29,7 @@ internal sealed unsafe class RaylibGraphics : IGraphicsBackend, IDisposable
     private readonly Shader composite;
     private readonly int compositeIntensityLoc;
     private readonly BloomPass bloom;
+    private readonly WindowGrab windowGrab = new();
     private RenderTexture2D scene;
     private RenderTexture2D picture;
     private int nextHandle = 1;
@@ -96,6 +97,17 @@ internal sealed unsafe class RaylibGraphics : IGraphicsBackend, IDisposable
     {
         captureRequested = true;
         capturePath = pngPath;
+    }
+
+    public void RequestWindowCapture(string? pngPath = null) => windowGrab.Request(pngPath);
+
+    /// <summary>Called once the window is drawn, before it is shown: takes the window capture if one was asked for.</summary>
+    public void CaptureWindowIfAsked()
+    {
+        if (windowGrab.TakeIfAsked() is { } shot)
+        {
+            LastCapture = shot;
+        }
     }
 
     public void Submit(RenderCommandList frame)

@@ -17,6 +17,7 @@ public sealed class PhysicsSystem : IEngineSystem
     private readonly List<Rigidbody> bodies = new();
     private readonly ContactTracker contacts = new();
     private readonly uint[] layerMasks = new uint[32];
+    private int[] primitiveIndices = new int[64];
 
     public PhysicsSystem()
     {
@@ -98,32 +99,42 @@ public sealed class PhysicsSystem : IEngineSystem
             colliders[i].BeginStep();
         }
         contacts.BeginStep();
+        // Meshes and polygons meet primitives only, so a mesh is paired with the primitives after it
+        // and nothing else: the pairs (and so the contacts) come in the order of the full walk of
+        // every pair, without a check per mesh-to-mesh pair (dozens of obstacles fly at once).
         int count = colliders.Count;
+        int primitives = 0;
+        if (primitiveIndices.Length < count)
+        {
+            primitiveIndices = new int[Math.Max(count, primitiveIndices.Length * 2)];
+        }
+        for (int k = 0; k < count; k++)
+        {
+            if (colliders[k].IsPrimitive)
+            {
+                primitiveIndices[primitives++] = k;
+            }
+        }
+        int nextPrimitive = 0;
         for (int i = 0; i < count; i++)
         {
             Collider a = colliders[i];
-            for (int j = i + 1; j < count; j++)
+            while (nextPrimitive < primitives && primitiveIndices[nextPrimitive] <= i)
             {
-                Collider b = colliders[j];
-                if (!a.IsTrigger && !b.IsTrigger)
+                nextPrimitive++;
+            }
+            if (a.IsPrimitive)
+            {
+                for (int j = i + 1; j < count; j++)
                 {
-                    continue;
+                    TryPair(a, colliders[j]);
                 }
-                if (!a.IsPrimitive && !b.IsPrimitive)
+            }
+            else
+            {
+                for (int q = nextPrimitive; q < primitives; q++)
                 {
-                    continue;
-                }
-                if ((layerMasks[a.Layer] & (1u << b.Layer)) == 0)
-                {
-                    continue;
-                }
-                if (!a.SweptBounds.Intersects(b.SweptBounds) || SameBody(a, b))
-                {
-                    continue;
-                }
-                if (Overlap(a, b))
-                {
-                    contacts.Touch(a, b);
+                    TryPair(a, colliders[primitiveIndices[q]]);
                 }
             }
         }
@@ -133,6 +144,27 @@ public sealed class PhysicsSystem : IEngineSystem
             colliders[i].EndStep();
         }
         contacts.Dispatch();
+    }
+
+    /// <summary>Records a contact if the pair may touch and does, checked as the full pair walk checks it.</summary>
+    private void TryPair(Collider a, Collider b)
+    {
+        if (!a.IsTrigger && !b.IsTrigger)
+        {
+            return;
+        }
+        if ((layerMasks[a.Layer] & (1u << b.Layer)) == 0)
+        {
+            return;
+        }
+        if (!a.SweptBounds.Intersects(b.SweptBounds) || SameBody(a, b))
+        {
+            return;
+        }
+        if (Overlap(a, b))
+        {
+            contacts.Touch(a, b);
+        }
     }
 
     internal void Register(Collider collider)

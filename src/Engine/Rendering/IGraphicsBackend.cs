@@ -34,5 +34,11 @@ public interface IGraphicsBackend
     /// </summary>
     void RequestCapture(string? pngPath = null);
 
+    /// <summary>
+    /// As <see cref="RequestCapture"/>, but of the whole window as shown (bars included), at its pixel
+    /// size. A backend without a window of its own captures its picture.
+    /// </summary>
+    void RequestWindowCapture(string? pngPath = null) => RequestCapture(pngPath);
+
     ScreenCapture? LastCapture { get; }
 }

@@ -41,6 +41,22 @@ public sealed class ScreenCapture
         return true;
     }
 
+    /// <summary>
+    /// Captures the whole window as the player sees it after the next frame (at the window's pixel
+    /// size, bars included), and writes it as a PNG when asked; read it from <see cref="Last"/>.
+    /// False when no renderer runs.
+    /// </summary>
+    public static bool RequestWindow(string? pngPath = null)
+    {
+        RenderSystem? system = RenderSystem.Current;
+        if (system == null)
+        {
+            return false;
+        }
+        system.Graphics.RequestWindowCapture(pngPath);
+        return true;
+    }
+
     /// <summary>Writes the pixels as a PNG; false (with a warning in the log) when the file cannot be written.</summary>
     public bool SavePng(string path) => PngWriter.TryWrite(path, this);
 

@@ -42,7 +42,7 @@ public sealed class SongCache
     public AudioData Load(Score score, string? source = null)
     {
         string path = PathOf(score, source);
-        if (IsUsable(path))
+        if (IsUsable(path, out _))
         {
             try
             {
@@ -61,16 +61,23 @@ public sealed class SongCache
     public CachedSong Ensure(Score score, string? source = null)
     {
         string path = PathOf(score, source);
-        if (IsUsable(path))
+        if (IsUsable(path, out long frames))
         {
-            return CachedSong.OnDisk(path);
+            return CachedSong.OnDisk(path, frames);
         }
         var audio = RenderAndStore(score, source, path, out bool stored);
-        return stored ? CachedSong.OnDisk(path) : CachedSong.InMemory(audio);
+        return stored ? CachedSong.OnDisk(path, audio.Frames) : CachedSong.InMemory(audio);
+    }
+
+    /// <summary>The score's checked cache file when it already has a whole render (a damaged one is removed); null when it must be rendered.</summary>
+    public CachedSong? Cached(Score score, string? source = null)
+    {
+        string path = PathOf(score, source);
+        return IsUsable(path, out long frames) ? CachedSong.OnDisk(path, frames) : null;
     }
 
     /// <summary>Whether the score already has a whole render in the cache (a damaged one is removed).</summary>
-    public bool IsCached(Score score, string? source = null) => IsUsable(PathOf(score, source));
+    public bool IsCached(Score score, string? source = null) => Cached(score, source) != null;
 
     /// <summary>The sample rate renders are made at.</summary>
     public int SampleRate => settings.SampleRate;
@@ -88,15 +95,16 @@ public sealed class SongCache
 
     /// <summary>Whether a file is a whole cache render: our header at our rate, and exactly as long as the header says.
     /// A damaged one is reported and removed.</summary>
-    internal bool IsUsable(string path)
+    internal bool IsUsable(string path, out long frames)
     {
+        frames = 0;
         SweepTemps();
         if (!File.Exists(path))
             return false;
         string? damage;
         try
         {
-            damage = Damage(path);
+            damage = Damage(path, out frames);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -109,8 +117,9 @@ public sealed class SongCache
         return false;
     }
 
-    private string? Damage(string path)
+    private string? Damage(string path, out long frames)
     {
+        frames = 0;
         using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
         long length = stream.Length;
         if (length < HeaderBytes)
@@ -128,6 +137,7 @@ public sealed class SongCache
         long riff = (uint)BinaryPrimitives.ReadInt32LittleEndian(h[4..]);
         if (HeaderBytes + data != length || riff != length - 8)
             return $"{length} bytes where its header promises {HeaderBytes + data}";
+        frames = data / 4;
         return null;
     }
 

@@ -28,4 +28,26 @@ internal static class Pictures
         }
         return n;
     }
+
+    /// <summary>The mean position of the pixels whose colour <paramref name="matches"/>; fails when there are few.</summary>
+    public static System.Numerics.Vector2 Centroid(ScreenCapture shot, Func<byte, byte, byte, bool> matches)
+    {
+        double sx = 0, sy = 0;
+        int n = 0;
+        for (int y = 0; y < shot.Height; y++)
+        {
+            for (int x = 0; x < shot.Width; x++)
+            {
+                int i = (y * shot.Width + x) * 4;
+                if (matches(shot.Pixels[i], shot.Pixels[i + 1], shot.Pixels[i + 2]))
+                {
+                    sx += x;
+                    sy += y;
+                    n++;
+                }
+            }
+        }
+        Assert.True(n > 500, $"colour not found on screen ({n} pixels)");
+        return new System.Numerics.Vector2((float)(sx / n), (float)(sy / n));
+    }
 }

@@ -42,6 +42,42 @@ public sealed class ClipDecoderTests : IDisposable
         Assert.Equal(0.5f, pcm.Samples[0], 2);
     }
 
+    [Theory]
+    [InlineData(65536, 65536)] // every value, whole vectors
+    [InlineData(65536 + 7, 65536 + 7)] // a partial vector at the end
+    [InlineData(9001, 4099)] // cut short mid-frame: the whole frames it holds
+    public void SixteenBitStereoReadsEveryValueAsTheSampleOver32768(int samples, int keepFrames)
+    {
+        var data = new byte[samples * 2];
+        for (int i = 0; i < samples; i++)
+            BinaryPrimitives.WriteInt16LittleEndian(data.AsSpan(i * 2), (short)(i * 40503));
+        var w = new byte[44 + data.Length];
+        "RIFF"u8.CopyTo(w);
+        BinaryPrimitives.WriteInt32LittleEndian(w.AsSpan(4), 36 + data.Length);
+        "WAVEfmt "u8.CopyTo(w.AsSpan(8));
+        BinaryPrimitives.WriteInt32LittleEndian(w.AsSpan(16), 16);
+        BinaryPrimitives.WriteInt16LittleEndian(w.AsSpan(20), 1);
+        BinaryPrimitives.WriteInt16LittleEndian(w.AsSpan(22), 2);
+        BinaryPrimitives.WriteInt32LittleEndian(w.AsSpan(24), 44100);
+        BinaryPrimitives.WriteInt32LittleEndian(w.AsSpan(28), 44100 * 4);
+        BinaryPrimitives.WriteInt16LittleEndian(w.AsSpan(32), 4);
+        BinaryPrimitives.WriteInt16LittleEndian(w.AsSpan(34), 16);
+        "data"u8.CopyTo(w.AsSpan(36));
+        BinaryPrimitives.WriteInt32LittleEndian(w.AsSpan(40), data.Length);
+        data.CopyTo(w.AsSpan(44));
+        string path = Path.Combine(folder, "s16.wav");
+        File.WriteAllBytes(path, w[..(44 + Math.Min(data.Length, (keepFrames * 4) + 1))]);
+
+        var pcm = ClipDecoder.Decode(path);
+
+        Assert.Equal(Math.Min(keepFrames, samples / 2), pcm.Frames);
+        for (int i = 0; i < pcm.Frames * 2; i++)
+        {
+            float expected = (short)(i * 40503) / 32768f;
+            Assert.True(BitConverter.SingleToInt32Bits(expected) == BitConverter.SingleToInt32Bits(pcm.Samples[i]), $"sample {i}: {pcm.Samples[i]} for {expected}");
+        }
+    }
+
     [Fact]
     public void TheLameTagGivesTheEncoderDelayAndPadding()
     {

@@ -86,8 +86,10 @@ public sealed class HeadlessBackendTests
         Assert.True(window.Fullscreen);
     }
 
-    [Fact]
-    public void CaptureWritesAPngOfTheFrame()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)] // without a window of its own the window capture is the picture
+    public void CaptureWritesAPngOfTheFrame(bool wholeWindow)
     {
         string path = Path.Combine(Path.GetTempPath(), "arcadence-tests", Guid.NewGuid().ToString("N"), "shot.png");
         var backend = new HeadlessBackend();
@@ -95,7 +97,7 @@ public sealed class HeadlessBackendTests
         BackendSystems.Install(host);
         new GameObject("camera").AddComponent<Camera>().ClearColor = Rgba.FromBytes(10, 200, 30);
 
-        Assert.True(ScreenCapture.Request(path));
+        Assert.True(wholeWindow ? ScreenCapture.RequestWindow(path) : ScreenCapture.Request(path));
         host.RunFrames(1);
 
         ScreenCapture? shot = ScreenCapture.Last;

@@ -1,3 +1,5 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
 using Arcadence.Engine.Audio.Device;
 using NLayer;
 using NVorbis;
@@ -62,6 +64,8 @@ public static class ClipDecoder
         var samples = new float[frames * channels];
         var block = new byte[layout.BlockAlign * 4096];
         int bytesPerSample = layout.Bits / 8;
+        // Plain 16-bit frames (what the song cache writes) convert a block at a time.
+        bool packed16 = layout.Bits == 16 && !layout.IsFloat && layout.BlockAlign == channels * 2 && BitConverter.IsLittleEndian;
         long frame = 0;
         stream.Position = layout.DataOffset;
         while (frame < frames)
@@ -69,12 +73,19 @@ public static class ClipDecoder
             int want = (int)Math.Min(4096, frames - frame) * layout.BlockAlign;
             int got = ReadFully(stream, block, want);
             int whole = got / layout.BlockAlign;
-            for (int f = 0; f < whole; f++)
+            if (packed16)
             {
-                int b = f * layout.BlockAlign;
-                long o = (frame + f) * channels;
-                for (int c = 0; c < channels; c++)
-                    samples[o + c] = WavSample(block, b + (c * bytesPerSample), layout.Bits, layout.IsFloat);
+                Pcm16ToFloat(block.AsSpan(0, whole * layout.BlockAlign), samples.AsSpan((int)(frame * channels), whole * channels));
+            }
+            else
+            {
+                for (int f = 0; f < whole; f++)
+                {
+                    int b = f * layout.BlockAlign;
+                    long o = (frame + f) * channels;
+                    for (int c = 0; c < channels; c++)
+                        samples[o + c] = WavSample(block, b + (c * bytesPerSample), layout.Bits, layout.IsFloat);
+                }
             }
 
             frame += whole;
@@ -83,6 +94,24 @@ public static class ClipDecoder
         }
 
         return new PcmData(samples, channels, layout.Info.SampleRate, frame);
+    }
+
+    /// <summary>Little-endian 16-bit samples to floats, s / 32768 as <see cref="WavSample"/> gives them (a power of
+    /// two, so the vector multiply by its inverse is exact).</summary>
+    private static void Pcm16ToFloat(ReadOnlySpan<byte> bytes, Span<float> to)
+    {
+        var from = MemoryMarshal.Cast<byte, short>(bytes);
+        var scale = new Vector<float>(1f / 32768f);
+        int width = Vector<short>.Count;
+        int i = 0;
+        for (; i + width <= from.Length; i += width)
+        {
+            Vector.Widen(new Vector<short>(from[i..]), out Vector<int> low, out Vector<int> high);
+            (Vector.ConvertToSingle(low) * scale).CopyTo(to[i..]);
+            (Vector.ConvertToSingle(high) * scale).CopyTo(to[(i + Vector<int>.Count)..]);
+        }
+        for (; i < from.Length; i++)
+            to[i] = from[i] / 32768f;
     }
 
     private static float WavSample(byte[] b, int i, int bits, bool isFloat)

@@ -338,7 +338,7 @@ public sealed class ApplicationManager : Component
 
     private static bool IsBeingLeft(string scene) => Scenes?.IsUnloadPending(scene) == true;
 
-    internal static string SongName(LevelData? levelData) => levelData?.AudioClip?.Name ?? string.Empty;
+    internal static string SongName(LevelData? levelData) => levelData?.SongName ?? string.Empty;
 
     /// <summary>Forgets that the menu was shown; for a new run in the same process (tests).</summary>
     internal static void ResetProcessState()

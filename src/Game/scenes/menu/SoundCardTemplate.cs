@@ -44,6 +44,8 @@ public static class SoundCardTemplate
             UIRect slot = Centred("Star " + i, info.Transform, 128f + i * 31f, 15f, MenuStyle.StarSize, MenuStyle.StarSize);
             card.starsImages[i] = Icon(slot, MenuStyle.EmptyStarSprite);
         }
+        // Best combo and accuracy, small, between the stars and the preview button.
+        card.statsText = Label(At("Stats", info.Transform, 212f, 0f, 96f, 32f), "", 15f, MenuStyle.TextDim, TextAlign.Right);
 
         UIRect locked = At("Locked", t, 24f, 64f, 300f, 32f);
         card.WatchAdObject = locked.GameObject;

@@ -36,7 +36,7 @@ public static class ReviveSceneBuilder
 
         Label(Node("Title", canvas).Place(TopCenter, new Vector2(0f, L.TitleY), new Vector2(500f, 60f), Center),
             "SECOND CHANCE", 46f, L.Text);
-        string song = GameManager.Instance?.LevelData?.AudioClip?.Name ?? string.Empty;
+        string song = GameManager.Instance?.LevelData?.SongName ?? string.Empty;
         Label(Node("Song", canvas).Place(TopCenter, new Vector2(0f, L.SongY), new Vector2(500f, 32f), Center),
             SongTitle.FromClipName(song), 24f, L.Cyan);
 

@@ -30,6 +30,7 @@ public sealed class SoundInfo : Component
     internal UIButton? soundButton;
     internal CardFrame? difficultyBorder;
     internal UILabel? difficultyText;
+    internal UILabel? statsText;
     internal ColorsConfig colors = new();
     internal bool isLocked;
     internal int index = -1;
@@ -286,6 +287,10 @@ public sealed class SoundInfo : Component
         {
             levelResult = result;
             ChangeScore(result.Stars);
+        }
+        if (statsText != null)
+        {
+            statsText.Text = LevelStatsStorage.TryGet(storageKey, out LevelStats stats) ? CardStats.Text(stats) : string.Empty;
         }
         ChangeDifficulty(level.Difficulty);
         ChangeSoundName(soundName);

@@ -5,7 +5,7 @@ using GameSpace.Levels;
 public static partial class SoundNames
 {
     /// <summary>The name the analytics and the preview player know a level by: its audio clip's name.</summary>
-    public static string Of(LevelData levelData) => levelData.AudioClip?.Name ?? levelData.Name;
+    public static string Of(LevelData levelData) => levelData.SongName ?? levelData.Name;
 
     /// <summary>
     /// The part before the first "_", split before every capital A–Z but the first and joined with

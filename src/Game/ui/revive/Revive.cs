@@ -367,5 +367,5 @@ public sealed class Revive : Component
         exitButtonDisposable?.Dispose();
     }
 
-    private static string SongName() => GameManager.Instance?.LevelData?.AudioClip?.Name ?? string.Empty;
+    private static string SongName() => GameManager.Instance?.LevelData?.SongName ?? string.Empty;
 }

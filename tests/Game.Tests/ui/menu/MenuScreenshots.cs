@@ -38,6 +38,9 @@ public sealed class MenuScreenshots
             LevelsStorage.SeveLevelResult(0, new LevelResult { Stars = 3, Score = 100f });
             LevelsStorage.SeveLevelResult(1, new LevelResult { Stars = 2, Score = 80f });
             LevelsStorage.SeveLevelResult(2, new LevelResult { Stars = 1, Score = 40f });
+            LevelStatsStorage.Seve(0, 118, 1f);
+            LevelStatsStorage.Seve(1, 23, 0.875f);
+            LevelStatsStorage.Seve(2, 7, null);
             host.Scenes.LoadSceneNow(GameScenes.MainMenu);
             while (Time.RealTime < 1.2)
             {

@@ -50,6 +50,23 @@ public sealed class SoundInfoTests : MenuHostTest
     }
 
     [Theory]
+    [InlineData(0, null, "")] // never played: nothing to show
+    [InlineData(23, 0.8799f, "×23 · 87%")] // rounded down, as the results show it
+    [InlineData(118, 1f, "×118 · 100%")]
+    [InlineData(7, null, "×7")] // none of the player's notes flew: no accuracy to show
+    public void TheCardShowsTheBestComboAndAccuracyStoredForItsLevel(int combo, float? accuracy, string text)
+    {
+        if (combo > 0)
+        {
+            LevelStatsStorage.Seve(1, combo, accuracy);
+        }
+        LevelStatsStorage.Seve(0, 50, 0.5f); // another level's stats stay on its own card
+        OpenMenu(Level("First"), Level("Second"));
+        Assert.Equal(text, Find<SoundsPanel>().Cards[1].statsText!.Text);
+        Assert.True(Find<SoundsPanel>().Cards[1].statsText!.GameObject.ActiveInHierarchy);
+    }
+
+    [Theory]
     [InlineData(false, false, false)]
     [InlineData(true, false, true)]
     [InlineData(true, true, false)] // unlocked earlier by an advert

@@ -55,7 +55,7 @@ public sealed class LevelData
 
     public GameColor Color => color;
 
-    /// <summary>The song; a silent stand-in of the same name and length while <see cref="IsSongReady"/> is false.</summary>
+    /// <summary>The song, loaded on first use; a silent stand-in of the same name and length while <see cref="IsSongReady"/> is false.</summary>
     public AudioClip? AudioClip
     {
         get
@@ -64,6 +64,12 @@ public sealed class LevelData
             return audioClip;
         }
     }
+
+    /// <summary>The song's name, read without loading the song (menus list every song; only a played one is read).</summary>
+    public string? SongName => audioClip?.Name;
+
+    /// <summary>The song's length in seconds, known without loading the song.</summary>
+    public float SongLength => audioClip?.Length ?? 0f;
 
     /// <summary>False while the song is still rendering in the background; a play or preview then waits.</summary>
     public bool IsSongReady

@@ -5,9 +5,10 @@ using Arcadence.Songs.Caching;
 namespace GameSpace.Levels.Loading;
 
 /// <summary>
-/// A song rendering on a worker thread. Until it is done the level holds <see cref="Placeholder"/>, a silent
-/// clip of the same name and length, so lists and checks work while the player waits; the real clip is made on
-/// the main thread, the first time it is asked for after the render finished.
+/// A song rendering on a worker thread, or one already in the cache and not yet read. Until it is needed the
+/// level holds <see cref="Placeholder"/>, a silent clip of the same name and length, so lists and checks work
+/// while the player waits; the real clip is made on the main thread, the first time it is asked for after the
+/// render finished. A cached song's file is read only then, so start-up never decodes songs nobody plays.
 /// </summary>
 public sealed class PendingSong
 {
@@ -23,6 +24,15 @@ public sealed class PendingSong
         Name = name;
         Placeholder = placeholder;
         this.render = render;
+    }
+
+    /// <summary>A song the cache already holds: done from the start, its file read when the clip is first taken.
+    /// <paramref name="render"/> makes it again should the file have gone or broken meanwhile.</summary>
+    public static PendingSong Cached(string name, AudioClip placeholder, CachedSong song, Func<CachedSong> render)
+    {
+        var pending = new PendingSong(name, placeholder, render) { result = song };
+        pending.done.Set();
+        return pending;
     }
 
     public string Name { get; }
@@ -68,13 +78,28 @@ public sealed class PendingSong
             return Placeholder;
         }
         CachedSong song = result!;
-        clip = song.Path != null
-            ? AudioClip.Load(song.Path, Placeholder.Name)
-            : AudioClip.Create(Placeholder.Name, song.Audio!.Samples, song.Audio.Channels, song.Audio.SampleRate);
+        clip = Load(song);
+        if (clip == null && song.Path != null)
+        {
+            // The file was checked when the level loaded; something removed or cut it since.
+            Log.Warning($"Song {Name}: its cached file {song.Path} cannot be read any more; rendering it again.");
+            try
+            {
+                clip = Load(render());
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException)
+            {
+                Log.Error($"Song {Name}: rendering it again failed ({e.Message}).");
+            }
+        }
         if (clip == null)
         {
             Log.Error($"Song {Name}: the rendered song cannot be loaded (see above); it plays silent this run.");
         }
         return clip ?? Placeholder;
     }
+
+    private AudioClip? Load(CachedSong song) => song.Path != null
+        ? AudioClip.Load(song.Path, Placeholder.Name)
+        : AudioClip.Create(Placeholder.Name, song.Audio!.Samples, song.Audio.Channels, song.Audio.SampleRate);
 }

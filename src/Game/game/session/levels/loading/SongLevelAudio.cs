@@ -45,14 +45,15 @@ public sealed class SongLevelAudio : ILevelAudioSource
             string source = contentRoot == null ? fullPath : Path.GetRelativePath(contentRoot, fullPath);
             // The clip's name is the song's name in every screen and event, so it comes from the score.
             string name = SongName(string.IsNullOrWhiteSpace(score.Name) ? stem : score.Name);
-            if (preparation != null && !cache.IsCached(score, source))
+            CachedSong? cached = cache.Cached(score, source);
+            if (cached == null && preparation != null)
             {
                 return Deferred(score, source, name);
             }
-            CachedSong song = cache.Ensure(score, source);
+            CachedSong song = cached ?? cache.Ensure(score, source);
             if (song.Path != null)
             {
-                return Loaded(AudioClip.Load(song.Path, name), song.Path, out error);
+                return OnDisk(score, source, name, song);
             }
             var audio = song.Audio!;
             return Loaded(AudioClip.Create(name, audio.Samples, audio.Channels, audio.SampleRate), fullPath, out error);
@@ -78,6 +79,20 @@ public sealed class SongLevelAudio : ILevelAudioSource
             pendingByFile[file] = pending;
             pendingByClip[placeholder] = pending;
             preparation!.Enqueue(pending);
+        }
+        return pending.Placeholder;
+    }
+
+    // Read when first played: decoding every song before the menu was most of a warm start.
+    private AudioClip OnDisk(Score score, string source, string name, CachedSong song)
+    {
+        string file = song.Path!;
+        if (!pendingByFile.TryGetValue(file, out PendingSong? pending))
+        {
+            var placeholder = new AudioClip(name, (float)((double)song.Frames / cache.SampleRate), 2, cache.SampleRate);
+            pending = PendingSong.Cached(name, placeholder, song, () => cache.Ensure(score, source));
+            pendingByFile[file] = pending;
+            pendingByClip[placeholder] = pending;
         }
         return pending.Placeholder;
     }
