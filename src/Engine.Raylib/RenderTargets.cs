@@ -1,5 +1,4 @@
 using Arcadence.Engine.Diagnostics;
-using Arcadence.Engine.Rendering;
 using Raylib_cs;
 
 namespace Arcadence.Engine.Raylib;
@@ -10,24 +9,22 @@ internal static class RenderTargets
     private static bool noBlit;
 
     /// <summary>
-    /// Copies <paramref name="source"/> into the window's back buffer at the letterbox viewport when
-    /// that is exactly the source's size; false (draw it instead) when it is not or the GL has no blit.
+    /// Copies <paramref name="source"/> into the window's back buffer when it has exactly the
+    /// window's size; false (draw it instead) when it has not or the GL has no blit.
     /// </summary>
-    public static bool TryBlitToWindow(RenderTexture2D source, in Letterbox letterbox)
+    public static bool TryBlitToWindow(RenderTexture2D source, int windowWidth, int windowHeight)
     {
         int w = source.Texture.Width, h = source.Texture.Height;
-        if (noBlit || letterbox.ViewportWidth != w || letterbox.ViewportHeight != h)
+        if (noBlit || windowWidth != w || windowHeight != h)
         {
             return false;
         }
         Rlgl.DrawRenderBatchActive();
-        // GL counts rows from the bottom of the window, the letterbox from the top.
-        int x = letterbox.ViewportX, y = letterbox.WindowHeight - letterbox.ViewportY - h;
         Rlgl.BindFramebuffer(GlNative.ReadFramebuffer, source.Id);
         Rlgl.BindFramebuffer(GlNative.DrawFramebuffer, 0);
         try
         {
-            GlNative.BlitFramebuffer(0, 0, w, h, x, y, x + w, y + h, GlNative.ColorBufferBit, GlNative.Nearest);
+            GlNative.BlitFramebuffer(0, 0, w, h, 0, 0, w, h, GlNative.ColorBufferBit, GlNative.Nearest);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
