@@ -11,15 +11,16 @@ using RL = Raylib_cs.Raylib;
 namespace Arcadence.Engine.Raylib;
 
 /// <summary>
-/// Draws a frame at the design resolution: the 3D pass into a half-float target, the glow on
-/// top, then the 2D overlay into the picture that the window shows letterboxed.
+/// Draws a frame at the window's own resolution: the 3D pass into a half-float target, the glow
+/// on top, then the 2D overlay (design units scaled to pixels) into the picture the window shows.
+/// The targets follow the window's size.
 /// </summary>
 internal sealed unsafe class RaylibGraphics : IGraphicsBackend, IDisposable
 {
     private readonly Dictionary<int, MeshBuffers> meshes = new();
     private readonly MeshScratch scratch = new();
-    private readonly int width;
-    private readonly int height;
+    private int width;
+    private int height;
     private readonly FontSet fonts;
     private readonly OverlayPainter overlay;
     private readonly SurfaceProgram surface;
@@ -53,14 +54,14 @@ internal sealed unsafe class RaylibGraphics : IGraphicsBackend, IDisposable
         spriteIntensityLoc = RL.GetShaderLocation(sprite, "uIntensity");
         composite = RL.LoadShaderFromMemory(ShaderSource.QuadVertex, ShaderSource.CompositeFragment);
         compositeIntensityLoc = RL.GetShaderLocation(composite, "uIntensity");
-        bloom = new BloomPass(composite, compositeIntensityLoc);
+        bloom = new BloomPass();
         scene = RenderTargets.LoadHdr(width, height, true);
         picture = RenderTargets.LoadLdr(width, height);
     }
 
     public ScreenCapture? LastCapture { get; private set; }
 
-    /// <summary>The finished picture at the design resolution, for the window to show.</summary>
+    /// <summary>The finished picture at the window's size (as of the last frame drawn), for the window to show.</summary>
     public Texture2D Picture => picture.Texture;
 
     public bool TrueTypeFont => fonts.HasTrueType;
@@ -113,33 +114,42 @@ internal sealed unsafe class RaylibGraphics : IGraphicsBackend, IDisposable
     public void Submit(RenderCommandList frame)
     {
         ref readonly FrameView view = ref frame.View;
-        RL.BeginTextureMode(scene);
-        RL.ClearBackground(OverlayPainter.ToColor(view.HasCamera && !view.Gradient ? view.ClearColor : Rgba.Black));
-        if (view.HasCamera && view.Gradient)
-        {
-            RL.DrawRectangleGradientV(0, 0, width, height, OverlayPainter.ToColor(view.BackgroundTop), OverlayPainter.ToColor(view.BackgroundBottom));
-        }
+        Resize(view.Screen.WindowWidth, view.Screen.WindowHeight);
+        PassTimes.Mark(PassTimes.Pass.Update);
+        // Without a camera the picture is black under the overlay: no scene to draw or copy.
         if (view.HasCamera)
         {
+            RL.BeginTextureMode(scene);
+            RL.ClearBackground(OverlayPainter.ToColor(view.Gradient ? Rgba.Black : view.ClearColor));
+            if (view.Gradient)
+            {
+                RL.DrawRectangleGradientV(0, 0, width, height, OverlayPainter.ToColor(view.BackgroundTop), OverlayPainter.ToColor(view.BackgroundBottom));
+            }
             DrawWorld(frame);
+            RL.EndTextureMode();
         }
-        RL.EndTextureMode();
+        PassTimes.Mark(PassTimes.Pass.Transparent);
 
         bool glow = view.HasCamera && view.Bloom.Enabled;
         if (glow)
         {
-            bloom.Run(scene.Texture, view.Bloom);
+            bloom.Run(scene.Texture, view.Bloom, BloomScale(view.Screen.Scale));
         }
 
         RL.BeginTextureMode(picture);
         RL.ClearBackground(Color.Black);
-        DrawOpaque(scene.Texture, width, height);
         if (glow)
         {
-            bloom.AddTo(width, height, view.Bloom);
+            bloom.Compose(scene.Texture, width, height, view.Bloom);
         }
-        overlay.Paint(frame);
+        else if (view.HasCamera)
+        {
+            DrawOpaque(scene.Texture, width, height);
+        }
+        PassTimes.Mark(PassTimes.Pass.Compose);
+        overlay.Paint(frame, view.Screen.Scale);
         RL.EndTextureMode();
+        PassTimes.Mark(PassTimes.Pass.Overlay);
 
         if (captureRequested)
         {
@@ -148,11 +158,17 @@ internal sealed unsafe class RaylibGraphics : IGraphicsBackend, IDisposable
         }
     }
 
-    /// <summary>Shows the picture in the window, scaled into the letterbox viewport with black bars.</summary>
-    public void Present(in Letterbox letterbox)
+    /// <summary>Shows the picture over the whole window: pixel for pixel, or stretched for the one frame
+    /// after a resize that it was drawn before.</summary>
+    public void Present(int windowWidth, int windowHeight)
     {
+        // At one picture pixel per window pixel a copy of the framebuffer is far cheaper than a textured pass.
+        if (RenderTargets.TryBlitToWindow(picture, windowWidth, windowHeight))
+        {
+            return;
+        }
         RL.ClearBackground(Color.Black);
-        var target = new Rectangle(letterbox.ViewportX, letterbox.ViewportY, letterbox.ViewportWidth, letterbox.ViewportHeight);
+        var target = new Rectangle(0, 0, Math.Max(1, windowWidth), Math.Max(1, windowHeight));
         float one = 1f;
         RL.BeginShaderMode(composite);
         RL.SetShaderValue(composite, compositeIntensityLoc, &one, ShaderUniformDataType.Float);
@@ -174,6 +190,28 @@ internal sealed unsafe class RaylibGraphics : IGraphicsBackend, IDisposable
         RL.UnloadRenderTexture(scene);
         RL.UnloadRenderTexture(picture);
         fonts.Dispose();
+    }
+
+    /// <summary>
+    /// The glow's resolution as a fraction of the window's: half, but no finer than half the view in
+    /// design units, so a big window neither pays for a finer glow nor gets a narrower one.
+    /// </summary>
+    internal static float BloomScale(float designScale) =>
+        designScale > 1f && float.IsFinite(designScale) ? 0.5f / designScale : 0.5f;
+
+    /// <summary>Follows the window's size; a minimised window (no pixels) keeps the targets it had.</summary>
+    private void Resize(int pixelWidth, int pixelHeight)
+    {
+        if (pixelWidth <= 0 || pixelHeight <= 0 || (pixelWidth == width && pixelHeight == height))
+        {
+            return;
+        }
+        RL.UnloadRenderTexture(scene);
+        RL.UnloadRenderTexture(picture);
+        width = pixelWidth;
+        height = pixelHeight;
+        scene = RenderTargets.LoadHdr(width, height, true);
+        picture = RenderTargets.LoadLdr(width, height);
     }
 
     private void DrawOpaque(Texture2D texture, int w, int h)
@@ -198,6 +236,7 @@ internal sealed unsafe class RaylibGraphics : IGraphicsBackend, IDisposable
         Rlgl.SetCullFace(RaylibSpace.CullFaceForBackCulling);
         currentBlend = BlendMode.Alpha;
         RL.BeginBlendMode(Raylib_cs.BlendMode.Alpha);
+        PassTimes.Mark(PassTimes.Pass.Background);
 
         ReadOnlySpan<WorldDraw> opaque = frame.Opaque;
         for (int i = 0; i < opaque.Length; i++)
@@ -205,6 +244,7 @@ internal sealed unsafe class RaylibGraphics : IGraphicsBackend, IDisposable
             Draw(frame, opaque[i]);
         }
         Rlgl.DrawRenderBatchActive();
+        PassTimes.Mark(PassTimes.Pass.Opaque);
         Rlgl.DisableDepthMask();
         ReadOnlySpan<WorldDraw> transparent = frame.Transparent;
         for (int i = 0; i < transparent.Length; i++)

@@ -1,4 +1,5 @@
 using Arcadence.Engine.Input;
+using Arcadence.Engine.Input.Pads;
 using Raylib_cs;
 using GamepadButton = Arcadence.Engine.Input.GamepadButton;
 using MouseButton = Arcadence.Engine.Input.MouseButton;
@@ -20,8 +21,7 @@ internal sealed class RaylibInput : IInputBackend, IDisposable
 
     private readonly RawButtonWatch buttons = new();
     private readonly RawPadWatch padWatch = new();
-    private int padPending;
-    private bool padSeen;
+    private readonly PadTapRecovery padTaps = new(GamepadButton.South);
     private readonly List<(int Button, bool Down)> raw = new(16);
     private readonly bool[] pendingPress = new bool[InputSnapshot.ButtonCount];
     private readonly bool[] sawDown = new bool[InputSnapshot.ButtonCount];
@@ -60,7 +60,7 @@ internal sealed class RaylibInput : IInputBackend, IDisposable
             snapshot.ReleaseAll();
             Array.Clear(pendingPress);
             padWatch.Take();
-            padPending = 0;
+            padTaps.Clear();
             while (RL.GetKeyPressed() != 0)
             {
             }
@@ -156,20 +156,7 @@ internal sealed class RaylibInput : IInputBackend, IDisposable
     private void RecoverPadTaps(InputSnapshot snapshot)
     {
         var (presses, releases) = padWatch.Take();
-        int south = (int)GamepadButton.South;
-        bool seen = snapshot.GamepadDown[south] || snapshot.GamepadPressed[south];
-        padSeen = padPending == 0 ? seen : padSeen || seen;
-        padPending += presses;
-        for (int i = 0; i < releases && padPending > 0; i++)
-        {
-            padPending--;
-            // A press raylib never saw down: the whole tap fell between two of its polls.
-            if (!padSeen && !seen)
-            {
-                snapshot.TapGamepadButton(GamepadButton.South);
-            }
-            padSeen = false;
-        }
+        padTaps.Apply(snapshot, presses, releases);
     }
 
     private static Key[] BuildCodes()

@@ -94,7 +94,6 @@ internal static class AvSyncBench
 
         var stamp = new GameObject("stamp").AddComponent<FrameStamp>();
         stamp.Music = music;
-        var frameWall = stamp.Wall;
         var frameSong = stamp.Song;
         int next = 0;
         var triggers = new List<double>();
@@ -120,9 +119,9 @@ internal static class AvSyncBench
         double latency = audio.Backend.OutputLatency;
         Thread.Sleep(300);
         float[] rec = recorder.Snapshot();
-        double anchor = recorder.Anchor;
+        var frameWall = stamp.Wall();
         if (songFile != null)
-            return OwnSong.Report(songFile, rec, anchor, frameWall, frameSong, markers, fps, load, latency);
+            return OwnSong.Report(songFile, rec, recorder, frameWall, frameSong, markers, fps, load, latency);
         var heardMarkers = Onsets.Find(rec, 1, 0.3f, Rate / 20);
         var heardHits = Onsets.Find(rec, 0, 0.45f, Rate / 20);
         if (heardMarkers.Count == 0)
@@ -134,7 +133,7 @@ internal static class AvSyncBench
         var sinkMinusClock = new List<double>();
         foreach (int f in heardMarkers)
         {
-            double wall = anchor + ((double)f / SinkRecorder.Rate);
+            double wall = recorder.WallOf(f);
             double song = SongAt(frameWall, frameSong, wall);
             double nearest = Nearest(markers, song);
             if (Math.Abs(song - nearest) < Spacing / 3)
@@ -153,7 +152,7 @@ internal static class AvSyncBench
         var triggerToHeard = new List<double>();
         foreach (int h in heardHits)
         {
-            double wall = anchor + ((double)h / SinkRecorder.Rate);
+            double wall = recorder.WallOf(h);
             double best = double.MaxValue;
             foreach (double t in triggers)
             {

@@ -11,7 +11,7 @@ namespace Arcadence.Bench.AvSync;
 /// </summary>
 internal static class OwnSong
 {
-    public static int Report(string path, float[] rec, double anchor, List<double> frameWall, List<double> frameSong, List<double> notes, double fps, int load, double latency)
+    public static int Report(string path, float[] rec, SinkRecorder recorder, List<double> frameWall, List<double> frameSong, List<double> notes, double fps, int load, double latency)
     {
         const int rate = SinkRecorder.Rate;
         string reference = Path.Combine(Path.GetDirectoryName(path)!, "lena.wav");
@@ -24,7 +24,7 @@ internal static class OwnSong
 
         // Where the clock put song time 1 s in the recording, then the best match near it.
         double wallAt1 = WallAt(frameWall, frameSong, 1.0);
-        int guess = (int)Math.Round((wallAt1 - anchor) * rate) - rate;
+        int guess = (int)Math.Round(recorder.FrameOf(wallAt1)) - rate;
         int best = guess;
         double bestScore = double.MinValue;
         for (int lag = guess - 4410; lag <= guess + 4410; lag++)
@@ -84,7 +84,7 @@ internal static class OwnSong
         }
 
         // Song second 1 as heard at the sink, against when the clock read it.
-        double sinkMinusClock = ((double)(best + rate) / rate) + anchor - WallAt(frameWall, frameSong, 1.0);
+        double sinkMinusClock = recorder.WallOf(best + rate) - WallAt(frameWall, frameSong, 1.0);
         string name = Path.GetFileName(path);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"av-sync {name}: {notes.Count} notes at {fps:F0} fps, load {load}, output latency {latency * 1000:F1} ms"));

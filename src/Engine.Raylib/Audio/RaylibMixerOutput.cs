@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Arcadence.Engine.Audio.Mixing;
@@ -25,10 +26,12 @@ internal sealed class RaylibMixerOutput : IMixerOutput
     private bool openedDevice;
     private bool streaming;
 
-    /// <summary>What the device holds between our render and the output: the sound server keeps
-    /// about this many of the blocks it asks for (measured at a PulseAudio sink's monitor with the
-    /// av-sync bench, see docs/performance.md). The block size itself is measured as it asks.</summary>
-    public const double PeriodsQueued = 1.8;
+    /// <summary>From a voice's position as read (carried on from the stamp of the block that
+    /// advanced it, which is a block ahead of what the device began to play) to the output: about
+    /// this many of the blocks the device asks for. Measured at a PulseAudio sink's monitor with the
+    /// av-sync bench (sink minus clock constant to ±0.3 ms at 15 to 240 fps, see docs/performance.md);
+    /// the block size itself is measured as the device asks.</summary>
+    public const double PeriodsQueued = 2.88;
 
     public double Latency
     {
@@ -40,6 +43,10 @@ internal sealed class RaylibMixerOutput : IMixerOutput
             return PeriodsQueued * m.LargestBlock / m.SampleRate;
         }
     }
+
+    public double Now => Clock();
+
+    private static double Clock() => (double)Stopwatch.GetTimestamp() / Stopwatch.Frequency;
 
     public unsafe bool Open(Mixer mixer)
     {
@@ -84,7 +91,9 @@ internal sealed class RaylibMixerOutput : IMixerOutput
     }
 
     /// <summary>A loaded machine must not starve the device thread (every late block is a gap):
-    /// it gets a higher scheduling priority where the system allows it, and keeps its own otherwise.</summary>
+    /// it asks for round-robin real-time scheduling where the system allows it (its work per block
+    /// is bounded and never waits on a frame), a higher nice level otherwise, and keeps its own
+    /// priority when neither is allowed.</summary>
     private static void RaiseThisThread()
     {
         if (!OperatingSystem.IsLinux())
@@ -92,20 +101,33 @@ internal sealed class RaylibMixerOutput : IMixerOutput
         try
         {
             int tid = (int)syscall(186); // gettid on x86-64
-            if (tid > 0)
-                // Best effort: without the right to raise it, the thread keeps its priority.
-                _ = setpriority(0, tid, -11);
+            if (tid <= 0)
+                return;
+            int param = RealTimePriority;
+            if (sched_setscheduler(tid, SchedRoundRobin, ref param) == 0)
+                return;
+
+            // Best effort: without the right to raise it, the thread keeps its priority.
+            _ = setpriority(0, tid, -11);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
         }
     }
 
+    private const int SchedRoundRobin = 2;
+
+    // Low among real-time priorities: above every ordinary thread, below the system's own.
+    private const int RealTimePriority = 10;
+
     [DllImport("libc", SetLastError = true)]
     private static extern long syscall(long number);
 
     [DllImport("libc", SetLastError = true)]
     private static extern int setpriority(int which, int who, int priority);
+
+    [DllImport("libc", SetLastError = true)]
+    private static extern int sched_setscheduler(int pid, int policy, ref int param);
 
     [UnmanagedCallersOnly(CallConvs = new[] { typeof(CallConvCdecl) })]
     private static unsafe void Fill(void* buffer, uint frames)
@@ -123,7 +145,7 @@ internal sealed class RaylibMixerOutput : IMixerOutput
             if (m == null)
                 span.Clear();
             else
-                m.Render(span);
+                m.Render(span, Clock());
         }
         catch (Exception)
         {

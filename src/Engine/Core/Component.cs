@@ -90,6 +90,16 @@ public abstract class Component
 
     public void StopAllCoroutines() => Host.Coroutines.StopAll(this);
 
+    /// <summary>Makes room for <paramref name="count"/> routines of this component running at once, so that starting them allocates no list.</summary>
+    protected void ReserveCoroutines(int count)
+    {
+        Coroutines ??= new List<Coroutine>(count);
+        if (Coroutines.Capacity < count)
+        {
+            Coroutines.Capacity = count;
+        }
+    }
+
     /// <summary>Removes the component at the end of the frame.</summary>
     public static void Destroy(Component component) => component.Host.Components.QueueDestroy(component);
 

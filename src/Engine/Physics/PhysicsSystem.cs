@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Arcadence.Engine.Hosting;
 using Arcadence.Engine.Physics.Narrow;
 
@@ -17,6 +18,7 @@ public sealed class PhysicsSystem : IEngineSystem
     private readonly List<Rigidbody> bodies = new();
     private readonly ContactTracker contacts = new();
     private readonly uint[] layerMasks = new uint[32];
+    private int[] primitiveIndices = new int[64];
 
     public PhysicsSystem()
     {
@@ -86,6 +88,10 @@ public sealed class PhysicsSystem : IEngineSystem
     }
 
     /// <summary>One physics step of <paramref name="dt"/> seconds; the loop calls it in every fixed step.</summary>
+    // The step and the colliders' refresh are compiled optimised from their first call (as are the
+    // other methods so marked): first-tier code runs them several times slower, and a play's first
+    // seconds of dozens of obstacles would run nothing else until the JIT got to them.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Step(float dt)
     {
         StepCount++;
@@ -98,32 +104,42 @@ public sealed class PhysicsSystem : IEngineSystem
             colliders[i].BeginStep();
         }
         contacts.BeginStep();
+        // Meshes and polygons meet primitives only, so a mesh is paired with the primitives after it
+        // and nothing else: the pairs (and so the contacts) come in the order of the full walk of
+        // every pair, without a check per mesh-to-mesh pair (dozens of obstacles fly at once).
         int count = colliders.Count;
+        int primitives = 0;
+        if (primitiveIndices.Length < count)
+        {
+            primitiveIndices = new int[Math.Max(count, primitiveIndices.Length * 2)];
+        }
+        for (int k = 0; k < count; k++)
+        {
+            if (colliders[k].IsPrimitive)
+            {
+                primitiveIndices[primitives++] = k;
+            }
+        }
+        int nextPrimitive = 0;
         for (int i = 0; i < count; i++)
         {
             Collider a = colliders[i];
-            for (int j = i + 1; j < count; j++)
+            while (nextPrimitive < primitives && primitiveIndices[nextPrimitive] <= i)
             {
-                Collider b = colliders[j];
-                if (!a.IsTrigger && !b.IsTrigger)
+                nextPrimitive++;
+            }
+            if (a.IsPrimitive)
+            {
+                for (int j = i + 1; j < count; j++)
                 {
-                    continue;
+                    TryPair(a, colliders[j]);
                 }
-                if (!a.IsPrimitive && !b.IsPrimitive)
+            }
+            else
+            {
+                for (int q = nextPrimitive; q < primitives; q++)
                 {
-                    continue;
-                }
-                if ((layerMasks[a.Layer] & (1u << b.Layer)) == 0)
-                {
-                    continue;
-                }
-                if (!a.SweptBounds.Intersects(b.SweptBounds) || SameBody(a, b))
-                {
-                    continue;
-                }
-                if (Overlap(a, b))
-                {
-                    contacts.Touch(a, b);
+                    TryPair(a, colliders[primitiveIndices[q]]);
                 }
             }
         }
@@ -133,6 +149,28 @@ public sealed class PhysicsSystem : IEngineSystem
             colliders[i].EndStep();
         }
         contacts.Dispatch();
+    }
+
+    /// <summary>Records a contact if the pair may touch and does, checked as the full pair walk checks it.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private void TryPair(Collider a, Collider b)
+    {
+        if (!a.IsTrigger && !b.IsTrigger)
+        {
+            return;
+        }
+        if ((layerMasks[a.Layer] & (1u << b.Layer)) == 0)
+        {
+            return;
+        }
+        if (!a.SweptBounds.Intersects(b.SweptBounds) || SameBody(a, b))
+        {
+            return;
+        }
+        if (Overlap(a, b))
+        {
+            contacts.Touch(a, b);
+        }
     }
 
     internal void Register(Collider collider)
@@ -188,6 +226,7 @@ public sealed class PhysicsSystem : IEngineSystem
     /// Whether the two shapes touch at any moment of the step, taking each as moving in a straight
     /// line from its previous pose to its current one (turning within a step is not followed).
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal static bool Overlap(Collider a, Collider b)
     {
         if (!a.IsPrimitive)

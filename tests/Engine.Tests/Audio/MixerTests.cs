@@ -41,6 +41,30 @@ public sealed class MixerTests
     }
 
     [Fact]
+    public void AStampedPositionIsCarriedOnBetweenBlocksAndStopsWithTheDevice()
+    {
+        var mixer = new Mixer(Rate);
+        var music = mixer.CreateVoice(Constant(0f, 5000, 1))!;
+        music.Play(0);
+        Assert.Equal(0, music.PositionAt(10.0)); // nothing rendered yet: the device has not begun
+        var block = new float[2 * 64];
+        mixer.Render(block, 10.0);
+
+        Assert.Equal(0.064, music.PositionAt(10.0), 9);
+        Assert.Equal(0.064 + 0.020, music.PositionAt(10.020), 9);
+        Assert.Equal(0.064 + MixerVoice.MaxCarry, music.PositionAt(11.0), 9); // a device that stopped asking
+        Assert.Equal(0.064, music.Position, 9);
+
+        music.Pause();
+        Assert.Equal(0.064, music.PositionAt(10.020), 9);
+        music.Resume();
+        Assert.Equal(0.064, music.PositionAt(10.020), 9); // until a block says when it plays on
+        mixer.Paused = true;
+        mixer.Render(block, 10.1);
+        Assert.Equal(0.064, music.PositionAt(10.2), 9);
+    }
+
+    [Fact]
     public void AVoiceAtAnotherRateIsResampledAndItsPositionCountsItsOwnSeconds()
     {
         var mixer = new Mixer(Rate);

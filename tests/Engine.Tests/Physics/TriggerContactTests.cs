@@ -42,6 +42,40 @@ public sealed class TriggerContactTests : PhysicsTest
     }
 
     [Fact]
+    public void ContactsBeginInTheOrderOfTheWalkOverEveryPair()
+    {
+        // Meshes and primitives interleaved, all touching at once: mesh-to-mesh pairs never touch,
+        // and the others must begin in the order of the walk over every pair of the world's list.
+        var order = new List<string>();
+        var (arc0, log0) = Arc(-120f, -60f, 0f);
+        var (ball, ballLog) = Ball(CharacterSpot, trigger: true);
+        var (arc1, log1) = Arc(-110f, -70f, 0f);
+        var (arc2, log2) = Arc(-100f, -80f, 0f);
+        var (box, boxLog) = Character();
+        var (arc3, log3) = Arc(-130f, -50f, 0f);
+        arc0.GameObject.Name = "arc0";
+        ball.GameObject.Name = "ball";
+        arc1.GameObject.Name = "arc1";
+        arc2.GameObject.Name = "arc2";
+        box.GameObject.Name = "box";
+        arc3.GameObject.Name = "arc3";
+        foreach (TriggerLog log in new[] { log0, ballLog, log1, log2, boxLog, log3 })
+        {
+            string self = log.GameObject.Name;
+            log.OnEnter = other =>
+            {
+                string pair = string.CompareOrdinal(self, other.GameObject.Name) < 0 ? self + "-" + other.GameObject.Name : other.GameObject.Name + "-" + self;
+                if (!order.Contains(pair))
+                {
+                    order.Add(pair);
+                }
+            };
+        }
+        Host.RunFrames(3);
+        Assert.Equal(new[] { "arc0-ball", "arc0-box", "arc1-ball", "arc2-ball", "ball-box", "arc3-ball", "arc1-box", "arc2-box", "arc3-box" }, order);
+    }
+
+    [Fact]
     public void AnEndedContactKeepsNeitherOfItsDestroyedObjectsAlive()
     {
         WeakReference[] pair = TouchThenDestroy();

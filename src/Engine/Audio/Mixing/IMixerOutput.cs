@@ -10,4 +10,8 @@ public interface IMixerOutput : IDisposable
     /// <summary>Seconds from a block being rendered to its sound reaching the output, as the
     /// device reports it or as measured since it opened; 0 while unknown.</summary>
     double Latency { get; }
+
+    /// <summary>Seconds on the clock the output stamps its blocks with (see
+    /// <see cref="Mixer.Render(System.Span{float}, double)"/>); NaN when it stamps none.</summary>
+    double Now => double.NaN;
 }

@@ -40,6 +40,10 @@ internal sealed class MixVoice
     /// <summary>Order of starting, for cutting the oldest one-shot when all slots are busy.</summary>
     public long Started;
 
+    /// <summary>The output's clock when the voice was last advanced by a block (NaN when it has not
+    /// been since it was placed, or the output keeps no clock).</summary>
+    public double MixedAt = double.NaN;
+
     public void Reset()
     {
         Pcm = null;
@@ -54,5 +58,6 @@ internal sealed class MixVoice
         FadingOut = false;
         StartFrame = 0;
         Started = 0;
+        MixedAt = double.NaN;
     }
 }

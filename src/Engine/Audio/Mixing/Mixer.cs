@@ -70,7 +70,16 @@ public sealed class Mixer
         set
         {
             lock (gate)
+            {
+                // A held voice's last block says nothing about when it plays on.
+                if (paused != value)
+                {
+                    for (int i = 0; i < voices.Length; i++)
+                        voices[i].MixedAt = double.NaN;
+                }
+
                 paused = value;
+            }
         }
     }
 
@@ -202,7 +211,14 @@ public sealed class Mixer
     /// Fills <paramref name="stereo"/> (interleaved left, right) with the next block and advances
     /// every playing voice by it. Called by the device's thread.
     /// </summary>
-    public void Render(Span<float> stereo)
+    public void Render(Span<float> stereo) => Render(stereo, double.NaN);
+
+    /// <summary>
+    /// <see cref="Render(Span{float})"/>, stamped with <paramref name="now"/> (seconds on the
+    /// output's clock, taken as the device asks): a voice's position can then be read as of any
+    /// later moment (<see cref="MixerVoice.PositionAt"/>) instead of in block-sized steps.
+    /// </summary>
+    public void Render(Span<float> stereo, double now)
     {
         stereo.Clear();
         int frames = stereo.Length / 2;
@@ -219,7 +235,10 @@ public sealed class Mixer
             {
                 var v = voices[i];
                 if (v.InUse && v.State == VoiceState.Playing && v.Pcm != null)
+                {
                     Mix(v, stereo, frames);
+                    v.MixedAt = now;
+                }
             }
 
             float from = appliedMaster;
@@ -238,6 +257,8 @@ public sealed class Mixer
     }
 
     internal object Gate => gate;
+
+    internal bool IsPausedUnlocked => paused;
 
     internal void Release(MixVoice voice)
     {

@@ -40,6 +40,9 @@ public class MixerAudioBackend : IAudioBackend
 
     public bool HasOutputDevice => EnsureDevice();
 
+    /// <summary>The output's clock, which voice positions are read on (NaN: positions move in blocks).</summary>
+    internal double Now => output.Now;
+
     public double OutputLatency => device == DeviceState.Open ? output.Latency : 0;
 
     public float MasterVolume

@@ -25,7 +25,7 @@ internal sealed class MixerDeviceVoice : IDeviceVoice
 
     public bool IsPaused => voice.IsPaused;
 
-    public double Position => started || voice.IsPlaying || voice.IsPaused ? voice.Position : startAt;
+    public double Position => started || voice.IsPlaying || voice.IsPaused ? voice.PositionAt(owner.Now) : startAt;
 
     public float Volume
     {

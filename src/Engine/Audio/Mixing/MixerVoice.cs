@@ -47,6 +47,29 @@ public sealed class MixerVoice
         }
     }
 
+    /// <summary>
+    /// Seconds of the clip as of <paramref name="now"/> on the output's clock: the position the
+    /// last block left plus the time since the device asked for it, as the device plays on between
+    /// blocks (at most <see cref="MaxCarry"/>, so a device that stops asking stops the position).
+    /// Without a stamped block it is <see cref="Position"/>.
+    /// </summary>
+    public double PositionAt(double now)
+    {
+        lock (mixer.Gate)
+        {
+            if (Voice?.Pcm is not { } pcm)
+                return 0;
+            double at = Voice.Position / pcm.SampleRate;
+            double since = now - Voice.MixedAt;
+            if (Voice.State == VoiceState.Playing && !mixer.IsPausedUnlocked && since > 0)
+                at += Math.Min(since, MaxCarry) * Voice.Step * mixer.SampleRate / pcm.SampleRate;
+            return at;
+        }
+    }
+
+    /// <summary>The longest a position is carried on past its block.</summary>
+    public const double MaxCarry = 0.05;
+
     public float Volume
     {
         get => Voice?.Volume ?? 0f;
@@ -83,6 +106,7 @@ public sealed class MixerVoice
             if (Voice?.Pcm is not { } pcm)
                 return;
             Voice.Position = ClipTime.Clamp(seconds, pcm.Length) * pcm.SampleRate;
+            Voice.MixedAt = double.NaN;
             Voice.State = VoiceState.Playing;
         }
     }
@@ -110,6 +134,7 @@ public sealed class MixerVoice
             if (Voice?.Pcm is not { } pcm)
                 return 0;
             Voice.Position = ClipTime.Clamp(seconds, pcm.Length) * pcm.SampleRate;
+            Voice.MixedAt = double.NaN;
             return Voice.Position / pcm.SampleRate;
         }
     }
@@ -127,7 +152,10 @@ public sealed class MixerVoice
         lock (mixer.Gate)
         {
             if (Voice != null && Voice.State == from)
+            {
                 Voice.State = to;
+                Voice.MixedAt = double.NaN;
+            }
         }
     }
 }

@@ -77,6 +77,21 @@ public sealed class Timer : Component
         t.routines[badge] = shot.Routine;
     }
 
+    /// <summary>
+    /// Makes now what setting <paramref name="shot"/> for <paramref name="seconds"/> needs (its wait
+    /// and routine handle), so that the set, later and mid-play, allocates nothing. Nothing is left set.
+    /// </summary>
+    public static void Prime(TimerOneShot shot, float seconds, bool isRealTime = false)
+    {
+        ArgumentNullException.ThrowIfNull(shot);
+        if (shot.IsPending)
+        {
+            return;
+        }
+        Set(shot, seconds, isRealTime);
+        Stop(shot.Badge);
+    }
+
     /// <summary>Runs <paramref name="action"/> now and then every <paramref name="interval"/> seconds of game time until stopped.</summary>
     public static TimerBadge Repeat(Action action, float interval)
     {
@@ -214,6 +229,8 @@ public sealed class Timer : Component
         stepActions = new Dictionary<TimerBadge, Action>(ReferenceEqualityComparer.Instance);
         frameActionsList = new List<Action>();
         stepActionsList = new List<Action>();
+        // Every one-shot of the game waits as a routine of this component: room for a busy play's worth.
+        ReserveCoroutines(32);
         instance = this;
     }
 

@@ -16,8 +16,9 @@ namespace GameSpace.Obstacles;
 public sealed class HitSoundCue
 {
     /// <summary>How far ahead of the note the sound is put on the mixer: more than the output
-    /// latency plus a slow frame, so it is there before the mixer reaches it.</summary>
-    public const float Lead = 0.1f;
+    /// latency (about 33 ms), a device block and a 15 fps frame, so it is there before the mixer
+    /// reaches it.</summary>
+    public const float Lead = 0.15f;
 
     /// <summary>A note this long past without a hit was missed: its foreseen sound is cut short.</summary>
     public const float Grace = 0.06f;

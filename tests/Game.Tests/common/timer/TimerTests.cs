@@ -184,6 +184,26 @@ public sealed class TimerTests : GameHostTest
         Assert.Equal(0, allocated);
     }
 
+    [Fact]
+    public void APrimedOneShotIsNotSetAndItsFirstSetAllocatesNothing()
+    {
+        int fired = 0;
+        var shot = new TimerOneShot(() => fired++);
+        TimerService.Prime(shot, 0.05f);
+        Assert.False(shot.IsPending);
+        Assert.Equal(0, TimerService.PendingCount);
+        RunSeconds(0.1);
+        Assert.Equal(0, fired);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        TimerService.Set(shot, 0.05f);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        RunSeconds(0.1);
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(1, fired);
+    }
+
     private List<string> OneShotScript(float seconds, bool isRealTime, bool reusable)
     {
         Host.RunFrames(2); // past the host's first frame, which takes no time

@@ -17,12 +17,26 @@ public sealed class NoteDispatcher : IDisposable
     // The persistent timer outlives the play; what this dispatcher set on it must go with it.
     private readonly List<TimerBadge> pending = new();
 
+    // Made with the dispatcher, so the last release (mid-play) sets the completion without allocating.
+    private readonly TimerOneShot completion;
+
+    public NoteDispatcher()
+    {
+        completion = new TimerOneShot(() => WorkCompleted());
+    }
+
     public event Action<NoteData, int> NoteDetected = delegate { };
 
     public event Action WorkCompleted = delegate { };
 
     public void StartDispatching(AudioPlayer audioPlayer, IReadOnlyList<NoteData> noteDatas, float noteMoveTime)
     {
+        if (this.audioPlayer != null && dispatchEvents != null)
+        {
+            // A finished run stays subscribed (see Run.done); a new run replaces it.
+            this.audioPlayer.TimingChanged -= dispatchEvents;
+            dispatchEvents = null;
+        }
         var run = new Run(this, audioPlayer, noteDatas, noteMoveTime);
         this.audioPlayer = audioPlayer;
         notesToDispatch = noteDatas;
@@ -35,6 +49,7 @@ public sealed class NoteDispatcher : IDisposable
         }
         dispatchEvents = run.Tick;
         audioPlayer.TimingChanged += dispatchEvents;
+        Common.Timer.Timer.Prime(completion, noteMoveTime + CompletionGrace);
     }
 
     /// <summary>Releases nothing more and drops the completion and releases still waiting on the timer.</summary>
@@ -49,11 +64,12 @@ public sealed class NoteDispatcher : IDisposable
             Common.Timer.Timer.Stop(badge);
         }
         pending.Clear();
+        Common.Timer.Timer.Stop(completion.Badge);
     }
 
     public void Dispose() => StopDispatching();
 
-    public void OnWorkCompleted(float noteMoveTime) => Later(noteMoveTime + CompletionGrace, () => WorkCompleted());
+    public void OnWorkCompleted(float noteMoveTime) => Common.Timer.Timer.Set(completion, noteMoveTime + CompletionGrace);
 
     public void DelayedNoteDispatching(float delay, NoteData noteData, int noteIndex) => Later(delay, () => NoteDetected(noteData, noteIndex));
 
@@ -81,6 +97,10 @@ public sealed class NoteDispatcher : IDisposable
         private float spawnDelay;
         private bool needSpawn;
         private int nextIndex;
+
+        // Set once the last note is out; the tick then does nothing. Unsubscribing instead would
+        // rebuild the tick's invocation list mid-play (an allocation); StopDispatching unsubscribes.
+        private bool done;
 
         public Run(NoteDispatcher owner, AudioPlayer player, IReadOnlyList<NoteData> notes, float noteMoveTime)
         {
@@ -112,11 +132,15 @@ public sealed class NoteDispatcher : IDisposable
 
         public void Tick()
         {
+            if (done)
+            {
+                return;
+            }
             if (player.HasEnded)
             {
                 // Notes denser than the frame rate can still be queued here; nothing queued can reach the player now.
                 Log.Warning($"NoteDispatcher: the song ended with {notesCount - 1 - indexOfNote} note(s) still waiting to be released (one is released per frame); the play ends with the song.");
-                player.TimingChanged -= owner.dispatchEvents;
+                done = true;
                 owner.WorkCompleted();
                 return;
             }
@@ -132,7 +156,7 @@ public sealed class NoteDispatcher : IDisposable
             nextIndex = i + 2;
             if (i + 2 >= notesCount)
             {
-                player.TimingChanged -= owner.dispatchEvents;
+                done = true;
                 owner.OnWorkCompleted(noteMoveTime);
                 return;
             }

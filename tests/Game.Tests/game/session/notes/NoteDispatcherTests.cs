@@ -116,6 +116,24 @@ public sealed class NoteDispatcherTests : SongHostTest
     }
 
     [Fact]
+    public void TheLastReleaseAndTheCompletionAllocateNothing()
+    {
+        // The last release falls mid-play, among frames that must allocate nothing. A one-shot run
+        // first stands for the play's earlier timers (the scheduler's lists are grown by then).
+        released.Capacity = 8;
+        Common.Timer.Timer.Set(0.05f, null);
+        RunSeconds(0.2);
+        Start(20, 1f, 1f, 2f, 3f, 4f);
+        RunSeconds(1.5);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        RunSeconds(6);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(3, released.Count);
+        Assert.True(completedAt > 0);
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
     public void StopDispatchingReleasesNothingMore()
     {
         Start(20, 1f, 1f, 2f, 3f, 4f);
