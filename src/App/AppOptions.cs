@@ -13,6 +13,8 @@ public sealed class AppOptions
           --headless           run without a window on a manual clock (fixed step per frame)
           --frames N           run N frames, then exit
           --fps N              frames per second of the headless clock (default 60)
+          --size WxH           the window's size in pixels, e.g. 1280x720 (default 540x960, or the
+                               size the window had last time); headless too
           --play FILE          start the level FILE (a level .json) directly in the game scene
           --autoplay           let the autoplay driver steer
           --autoplay-mode M    perfect (default) or hazards (steers into the other colours)
@@ -52,6 +54,9 @@ public sealed class AppOptions
     public int? Frames { get; private set; }
 
     public int Fps { get; private set; } = 60;
+
+    /// <summary>The window's size asked for on the command line, or null for the default.</summary>
+    public (int Width, int Height)? Size { get; private set; }
 
     public string? PlayLevel { get; private set; }
 
@@ -154,6 +159,13 @@ public sealed class AppOptions
                         return null;
                     }
                     o.Frames = frames;
+                    break;
+                case "--size":
+                    if (!TakeSize(args, ref i, out (int, int) size, out error))
+                    {
+                        return null;
+                    }
+                    o.Size = size;
                     break;
                 case "--fps":
                     if (!TakeInt(args, ref i, 1, out int fps, out error))
@@ -297,6 +309,29 @@ public sealed class AppOptions
         path = Path.GetFullPath(path!);
         return true;
     }
+
+    private static bool TakeSize(IReadOnlyList<string> args, ref int i, out (int Width, int Height) size, out string? error)
+    {
+        size = default;
+        if (!TakeText(args, ref i, out string? text, out error))
+        {
+            return false;
+        }
+        int x = text!.IndexOf('x', StringComparison.OrdinalIgnoreCase);
+        if (x > 0
+            && int.TryParse(text.AsSpan(0, x), NumberStyles.None, CultureInfo.InvariantCulture, out int w)
+            && int.TryParse(text.AsSpan(x + 1), NumberStyles.None, CultureInfo.InvariantCulture, out int h)
+            && w is >= MinSide and <= MaxSide && h is >= MinSide and <= MaxSide)
+        {
+            size = (w, h);
+            return true;
+        }
+        error = $"{args[i - 1]} needs a size like 1280x720, each side {MinSide} to {MaxSide} pixels, not '{text}'";
+        return false;
+    }
+
+    private const int MinSide = 100;
+    private const int MaxSide = 8192;
 
     private static bool TakeInt(IReadOnlyList<string> args, ref int i, int min, out int value, out string? error)
     {

@@ -50,9 +50,10 @@ public static class Launcher
         IBackend backend;
         try
         {
+            (int width, int height) = options.Size ?? (540, 960);
             backend = options.Headless
-                ? new HeadlessBackend(1.0 / options.Fps)
-                : new RaylibBackend(new RaylibOptions { Title = GameVersion.Title, FontFolder = FontFolder() });
+                ? new HeadlessBackend(1.0 / options.Fps, width, height)
+                : new RaylibBackend(new RaylibOptions { Title = GameVersion.Title, FontFolder = FontFolder(), Width = width, Height = height });
         }
         catch (InvalidOperationException e)
         {
@@ -64,7 +65,10 @@ public static class Launcher
         {
             PixelCanvas icon = GameIcon.Draw(64);
             backend.Window.SetIcon(icon.Width, icon.Height, icon.ToRgba8());
-            WindowMemory.Restore(backend.Window);
+            if (options.Size == null)
+            {
+                WindowMemory.Restore(backend.Window);
+            }
         }
 
         int exitCode;

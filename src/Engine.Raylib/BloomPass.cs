@@ -35,10 +35,11 @@ internal sealed unsafe class BloomPass : IDisposable
         stepLoc = RL.GetShaderLocation(blur, "uStep");
     }
 
-    /// <summary>Blurs the bright parts of <paramref name="scene"/>; then <see cref="AddTo"/> adds them to the current target.</summary>
-    public void Run(Texture2D scene, in BloomSettings settings)
+    /// <summary>Blurs the bright parts of <paramref name="scene"/>, at <paramref name="scale"/> of its size (the
+    /// wide halo at half that); then <see cref="AddTo"/> adds them to the current target.</summary>
+    public void Run(Texture2D scene, in BloomSettings settings, float scale = 0.5f)
     {
-        Ensure(scene.Width, scene.Height);
+        Ensure(scene.Width, scene.Height, scale);
         float threshold = settings.Threshold, knee = settings.SoftKnee;
         RL.SetShaderValue(bright, thresholdLoc, &threshold, ShaderUniformDataType.Float);
         RL.SetShaderValue(bright, kneeLoc, &knee, ShaderUniformDataType.Float);
@@ -113,9 +114,10 @@ internal sealed unsafe class BloomPass : IDisposable
         RL.EndShaderMode();
     }
 
-    private void Ensure(int width, int height)
+    private void Ensure(int width, int height, float scale)
     {
-        int hw = Math.Max(1, width / 2), hh = Math.Max(1, height / 2);
+        scale = scale > 0f && scale <= 1f ? scale : 0.5f;
+        int hw = Math.Max(1, (int)(width * scale)), hh = Math.Max(1, (int)(height * scale));
         if (loaded && halfA.Texture.Width == hw && halfA.Texture.Height == hh)
         {
             return;

@@ -7,19 +7,26 @@ using RL = Raylib_cs.Raylib;
 
 namespace Arcadence.Engine.Raylib;
 
-/// <summary>Draws the frame's 2D overlay with raylib's shapes and the TTF fonts, in design pixels.</summary>
+/// <summary>
+/// Draws the frame's 2D overlay with raylib's shapes and the TTF fonts. Commands are in design
+/// units; each is scaled to window pixels here, not by a matrix, so shapes, clips and text are
+/// drawn at the window's own resolution.
+/// </summary>
 internal sealed class OverlayPainter
 {
     private readonly FontSet fonts;
     private Vector2[] fan = new Vector2[64];
+    private float k = 1f;
 
     public OverlayPainter(FontSet fonts)
     {
         this.fonts = fonts;
     }
 
-    public void Paint(RenderCommandList frame)
+    /// <summary>Draws the overlay at <paramref name="scale"/> window pixels per design unit.</summary>
+    public void Paint(RenderCommandList frame, float scale)
     {
+        k = scale > 0f && float.IsFinite(scale) ? scale : 1f;
         ReadOnlySpan<OverlayCommand> commands = frame.Overlay;
         bool clipped = false;
         for (int i = 0; i < commands.Length; i++)
@@ -32,43 +39,49 @@ internal sealed class OverlayPainter
                     RL.DrawRectangleRec(ToRectangle(c.Bounds), color);
                     break;
                 case OverlayKind.GradientRect:
-                    RL.DrawRectangleGradientV((int)c.Bounds.X, (int)c.Bounds.Y, (int)MathF.Ceiling(c.Bounds.Width), (int)MathF.Ceiling(c.Bounds.Height), color, ToColor(c.Color2));
+                {
+                    Rectangle r = ToRectangle(c.Bounds);
+                    RL.DrawRectangleGradientV((int)r.X, (int)r.Y, (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height), color, ToColor(c.Color2));
                     break;
+                }
                 case OverlayKind.RoundedRect:
-                    RL.DrawRectangleRounded(ToRectangle(c.Bounds), Roundness(c), 12, color);
+                    RL.DrawRectangleRounded(ToRectangle(c.Bounds), Roundness(c), Corners(c), color);
                     break;
                 case OverlayKind.RoundedRectLines:
-                    RL.DrawRectangleRoundedLinesEx(ToRectangle(c.Bounds), Roundness(c), 12, c.OutlineThickness, color);
+                    RL.DrawRectangleRoundedLinesEx(ToRectangle(c.Bounds), Roundness(c), Corners(c), c.OutlineThickness * k, color);
                     break;
                 case OverlayKind.Circle:
-                    RL.DrawCircleV(c.Center, c.Radius, color);
+                    RL.DrawCircleV(c.Center * k, c.Radius * k, color);
                     break;
                 case OverlayKind.CircleLines:
                 case OverlayKind.Ring:
-                    RL.DrawRing(c.Center, c.InnerRadius, c.OuterRadius, c.StartDegrees, c.Kind == OverlayKind.Ring ? c.EndDegrees : 360f, Segments(c.OuterRadius), color);
+                    RL.DrawRing(c.Center * k, c.InnerRadius * k, c.OuterRadius * k, c.StartDegrees, c.Kind == OverlayKind.Ring ? c.EndDegrees : 360f, Segments(c.OuterRadius * k), color);
                     break;
                 case OverlayKind.Glow:
                     RL.BeginBlendMode(Raylib_cs.BlendMode.Additive);
-                    RL.DrawCircleGradient((int)c.Center.X, (int)c.Center.Y, c.Radius, color, new Color(color.R, color.G, color.B, (byte)0));
+                    RL.DrawCircleGradient((int)(c.Center.X * k), (int)(c.Center.Y * k), c.Radius * k, color, new Color(color.R, color.G, color.B, (byte)0));
                     RL.EndBlendMode();
                     break;
                 case OverlayKind.Polygon:
                     Polygon(frame.Points.Slice(c.Start, c.Count), color);
                     break;
                 case OverlayKind.Line:
-                    RL.DrawLineEx(c.From, c.To, c.LineThickness, color);
+                    RL.DrawLineEx(c.From * k, c.To * k, c.LineThickness * k, color);
                     break;
                 case OverlayKind.Text:
                     Text(frame.Text.Slice(c.Start, c.Count), in c, color);
                     break;
                 case OverlayKind.PushClip:
+                {
                     if (clipped)
                     {
                         RL.EndScissorMode();
                     }
-                    RL.BeginScissorMode((int)c.Bounds.X, (int)c.Bounds.Y, (int)MathF.Ceiling(c.Bounds.Width), (int)MathF.Ceiling(c.Bounds.Height));
+                    Rectangle r = ToRectangle(c.Bounds);
+                    RL.BeginScissorMode((int)r.X, (int)r.Y, (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height));
                     clipped = true;
                     break;
+                }
                 case OverlayKind.PopClip:
                     if (clipped)
                     {
@@ -98,7 +111,7 @@ internal sealed class OverlayPainter
             float width = fonts.Measure(text, c.TextSize, c.Spacing, c.Weight).X;
             position.X -= c.Align == TextAlign.Center ? width * 0.5f : width;
         }
-        fonts.Draw(text, position, c.TextSize, c.Spacing, c.Weight, color);
+        fonts.Draw(text, position * k, c.TextSize * k, c.Spacing * k, c.Weight, color);
     }
 
     private void Polygon(ReadOnlySpan<Vector2> points, Color color)
@@ -117,7 +130,7 @@ internal sealed class OverlayPainter
         bool reverse = area > 0f;
         for (int i = 0; i < points.Length; i++)
         {
-            fan[i] = reverse ? points[points.Length - 1 - i] : points[i];
+            fan[i] = (reverse ? points[points.Length - 1 - i] : points[i]) * k;
         }
         RL.DrawTriangleFan(fan, points.Length, color);
     }
@@ -128,7 +141,10 @@ internal sealed class OverlayPainter
         return shorter > 0f ? Math.Clamp(c.CornerRadius * 2f / shorter, 0f, 1f) : 0f;
     }
 
-    private static Rectangle ToRectangle(RectF r) => new(r.X, r.Y, r.Width, r.Height);
+    private Rectangle ToRectangle(RectF r) => new(r.X * k, r.Y * k, r.Width * k, r.Height * k);
+
+    /// <summary>Segments per rounded corner: more for the large corners of a big window.</summary>
+    private int Corners(in OverlayCommand c) => Math.Clamp((int)(c.CornerRadius * k * 0.25f), 12, 32);
 
     private static int Segments(float radius) => Math.Clamp((int)(radius * 0.75f), 16, 96);
 }

@@ -11,7 +11,7 @@ namespace Arcadence.Engine.Raylib;
 
 /// <summary>
 /// The game in a window. The only code besides audio that calls raylib: it opens the window,
-/// reads the devices, draws each frame at the design resolution and shows it letterboxed.
+/// reads the devices, draws each frame at the window's resolution and shows it over the whole window.
 /// Build it, use it and dispose it on one thread.
 /// </summary>
 public sealed class RaylibBackend : IBackend
@@ -91,7 +91,7 @@ public sealed class RaylibBackend : IBackend
     public void EndFrame()
     {
         RL.BeginDrawing();
-        graphics.Present(window.Letterbox);
+        graphics.Present(RL.GetScreenWidth(), RL.GetScreenHeight());
         graphics.CaptureWindowIfAsked();
         RL.EndDrawing();
     }

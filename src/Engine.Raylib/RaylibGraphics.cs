@@ -11,15 +11,16 @@ using RL = Raylib_cs.Raylib;
 namespace Arcadence.Engine.Raylib;
 
 /// <summary>
-/// Draws a frame at the design resolution: the 3D pass into a half-float target, the glow on
-/// top, then the 2D overlay into the picture that the window shows letterboxed.
+/// Draws a frame at the window's own resolution: the 3D pass into a half-float target, the glow
+/// on top, then the 2D overlay (design units scaled to pixels) into the picture the window shows.
+/// The targets follow the window's size.
 /// </summary>
 internal sealed unsafe class RaylibGraphics : IGraphicsBackend, IDisposable
 {
     private readonly Dictionary<int, MeshBuffers> meshes = new();
     private readonly MeshScratch scratch = new();
-    private readonly int width;
-    private readonly int height;
+    private int width;
+    private int height;
     private readonly FontSet fonts;
     private readonly OverlayPainter overlay;
     private readonly SurfaceProgram surface;
@@ -60,7 +61,7 @@ internal sealed unsafe class RaylibGraphics : IGraphicsBackend, IDisposable
 
     public ScreenCapture? LastCapture { get; private set; }
 
-    /// <summary>The finished picture at the design resolution, for the window to show.</summary>
+    /// <summary>The finished picture at the window's size (as of the last frame drawn), for the window to show.</summary>
     public Texture2D Picture => picture.Texture;
 
     public bool TrueTypeFont => fonts.HasTrueType;
@@ -113,6 +114,7 @@ internal sealed unsafe class RaylibGraphics : IGraphicsBackend, IDisposable
     public void Submit(RenderCommandList frame)
     {
         ref readonly FrameView view = ref frame.View;
+        Resize(view.Screen.WindowWidth, view.Screen.WindowHeight);
         RL.BeginTextureMode(scene);
         RL.ClearBackground(OverlayPainter.ToColor(view.HasCamera && !view.Gradient ? view.ClearColor : Rgba.Black));
         if (view.HasCamera && view.Gradient)
@@ -128,7 +130,7 @@ internal sealed unsafe class RaylibGraphics : IGraphicsBackend, IDisposable
         bool glow = view.HasCamera && view.Bloom.Enabled;
         if (glow)
         {
-            bloom.Run(scene.Texture, view.Bloom);
+            bloom.Run(scene.Texture, view.Bloom, BloomScale(view.Screen.Scale));
         }
 
         RL.BeginTextureMode(picture);
@@ -138,7 +140,7 @@ internal sealed unsafe class RaylibGraphics : IGraphicsBackend, IDisposable
         {
             bloom.AddTo(width, height, view.Bloom);
         }
-        overlay.Paint(frame);
+        overlay.Paint(frame, view.Screen.Scale);
         RL.EndTextureMode();
 
         if (captureRequested)
@@ -148,11 +150,12 @@ internal sealed unsafe class RaylibGraphics : IGraphicsBackend, IDisposable
         }
     }
 
-    /// <summary>Shows the picture in the window, scaled into the letterbox viewport with black bars.</summary>
-    public void Present(in Letterbox letterbox)
+    /// <summary>Shows the picture over the whole window: pixel for pixel, or stretched for the one frame
+    /// after a resize that it was drawn before.</summary>
+    public void Present(int windowWidth, int windowHeight)
     {
         RL.ClearBackground(Color.Black);
-        var target = new Rectangle(letterbox.ViewportX, letterbox.ViewportY, letterbox.ViewportWidth, letterbox.ViewportHeight);
+        var target = new Rectangle(0, 0, Math.Max(1, windowWidth), Math.Max(1, windowHeight));
         float one = 1f;
         RL.BeginShaderMode(composite);
         RL.SetShaderValue(composite, compositeIntensityLoc, &one, ShaderUniformDataType.Float);
@@ -174,6 +177,28 @@ internal sealed unsafe class RaylibGraphics : IGraphicsBackend, IDisposable
         RL.UnloadRenderTexture(scene);
         RL.UnloadRenderTexture(picture);
         fonts.Dispose();
+    }
+
+    /// <summary>
+    /// The glow's resolution as a fraction of the window's: half, but no finer than half the view in
+    /// design units, so a big window neither pays for a finer glow nor gets a narrower one.
+    /// </summary>
+    internal static float BloomScale(float designScale) =>
+        designScale > 1f && float.IsFinite(designScale) ? 0.5f / designScale : 0.5f;
+
+    /// <summary>Follows the window's size; a minimised window (no pixels) keeps the targets it had.</summary>
+    private void Resize(int pixelWidth, int pixelHeight)
+    {
+        if (pixelWidth <= 0 || pixelHeight <= 0 || (pixelWidth == width && pixelHeight == height))
+        {
+            return;
+        }
+        RL.UnloadRenderTexture(scene);
+        RL.UnloadRenderTexture(picture);
+        width = pixelWidth;
+        height = pixelHeight;
+        scene = RenderTargets.LoadHdr(width, height, true);
+        picture = RenderTargets.LoadLdr(width, height);
     }
 
     private void DrawOpaque(Texture2D texture, int w, int h)

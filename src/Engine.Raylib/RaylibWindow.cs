@@ -5,7 +5,7 @@ using RL = Raylib_cs.Raylib;
 
 namespace Arcadence.Engine.Raylib;
 
-/// <summary>The game window: resizable, letterboxed to the design resolution, F11 for full screen.</summary>
+/// <summary>The game window: resizable to any shape, the design space extended to fill it, F11 for full screen.</summary>
 internal sealed class RaylibWindow : IWindowBackend
 {
     private string title;
@@ -26,7 +26,7 @@ internal sealed class RaylibWindow : IWindowBackend
 
     public int DesignHeight { get; }
 
-    public Letterbox Letterbox { get; private set; }
+    public DesignView View { get; private set; }
 
     public bool Focused => RL.IsWindowFocused();
 
@@ -108,12 +108,12 @@ internal sealed class RaylibWindow : IWindowBackend
     public void Refresh()
     {
         int w = RL.GetScreenWidth(), h = RL.GetScreenHeight();
-        if (w == Width && h == Height && Letterbox.DesignWidth == DesignWidth)
+        if (w == Width && h == Height && View.DesignWidth == DesignWidth)
         {
             return;
         }
         Width = w;
         Height = h;
-        Letterbox = Letterbox.Fit(w, h, DesignWidth, DesignHeight);
+        View = DesignView.Fit(w, h, DesignWidth, DesignHeight);
     }
 }

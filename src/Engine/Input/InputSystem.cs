@@ -7,7 +7,7 @@ namespace Arcadence.Engine.Input;
 
 /// <summary>
 /// Samples the devices once at the start of every frame, so every reader in the frame sees the
-/// same state, maps the pointer through the letterbox and routes pointer gestures.
+/// same state, maps the pointer into view design units and routes pointer gestures.
 /// </summary>
 public sealed class InputSystem : IEngineSystem
 {
@@ -32,27 +32,27 @@ public sealed class InputSystem : IEngineSystem
     /// </summary>
     public Func<bool>? KeysTaken { get; set; }
 
-    public Letterbox Letterbox { get; private set; } = Letterbox.Fit(540, 960, 540, 960);
+    public DesignView View { get; private set; } = DesignView.Fit(540, 960, 540, 960);
 
-    /// <summary>The pointer in design pixels (origin top left, y down); outside 0..design size on the bars.</summary>
+    /// <summary>The pointer in view design units (origin top left, y down).</summary>
     public Vector2 PointerPosition { get; private set; }
 
-    /// <summary>Pointer movement since the previous frame in design pixels.</summary>
+    /// <summary>Pointer movement since the previous frame in design units.</summary>
     public Vector2 PointerDelta { get; private set; }
 
     public void OnFrameStart()
     {
         IWindowBackend window = backend.Window;
-        Letterbox = window.Letterbox;
+        View = window.View;
         ScreenInfo.Update(window.Width, window.Height, window.SafeArea);
 
         Snapshot.ClearEdges();
         backend.Input.Sample(Snapshot);
 
-        Vector2 position = Letterbox.WindowToDesign(Snapshot.MousePosition);
+        Vector2 position = View.WindowToDesign(Snapshot.MousePosition);
         PointerDelta = position - PointerPosition;
         PointerPosition = position;
-        Pointer.Process(Snapshot, Letterbox);
+        Pointer.Process(Snapshot, View);
     }
 
 }

@@ -8,7 +8,7 @@ namespace Arcadence.Engine.Input;
 /// Turns the left mouse button into pointer gestures: down, drag (once the pointer moved past
 /// <see cref="DragThreshold"/>), up, and click only for a gesture that never became a drag and
 /// ends over the handler it began on, still topmost there.
-/// Presses on the letterbox bars are ignored. Positions are design pixels.
+/// Presses outside the window are ignored. Positions are view design units.
 /// </summary>
 public sealed class PointerRouter
 {
@@ -59,13 +59,13 @@ public sealed class PointerRouter
     }
 
     /// <summary>Advances the gesture by one frame of input.</summary>
-    public void Process(InputSnapshot input, in Letterbox letterbox)
+    public void Process(InputSnapshot input, in DesignView view)
     {
         Vector2 window = input.MousePosition;
-        Vector2 position = letterbox.WindowToDesign(window);
+        Vector2 position = view.WindowToDesign(window);
         int left = (int)MouseButton.Left;
 
-        if (!pressed && input.ButtonPressed[left] && letterbox.Contains(window))
+        if (!pressed && input.ButtonPressed[left] && view.Contains(window))
         {
             // A frame long enough to hold several whole clicks: all but the last were quick taps in
             // place, each one click of its own.

@@ -11,13 +11,13 @@ public interface IWindowBackend
 
     int Height { get; }
 
-    /// <summary>The resolution the game is designed for; the picture keeps its shape inside the window.</summary>
+    /// <summary>The resolution the screens are designed for; the view extends it to the window's shape.</summary>
     int DesignWidth { get; }
 
     int DesignHeight { get; }
 
-    /// <summary>Where the design-resolution picture sits in the window right now.</summary>
-    Letterbox Letterbox { get; }
+    /// <summary>How the design space fills the window right now.</summary>
+    DesignView View { get; }
 
     /// <summary>The window has the keyboard and pointer.</summary>
     bool Focused { get; }

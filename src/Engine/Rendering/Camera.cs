@@ -11,7 +11,8 @@ public sealed class Camera : Component
     /// <summary>The camera that renders, or null when none is enabled.</summary>
     public static Camera? Main => RenderRegistry.MainCamera;
 
-    /// <summary>Vertical field of view in degrees.</summary>
+    /// <summary>Vertical field of view in degrees for a picture of the design's shape (or wider); a window
+    /// narrower than that widens it so the horizontal extent stays (see <see cref="FieldOfViewFor"/>).</summary>
     public float FieldOfView { get; set; } = 60f;
 
     public float NearClip { get; set; } = 0.3f;
@@ -37,15 +38,40 @@ public sealed class Camera : Component
     /// <summary>Among enabled cameras the lowest depth renders.</summary>
     public int Depth { get; set; }
 
-    /// <summary>Width over height of the picture: that of the design resolution.</summary>
-    public float Aspect => (float)RenderRegistry.DesignWidth / RenderRegistry.DesignHeight;
+    /// <summary>Width over height of the picture: that of the view, so of the window.</summary>
+    public float Aspect => RenderRegistry.View.Aspect;
+
+    /// <summary>The vertical field of view the picture is drawn with right now.</summary>
+    public float DrawnFieldOfView
+    {
+        get
+        {
+            DesignView view = RenderRegistry.View;
+            return FieldOfViewFor(FieldOfView, view.Aspect, (float)view.DesignWidth / view.DesignHeight);
+        }
+    }
 
     public Matrix4x4 ViewMatrix => Projection.View(Transform.Position, Transform.Rotation);
 
-    public Matrix4x4 ProjectionMatrix => Projection.PerspectiveLeftHanded(FieldOfView, Aspect, NearClip, FarClip);
+    public Matrix4x4 ProjectionMatrix => Projection.PerspectiveLeftHanded(DrawnFieldOfView, Aspect, NearClip, FarClip);
 
     /// <summary>
-    /// A world point in design pixels (origin top left, y down); Z is the distance in front of the
+    /// The vertical field of view for a picture of <paramref name="aspect"/>. As wide as the design or
+    /// wider, the vertical extent is kept (a wide window shows more to the sides); narrower, the
+    /// horizontal extent is kept, so the tunnel's size follows the shorter side either way.
+    /// </summary>
+    public static float FieldOfViewFor(float fieldOfView, float aspect, float designAspect)
+    {
+        if (!(aspect > 1e-6f) || !(designAspect > 1e-6f) || aspect >= designAspect)
+        {
+            return fieldOfView;
+        }
+        float half = MathF.Tan(Math.Clamp(fieldOfView, 1f, 179f) * Mathf.Deg2Rad * 0.5f) * designAspect / aspect;
+        return Math.Min(179f, 2f * MathF.Atan(half) * Mathf.Rad2Deg);
+    }
+
+    /// <summary>
+    /// A world point in view design units (origin top left, y down); Z is the distance in front of the
     /// camera, negative behind it.
     /// </summary>
     public Vector3 WorldToScreenPoint(Vector3 world)
@@ -53,18 +79,20 @@ public sealed class Camera : Component
         Vector3 eye = Vector3.Transform(world, ViewMatrix);
         Vector4 clip = Vector4.Transform(new Vector4(eye, 1f), ProjectionMatrix);
         float w = MathF.Abs(clip.W) > 1e-6f ? clip.W : 1e-6f;
-        float x = (clip.X / w * 0.5f + 0.5f) * RenderRegistry.DesignWidth;
-        float y = (0.5f - clip.Y / w * 0.5f) * RenderRegistry.DesignHeight;
+        DesignView view = RenderRegistry.View;
+        float x = (clip.X / w * 0.5f + 0.5f) * view.Width;
+        float y = (0.5f - clip.Y / w * 0.5f) * view.Height;
         return new Vector3(x, y, eye.Z);
     }
 
-    /// <summary>The world point at design pixel <paramref name="screen"/> (x, y) and distance <paramref name="screen"/>.Z in front of the camera.</summary>
+    /// <summary>The world point at view position <paramref name="screen"/> (x, y) and distance <paramref name="screen"/>.Z in front of the camera.</summary>
     public Vector3 ScreenToWorldPoint(Vector3 screen)
     {
-        float ndcX = screen.X / RenderRegistry.DesignWidth * 2f - 1f;
-        float ndcY = 1f - screen.Y / RenderRegistry.DesignHeight * 2f;
-        float f = 1f / MathF.Tan(FieldOfView * Mathf.Deg2Rad * 0.5f);
-        var eye = new Vector3(ndcX * screen.Z * Aspect / f, ndcY * screen.Z / f, screen.Z);
+        DesignView view = RenderRegistry.View;
+        float ndcX = screen.X / view.Width * 2f - 1f;
+        float ndcY = 1f - screen.Y / view.Height * 2f;
+        float f = 1f / MathF.Tan(Math.Clamp(DrawnFieldOfView, 1f, 179f) * Mathf.Deg2Rad * 0.5f);
+        var eye = new Vector3(ndcX * screen.Z * view.Aspect / f, ndcY * screen.Z / f, screen.Z);
         return Transform.Position + Vector3.Transform(eye, Transform.Rotation);
     }
 

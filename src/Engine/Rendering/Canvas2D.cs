@@ -5,7 +5,7 @@ using Arcadence.Engine.Rendering.Commands;
 namespace Arcadence.Engine.Rendering;
 
 /// <summary>
-/// Records 2D drawings for this frame's overlay, in design pixels: origin at the top left, y
+/// Records 2D drawings for this frame's overlay, in view design units: origin at the top left, y
 /// down, angles in degrees clockwise from +x. Text is drawn with the TTF font of the backend;
 /// spans are copied, so callers may reuse their buffers.
 /// </summary>
@@ -21,9 +21,10 @@ public sealed class Canvas2D
         this.list = list;
     }
 
-    public float Width => RenderRegistry.DesignWidth;
+    /// <summary>The view's width in design units: the whole window, wider than the design in a wide window.</summary>
+    public float Width => RenderRegistry.View.Width;
 
-    public float Height => RenderRegistry.DesignHeight;
+    public float Height => RenderRegistry.View.Height;
 
     public void FillRect(RectF rect, Rgba color) => list.AddOverlay(OverlayCommand.Rect(rect, color));
 

@@ -18,11 +18,6 @@ internal sealed class RenderLists
 
     private readonly List<(IGraphicsBackend Backend, MeshHandle Handle)> unloads = new();
 
-    /// <summary>Design resolution of the running render system, for camera maths outside a frame.</summary>
-    public int DesignWidth { get; set; } = 540;
-
-    public int DesignHeight { get; set; } = 960;
-
     /// <summary>The enabled camera with the lowest depth; the first enabled wins a tie.</summary>
     public Camera? MainCamera
     {

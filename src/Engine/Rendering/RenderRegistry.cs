@@ -28,18 +28,9 @@ internal static class RenderRegistry
 
     public static List<IOverlayDrawer> Overlays => Lists.Overlays;
 
-    /// <inheritdoc cref="RenderLists.DesignWidth"/>
-    public static int DesignWidth
-    {
-        get => Lists.DesignWidth;
-        set => Lists.DesignWidth = value;
-    }
-
-    public static int DesignHeight
-    {
-        get => Lists.DesignHeight;
-        set => Lists.DesignHeight = value;
-    }
+    /// <summary>How the design space fills the running host's window right now, for camera and UI maths
+    /// at any point of a frame; the design resolution itself outside any host.</summary>
+    public static DesignView View => EngineHost.Current?.Backend.Window.View ?? DesignView.Fit(540, 960, 540, 960);
 
     /// <inheritdoc cref="RenderLists.MainCamera"/>
     public static Camera? MainCamera => Lists.MainCamera;

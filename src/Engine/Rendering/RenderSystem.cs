@@ -23,8 +23,6 @@ public sealed class RenderSystem : IEngineSystem
     public RenderSystem(IBackend backend)
     {
         this.backend = backend;
-        RenderRegistry.DesignWidth = backend.Window.DesignWidth;
-        RenderRegistry.DesignHeight = backend.Window.DesignHeight;
         canvas = new Canvas2D(backend.Graphics, list);
         quads = new QuadBuilder(list);
     }
@@ -82,6 +80,7 @@ public sealed class RenderSystem : IEngineSystem
     {
         ref FrameView v = ref list.View;
         v.Time = (float)Time.RealTime;
+        v.Screen = RenderRegistry.View;
         Camera? camera = RenderRegistry.MainCamera;
         if (camera == null)
         {

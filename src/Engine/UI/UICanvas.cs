@@ -6,7 +6,8 @@ using Arcadence.Engine.Rendering;
 namespace Arcadence.Engine.UI;
 
 /// <summary>
-/// The root of a screen-space UI: it fills the design resolution, draws its elements in hierarchy
+/// The root of a screen-space UI: it fills the view (the whole window), lays its children out in the
+/// view or in a centred column of it (<see cref="Layout"/>), draws its elements in hierarchy
 /// order (children over parents, later siblings over earlier ones) and hands each pointer gesture
 /// to the topmost element under it that takes the pointer. Higher <see cref="SortOrder"/> canvases
 /// draw over and are asked before lower ones.
@@ -18,8 +19,11 @@ public sealed class UICanvas : Component, IOverlayDrawer, IPointerHandler
     private Vector2 hitPoint;
     private IPointerHandler? hitHandler;
     private bool hitBlocked;
+    private RectF viewRect;
 
     public int SortOrder { get; set; }
+
+    public CanvasLayout Layout { get; set; } = CanvasLayout.Full;
 
     public int OverlayOrder => SortOrder;
 
@@ -43,6 +47,7 @@ public sealed class UICanvas : Component, IOverlayDrawer, IPointerHandler
     public void DrawOverlay(Canvas2D canvas)
     {
         var root = new RectF(0f, 0f, canvas.Width, canvas.Height);
+        viewRect = root;
         Walk(Transform, root, Affine.Identity, 1f, true, root, canvas);
     }
 
@@ -52,7 +57,8 @@ public sealed class UICanvas : Component, IOverlayDrawer, IPointerHandler
         hitPoint = position;
         hitHandler = null;
         hitBlocked = false;
-        var root = new RectF(0f, 0f, Engine.Rendering.RenderRegistry.DesignWidth, Engine.Rendering.RenderRegistry.DesignHeight);
+        RectF root = Engine.Rendering.RenderRegistry.View.Bounds;
+        viewRect = root;
         Walk(Transform, root, Affine.Identity, 1f, true, root, null);
         return hitHandler != null || hitBlocked;
     }
@@ -100,7 +106,7 @@ public sealed class UICanvas : Component, IOverlayDrawer, IPointerHandler
         bool blocks = true;
         if (rect != null && rect.Enabled)
         {
-            layout = rect.Layout(parent);
+            layout = rect.Layout(rect.FillsView ? viewRect : parent);
             Vector3 s = node.LocalScale;
             var pivot = new Vector2(layout.X + layout.Width * rect.Pivot.X, layout.Y + layout.Height * rect.Pivot.Y);
             affine = parentAffine.Then(Affine.ScaleAbout(pivot, new Vector2(s.X, s.Y)));
@@ -155,14 +161,22 @@ public sealed class UICanvas : Component, IOverlayDrawer, IPointerHandler
             clip = Intersect(clip, rect!.WorldRect);
             canvas?.PushClip(clip);
         }
+        RectF inner = Layout == CanvasLayout.Column && node == Transform ? Column(layout) : layout;
         for (int i = 0; i < node.ChildCount; i++)
         {
-            Walk(node.GetChild(i), layout, affine, alpha, interactable, clip, canvas);
+            Walk(node.GetChild(i), inner, affine, alpha, interactable, clip, canvas);
         }
         if (clips)
         {
             canvas?.PopClip();
         }
+    }
+
+    /// <summary>A strip of the design width centred in <paramref name="area"/>, as tall as it.</summary>
+    public static RectF Column(RectF area)
+    {
+        float width = MathF.Min(area.Width, Engine.Rendering.RenderRegistry.View.DesignWidth);
+        return new RectF(area.X + (area.Width - width) * 0.5f, area.Y, width, area.Height);
     }
 
     private static bool Inside(RectF r, Vector2 p) => p.X >= r.X && p.Y >= r.Y && p.X < r.X + r.Width && p.Y < r.Y + r.Height;

@@ -23,6 +23,10 @@ public sealed class UIRect : Component
     /// <summary>Size added to the anchored box: the full size when both anchors coincide.</summary>
     public Vector2 SizeDelta { get; set; } = new(100f, 100f);
 
+    /// <summary>Laid out against the whole view instead of its parent: a backdrop that reaches the window's
+    /// edges even inside a <see cref="CanvasLayout.Column"/> canvas.</summary>
+    public bool FillsView { get; set; }
+
     /// <summary>Where the element was drawn last frame, in design pixels after every scale; pointer tests use it.</summary>
     public RectF WorldRect { get; internal set; }
 

@@ -23,6 +23,9 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("--frames")]
     [InlineData("--no-such-option")]
     [InlineData("--song-render", "later")]
+    [InlineData("--size", "1280")]
+    [InlineData("--size", "1280x-720")]
+    [InlineData("--size", "99999x720")]
     [InlineData("--headless", "--data-dir", "")]
     [InlineData("--headless", "--content", " ")]
     public void BadOptionsSayWhatIsWrongAndExitWithTwo(params string[] args)

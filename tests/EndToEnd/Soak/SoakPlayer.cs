@@ -72,8 +72,8 @@ internal sealed class SoakPlayer : IDisposable
         UIRect rect = button.GetComponent<UIRect>() ?? throw new Xunit.Sdk.XunitException(what + " has no rectangle");
         WaitFor(() => !button.IsDestroyed && button.IsActiveAndEnabled && button.Interactable && rect.WorldRect.Width > 0f, 30, what + " to take a press");
         var r = rect.WorldRect;
-        var letterbox = InputSystem.Current?.Letterbox ?? throw new Xunit.Sdk.XunitException("no input system");
-        game.Backend.Input.MousePosition = letterbox.DesignToWindow(new Vector2(r.X + r.Width * 0.5f, r.Y + r.Height * 0.5f));
+        var view = InputSystem.Current?.View ?? throw new Xunit.Sdk.XunitException("no input system");
+        game.Backend.Input.MousePosition = view.DesignToWindow(new Vector2(r.X + r.Width * 0.5f, r.Y + r.Height * 0.5f));
         game.Host.RunFrame();
         game.Backend.Input.SetButton(MouseButton.Left, true);
         game.Host.RunFrames(2);

@@ -75,13 +75,13 @@ public sealed class HeadlessBackendTests
     }
 
     [Fact]
-    public void ResizeMovesTheLetterbox()
+    public void ResizeWidensTheView()
     {
         var window = new HeadlessWindow();
-        Assert.Equal(new Arcadence.Engine.Platform.RectF(0, 0, 540, 960), window.Letterbox.Viewport);
+        Assert.Equal(new Arcadence.Engine.Platform.RectF(0, 0, 540, 960), window.View.Bounds);
         window.Resize(1080, 960);
-        Assert.Equal(270, window.Letterbox.ViewportX);
-        Assert.Equal(540, window.Letterbox.ViewportWidth);
+        Assert.Equal(new Arcadence.Engine.Platform.RectF(0, 0, 1080, 960), window.View.Bounds);
+        Assert.Equal(1f, window.View.Scale);
         window.ToggleFullscreen();
         Assert.True(window.Fullscreen);
     }

@@ -10,7 +10,7 @@ public sealed class PointerRouterTests
     private readonly PointerRouter router = new();
     private readonly List<string> events = new();
     private readonly List<Vector2> drags = new();
-    private Letterbox box = Letterbox.Fit(540, 960, 540, 960);
+    private DesignView box = DesignView.Fit(540, 960, 540, 960);
 
     public PointerRouterTests()
     {
@@ -55,23 +55,27 @@ public sealed class PointerRouterTests
     }
 
     [Fact]
-    public void PositionsAreDesignPixelsThroughTheLetterbox()
+    public void PositionsAreViewDesignUnitsOverTheWholeWindow()
     {
-        box = Letterbox.Fit(1920, 1080, 540, 960); // picture at x 656..1264, scale 1.125
+        box = DesignView.Fit(1920, 1080, 540, 960); // scale 1.125, view 1706.7 x 960
         PointerEvent? down = null;
         router.PointerDown += e => down = e;
         Frame(new Vector2(960f, 540f), true);
         Assert.NotNull(down);
-        Assert.Equal(270f, down.Value.Position.X, 0.5f);
+        Assert.Equal(853.33f, down.Value.Position.X, 0.5f);
         Assert.Equal(480f, down.Value.Position.Y, 0.5f);
         Assert.Equal(new Vector2(960f, 540f), down.Value.WindowPosition);
     }
 
     [Fact]
-    public void PressOnABarIsIgnored()
+    public void APressNearTheWindowsEdgeCountsAndOneOutsideItIsIgnored()
     {
-        box = Letterbox.Fit(1920, 1080, 540, 960);
-        Frame(new Vector2(100f, 540f), true);
+        box = DesignView.Fit(1920, 1080, 540, 960);
+        Frame(new Vector2(2f, 540f), true);
+        Frame(new Vector2(2f, 540f), false);
+        Assert.Equal("down up click", string.Join(' ', Compact()));
+        events.Clear();
+        Frame(new Vector2(-5f, 540f), true);
         Frame(new Vector2(900f, 540f), true);
         Frame(new Vector2(900f, 540f), false);
         Assert.Empty(events);

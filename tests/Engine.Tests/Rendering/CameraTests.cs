@@ -61,4 +61,24 @@ public sealed class CameraTests : HeadlessHostTest
         Assert.True(wide < narrow);
         Assert.True(wide > 270f);
     }
+
+    [Theory]
+    [InlineData(1920, 1080)]
+    [InlineData(800, 800)]
+    [InlineData(360, 900)]
+    [InlineData(3840, 2160)]
+    public void TheTunnelKeepsItsSizeInDesignUnitsAtAnyWindowShape(int w, int h)
+    {
+        Camera camera = new GameObject("camera").AddComponent<Camera>();
+        var point = new Vector3(1.5f, -1f, 10f);
+        Vector3 design = camera.WorldToScreenPoint(point);
+        Backend.Window.Resize(w, h);
+        var view = Arcadence.Engine.Rendering.DesignView.Fit(w, h, 540, 960);
+        Vector3 screen = camera.WorldToScreenPoint(point);
+        Assert.Equal(design.X - 270f, screen.X - view.Width * 0.5f, 2);
+        Assert.Equal(design.Y - 480f, screen.Y - view.Height * 0.5f, 2);
+        Vector3 back = camera.ScreenToWorldPoint(screen);
+        Assert.Equal(point.X, back.X, 3);
+        Assert.Equal(point.Y, back.Y, 3);
+    }
 }

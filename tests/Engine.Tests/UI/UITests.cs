@@ -212,6 +212,37 @@ public sealed class UITests : HeadlessHostTest
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
+    [Theory]
+    [InlineData(CanvasLayout.Full, 1920, 1080, 1696.67f, 10f, 270f)] // at the window's corners
+    [InlineData(CanvasLayout.Column, 1920, 1080, 1113.33f, 593.33f, 853.33f)] // inside a centred design-wide column
+    [InlineData(CanvasLayout.Full, 360, 900, 530f, 10f, 270f)]
+    [InlineData(CanvasLayout.Column, 360, 900, 530f, 10f, 270f)] // the view is as narrow as the column
+    public void AFullCanvasReachesTheWindowsCornersAndAColumnOneStaysCentred(CanvasLayout layout, int w, int h,
+        float cornerRight, float leftEdge, float buttonCentre)
+    {
+        Backend.Window.Resize(w, h);
+        canvas.Layout = layout;
+        UIRect corner = Element("corner", canvas.Transform).Place(new Vector2(1f, 0f), new Vector2(-10f, 10f), new Vector2(40f, 40f));
+        UIRect left = Element("left", canvas.Transform).Place(Vector2.Zero, new Vector2(10f, 10f), new Vector2(40f, 40f));
+        UIRect backdrop = Element("backdrop", canvas.Transform).Stretch();
+        backdrop.FillsView = true;
+        UIButton button = Button("ok", new Vector2(270f, 480f));
+        int clicks = 0;
+        button.OnClick.AddListener(() => clicks++);
+        Host.RunFrames(1);
+
+        DesignView view = DesignView.Fit(w, h, 540, 960);
+        Assert.Equal(cornerRight, corner.WorldRect.X + corner.WorldRect.Width, 1);
+        Assert.Equal(leftEdge, left.WorldRect.X, 1);
+        Assert.Equal(new RectF(0f, 0f, view.Width, view.Height), backdrop.WorldRect);
+        RectF r = button.GetComponent<UIRect>()!.WorldRect;
+        Assert.Equal(buttonCentre, r.X + r.Width * 0.5f, 1);
+
+        // The press lands where the button was drawn, in window pixels through the view's scale.
+        Tap(view.DesignToWindow(new Vector2(r.X + r.Width * 0.5f, r.Y + r.Height * 0.5f)));
+        Assert.Equal(1, clicks);
+    }
+
     private UIButton Button(string name, Vector2 centre, Transform? parent = null)
     {
         UIRect rect = Element(name, parent ?? canvas.Transform).Place(Vector2.Zero, centre, new Vector2(120f, 60f), new Vector2(0.5f, 0.5f));

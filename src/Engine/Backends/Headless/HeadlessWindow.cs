@@ -24,7 +24,7 @@ public sealed class HeadlessWindow : IWindowBackend
 
     public int DesignHeight { get; }
 
-    public Letterbox Letterbox { get; private set; }
+    public DesignView View { get; private set; }
 
     public bool Focused { get; set; } = true;
 
@@ -63,6 +63,6 @@ public sealed class HeadlessWindow : IWindowBackend
     {
         width = Math.Max(0, newWidth);
         height = Math.Max(0, newHeight);
-        Letterbox = Letterbox.Fit(width, height, DesignWidth, DesignHeight);
+        View = DesignView.Fit(width, height, DesignWidth, DesignHeight);
     }
 }

@@ -41,6 +41,10 @@ public struct FrameView
 
     public BloomSettings Bloom;
 
+    /// <summary>How the design space fills the window this frame: the picture's size in pixels and the
+    /// scale the overlay's design units are drawn at.</summary>
+    public DesignView Screen;
+
     /// <summary>Seconds for animated shaders (scrolling dots).</summary>
     public float Time;
 }

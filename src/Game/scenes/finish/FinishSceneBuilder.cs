@@ -21,12 +21,12 @@ public static class FinishSceneBuilder
     {
         var root = new GameObject("Finish screen");
         global::Finish finish = root.AddComponent<global::Finish>();
-        UICanvas canvas = F.Canvas("Canvas", SortOrder);
+        UICanvas canvas = F.Canvas("Canvas", SortOrder, CanvasLayout.Column);
         canvas.Transform.SetParent(root.Transform, false);
         canvas.GameObject.SetActive(false);
         finish.canvas = canvas.GameObject;
 
-        UIRect back = F.Fill("Backdrop", canvas.Transform);
+        UIRect back = F.Backdrop(canvas.Transform);
         ScreenBackdrop backdrop = back.AddComponent<ScreenBackdrop>();
         backdrop.Top = UiColors.NightTop.WithAlpha(0.94f);
         backdrop.Bottom = UiColors.Night.WithAlpha(0.97f);

@@ -16,9 +16,10 @@ public static class HudSceneBuilder
     public static void Build()
     {
         UICanvas canvas = F.Canvas("HUD", SortOrder);
-        UIRect shade = F.Node("Top shade", canvas.Transform, F.TopCenter, Vector2.Zero, new Vector2(540f, 170f));
+        // The shades run the window's whole width, under the score and the progress bar.
+        UIRect shade = F.Band("Top shade", canvas.Transform, 0f, 170f);
         shade.AddComponent<GradientImage>().Top = UiColors.Night.WithAlpha(0.75f);
-        UIRect bottomShade = F.Node("Bottom shade", canvas.Transform, F.BottomCenter, Vector2.Zero, new Vector2(540f, 140f));
+        UIRect bottomShade = F.Band("Bottom shade", canvas.Transform, 1f, 140f);
         bottomShade.AddComponent<GradientImage>().Bottom = UiColors.Night.WithAlpha(0.8f);
 
         UIRect safe = F.Fill("Safe area", canvas.Transform);
@@ -90,7 +91,8 @@ public static class HudSceneBuilder
     {
         UIRect text = F.Node("Completed", parent, F.BottomLeft, new Vector2(26f, -58f), new Vector2(320f, 30f));
         UILabel label = F.Label(text, "0% COMPLETED", UiSizes.Small, UiColors.TextSoft, TextAlign.Left);
-        UIRect track = F.Node("Progress bar", parent, F.BottomCenter, new Vector2(0f, -30f), new Vector2(488f, 12f));
+        // As wide as the window, less the margins the corner texts keep.
+        UIRect track = F.Band("Progress bar", parent, 1f, 12f, 26f, -30f);
         // The bar only shows: a press on it still steers.
         F.Image(track, UiColors.Track, ImageShape.RoundedRectangle, 6f).RaycastTarget = false;
         UIRect fillRect = F.Fill("Fill", track.Transform);

@@ -26,8 +26,8 @@ public static class LoadingSceneBuilder
         }
         new GameObject("Application Initializer").AddComponent<ApplicationInitializer>();
 
-        UICanvas canvas = F.Canvas("Loading", SortOrder);
-        F.Fill("Backdrop", canvas.Transform).AddComponent<ScreenBackdrop>();
+        UICanvas canvas = F.Canvas("Loading", SortOrder, CanvasLayout.Column);
+        F.Backdrop(canvas.Transform).AddComponent<ScreenBackdrop>();
         UIRect safe = F.Fill("Safe area", canvas.Transform);
         safe.AddComponent<SafeArea>();
 

@@ -17,10 +17,13 @@ public static class MainMenuSceneBuilder
         MainMenuAudioPlayer audioPlayer = music.AddComponent<MainMenuAudioPlayer>();
 
         var canvasObject = new GameObject("Menu Canvas");
-        canvasObject.AddComponent<UICanvas>();
+        // The song list and the panels stay a readable column; the backdrop fills the window.
+        canvasObject.AddComponent<UICanvas>().Layout = CanvasLayout.Column;
         UIRect canvas = canvasObject.AddComponent<UIRect>().Stretch();
         Transform root = canvas.Transform;
-        Element("Backdrop", root).Stretch().AddComponent<MenuBackdrop>().RaycastTarget = false;
+        UIRect backdrop = Element("Backdrop", root).Stretch();
+        backdrop.FillsView = true;
+        backdrop.AddComponent<MenuBackdrop>().RaycastTarget = false;
 
         SoundsPanel sounds = BuildSongList(root);
         GameObject settingsPanel = SettingsPanelBuilder.Build(root, out SettingsPanelBuilder.Parts parts);

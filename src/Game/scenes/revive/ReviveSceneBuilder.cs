@@ -28,11 +28,15 @@ public static class ReviveSceneBuilder
         var canvasObject = new GameObject("Canvas");
         canvasObject.Transform.SetParent(root.Transform, false);
         canvasObject.AddComponent<UIRect>().Stretch();
-        canvasObject.AddComponent<UICanvas>().SortOrder = SortOrder;
+        UICanvas column = canvasObject.AddComponent<UICanvas>();
+        column.SortOrder = SortOrder;
+        column.Layout = CanvasLayout.Column;
         Transform canvas = canvasObject.Transform;
 
         // Takes every press, so nothing of the HUD beneath reacts.
-        Node("Backdrop", canvas).Stretch().AddComponent<ReviveBackdrop>();
+        UIRect backdrop = Node("Backdrop", canvas).Stretch();
+        backdrop.FillsView = true;
+        backdrop.AddComponent<ReviveBackdrop>();
 
         Label(Node("Title", canvas).Place(TopCenter, new Vector2(0f, L.TitleY), new Vector2(500f, 60f), Center),
             "SECOND CHANCE", 46f, L.Text);

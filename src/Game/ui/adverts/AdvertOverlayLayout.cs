@@ -22,13 +22,17 @@ internal static class AdvertOverlayLayout
         var canvasObject = new GameObject("Advert canvas");
         canvasObject.Transform.SetParent(overlay.Transform, false);
         canvasObject.AddComponent<UIRect>().Stretch();
-        canvasObject.AddComponent<UICanvas>().SortOrder = AdvertOverlay.SortOrder;
+        UICanvas advertCanvas = canvasObject.AddComponent<UICanvas>();
+        advertCanvas.SortOrder = AdvertOverlay.SortOrder;
+        // A readable column over a picture that fills the window.
+        advertCanvas.Layout = CanvasLayout.Column;
         Transform canvas = canvasObject.Transform;
 
         UIRect advert = Node("Advert", canvas).Stretch();
         overlay.advertRoot = advert.GameObject;
         // The whole picture is the advert: a press on it is a click on the advert.
         UIRect art = Node("Picture", advert.Transform).Stretch();
+        art.FillsView = true;
         art.AddComponent<AdvertArt>();
         overlay.advertButton = art.AddComponent<UIButton>();
         overlay.advertButton.TargetGraphic = null;

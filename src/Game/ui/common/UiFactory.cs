@@ -15,14 +15,24 @@ public static class UiFactory
     public static readonly Vector2 BottomLeft = new(0f, 1f);
     public static readonly Vector2 BottomCenter = new(0.5f, 1f);
 
-    /// <summary>A canvas that fills the screen; higher orders draw over lower ones.</summary>
-    public static UICanvas Canvas(string name, int sortOrder)
+    /// <summary>A canvas over the whole window, its elements laid out in the whole view or in a centred
+    /// column (<paramref name="layout"/>); higher orders draw over lower ones.</summary>
+    public static UICanvas Canvas(string name, int sortOrder, CanvasLayout layout = CanvasLayout.Full)
     {
         var go = new GameObject(name);
         go.AddComponent<UIRect>().Stretch();
         UICanvas canvas = go.AddComponent<UICanvas>();
         canvas.SortOrder = sortOrder;
+        canvas.Layout = layout;
         return canvas;
+    }
+
+    /// <summary>An element that covers the whole window, even in a column canvas: for a screen's backdrop.</summary>
+    public static UIRect Backdrop(Transform parent)
+    {
+        UIRect rect = Element("Backdrop", parent).Stretch();
+        rect.FillsView = true;
+        return rect;
     }
 
     /// <summary>An empty element under <paramref name="parent"/> (at the root when null), not yet placed.</summary>
@@ -39,6 +49,22 @@ public static class UiFactory
     /// <summary>An empty element placed in <paramref name="parent"/> (anchor and pivot alike).</summary>
     public static UIRect Node(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size) =>
         Element(name, parent).Place(anchor, position, size);
+
+    /// <summary>
+    /// A band across the whole width of <paramref name="parent"/>, less <paramref name="margin"/> on each
+    /// side, <paramref name="height"/> tall, at its top (<paramref name="edge"/> 0) or bottom (1) edge and
+    /// moved down by <paramref name="y"/>.
+    /// </summary>
+    public static UIRect Band(string name, Transform parent, float edge, float height, float margin = 0f, float y = 0f)
+    {
+        UIRect rect = Element(name, parent);
+        rect.AnchorMin = new Vector2(0f, edge);
+        rect.AnchorMax = new Vector2(1f, edge);
+        rect.Pivot = new Vector2(0.5f, edge);
+        rect.SizeDelta = new Vector2(-2f * margin, height);
+        rect.AnchoredPosition = new Vector2(0f, y);
+        return rect;
+    }
 
     /// <summary>An element that fills <paramref name="parent"/>, inset by the margins.</summary>
     public static UIRect Fill(string name, Transform parent, float left = 0f, float top = 0f, float right = 0f, float bottom = 0f) =>
