@@ -11,21 +11,13 @@ namespace Arcadence.Engine.Raylib;
 /// The TTF fonts text is drawn with (DejaVu Sans, regular and bold); raylib's built-in font stands
 /// in when a file is missing or damaged. Layout measures with one copy loaded at 64 pixels, so a
 /// line's size in design units is the same at every window size; drawing uses a copy rasterised at
-/// the pixel size the text is drawn at (whole pixels up to 32, then steps of a tenth, up to 160),
-/// loaded the first time that size is drawn and kept, so text is sharp at every window size.
+/// about the pixel size the text is drawn at (<see cref="FontSizes"/>), loaded the first time that
+/// size is drawn and kept, so text is sharp at every window size.
 /// Text is passed to raylib through a reused UTF-8 buffer, so drawing text allocates nothing.
 /// </summary>
 internal sealed class FontSet : IDisposable
 {
     private const int LoadSize = 64;
-    private const int ExactUpTo = 32;
-    private const int LargestSize = 160;
-
-    /// <summary>The pixel sizes fonts are rasterised at, ascending.</summary>
-    private static readonly int[] Sizes = DrawSizes();
-
-    /// <summary>For each whole pixel size up to the largest, the index of the smallest rasterised size that is not smaller.</summary>
-    private static readonly int[] SizeIndex = IndexOfSizes();
 
     private readonly Font regular;
     private readonly Font bold;
@@ -34,8 +26,8 @@ internal sealed class FontSet : IDisposable
     private readonly string regularPath;
     private readonly string boldPath;
     private readonly int[] codepoints;
-    private readonly Font?[] regularSizes = new Font?[Sizes.Length];
-    private readonly Font?[] boldSizes = new Font?[Sizes.Length];
+    private readonly Font?[] regularSizes = new Font?[FontSizes.Count];
+    private readonly Font?[] boldSizes = new Font?[FontSizes.Count];
     private byte[] utf8 = new byte[256];
 
     public FontSet(string folder)
@@ -50,9 +42,6 @@ internal sealed class FontSet : IDisposable
             bold = regular;
         }
     }
-
-    /// <summary>How many sized copies have been rasterised so far; for tests and the log.</summary>
-    public int SizedFonts { get; private set; }
 
     public bool HasTrueType => ownsRegular;
 
@@ -100,7 +89,7 @@ internal sealed class FontSet : IDisposable
 
     public void Dispose()
     {
-        for (int i = 0; i < Sizes.Length; i++)
+        for (int i = 0; i < FontSizes.Count; i++)
         {
             if (regularSizes[i] is Font r)
             {
@@ -143,49 +132,16 @@ internal sealed class FontSet : IDisposable
         {
             return Get(weight);
         }
-        int whole = float.IsFinite(pixels) ? (int)MathF.Ceiling(Math.Clamp(pixels, 1f, LargestSize)) : LoadSize;
-        int index = SizeIndex[whole];
+        int index = FontSizes.StepFor(pixels);
         Font?[] cache = isBold ? boldSizes : regularSizes;
         if (cache[index] is Font cached)
         {
             return cached;
         }
         // The file was checked when the 64-pixel copy loaded; a size that fails falls back to that copy for good.
-        Font font = TryLoad(isBold ? boldPath : regularPath, codepoints, Sizes[index], out Font loaded) ? loaded : Get(weight);
+        Font font = TryLoad(isBold ? boldPath : regularPath, codepoints, FontSizes.Size(index), out Font loaded) ? loaded : Get(weight);
         cache[index] = font;
-        SizedFonts++;
         return font;
-    }
-
-    private static int[] DrawSizes()
-    {
-        var sizes = new List<int>();
-        for (int s = 8; s <= ExactUpTo; s++)
-        {
-            sizes.Add(s);
-        }
-        float next = ExactUpTo;
-        while (sizes[^1] < LargestSize)
-        {
-            next *= 1.1f;
-            sizes.Add(Math.Min(LargestSize, (int)MathF.Ceiling(next)));
-        }
-        return sizes.ToArray();
-    }
-
-    private static int[] IndexOfSizes()
-    {
-        var index = new int[LargestSize + 1];
-        int at = 0;
-        for (int px = 0; px <= LargestSize; px++)
-        {
-            while (Sizes[at] < px)
-            {
-                at++;
-            }
-            index[px] = at;
-        }
-        return index;
     }
 
     private static bool TryLoad(string path, int[] codepoints, int size, out Font font)
