@@ -55,6 +55,9 @@ internal static class PlayBench
         double seconds = DoubleArg(args, "--seconds", double.MaxValue);
         bool series = args.Contains("--series");
         double warm = DoubleArg(args, "--warm", 0);
+        int shotAt = Array.IndexOf(args, "--shot");
+        string? shot = shotAt >= 0 && shotAt + 1 < args.Length && !quiet ? Path.GetFullPath(args[shotAt + 1]) : null;
+        double shotTime = DoubleArg(args, "--shot-at", 12.0);
         string dir = Directory.CreateTempSubdirectory("arcadence-bench-").FullName;
         StoragePaths.Current = StoragePaths.UnderFolder(Path.Combine(dir, "data"));
         Prefs.Current = PreferenceStore.CreateInMemory();
@@ -76,8 +79,14 @@ internal static class PlayBench
         new GameObject("Autoplay").AddComponent<AutoplayDriver>();
 
         host.RunFrames(3); // the first tap
+        bool passes = window && !quiet && args.Contains("--passes");
+        if (passes)
+        {
+            PassTimes.Enable();
+        }
         int[] gcBefore = { GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2) };
         var times = new List<double>(4096);
+        TimeSpan cpuBefore = Process.GetCurrentProcess().TotalProcessorTime;
         int maxFlying = 0;
         long steadyBytes = 0;
         int steadyFrames = 0;
@@ -105,7 +114,13 @@ internal static class PlayBench
                 PrintStretch(times, game.AudioPlayer.CurrentTime);
             }
             maxFlying = Math.Max(maxFlying, Flying(game));
+            if (shot != null && game.AudioPlayer.CurrentTime >= shotTime)
+            {
+                backend.Graphics.RequestCapture(shot);
+                shot = null;
+            }
         }
+        double cpuPerFrame = (Process.GetCurrentProcess().TotalProcessorTime - cpuBefore).TotalMilliseconds * 1000.0 / Math.Max(1, times.Count);
         int[] gcs = { GC.CollectionCount(0) - gcBefore[0], GC.CollectionCount(1) - gcBefore[1], GC.CollectionCount(2) - gcBefore[2] };
         if (quiet)
         {
@@ -118,15 +133,20 @@ internal static class PlayBench
         double bytesPerFrame = (double)steadyBytes / Math.Max(1, steadyFrames);
         var c = System.Globalization.CultureInfo.InvariantCulture;
         Console.WriteLine(string.Create(c,
-            $"play of the dense chart, {(window ? $"window {width}x{height}" : "headless")}: {times.Count} frames, up to {maxFlying} obstacles in flight; frame median {median:0} us, p99 {p99:0} us"));
+            $"play of the dense chart, {(window ? $"window {width}x{height}" : "headless")}: {times.Count} frames, up to {maxFlying} obstacles in flight; frame median {median:0} us, p99 {p99:0} us; CPU time of the process {cpuPerFrame:0} us per frame (all threads)"));
         Console.WriteLine(string.Create(c,
             $"  {bytesPerFrame:0.0} managed bytes/frame in steady play; collections during the play gen0 {gcs[0]}, gen1 {gcs[1]}, gen2 {gcs[2]}; score {game.Score:0.0} of {data.MaxScore}"));
         if (window)
         {
             Console.WriteLine("  GL renderer: " + GlInfo.Describe());
         }
+        if (passes)
+        {
+            PassTimes.Disable();
+            PrintPasses();
+        }
         Summary.Print("play", ("mode", window ? "window" : "headless"), ("glow", glow.ToString().ToLowerInvariant()), ("size", window ? $"{width}x{height}" : "none"), ("warm_s", warm), ("frames", times.Count), ("median_us", Math.Round(median, MidpointRounding.AwayFromZero)), ("p99_us", Math.Round(p99, MidpointRounding.AwayFromZero)),
-            ("bytes_per_frame", Math.Round(bytesPerFrame, 1)), ("gc0", gcs[0]), ("gc1", gcs[1]), ("gc2", gcs[2]), ("max_flying", maxFlying),
+            ("cpu_us", Math.Round(cpuPerFrame, MidpointRounding.AwayFromZero)), ("bytes_per_frame", Math.Round(bytesPerFrame, 1)), ("gc0", gcs[0]), ("gc1", gcs[1]), ("gc2", gcs[2]), ("max_flying", maxFlying),
             ("completed", game.LevelSuccese), ("score", Math.Round(game.Score, 1)), ("max_score", data.MaxScore));
         Cleanup(dir);
         return 0;
@@ -142,6 +162,28 @@ internal static class PlayBench
         catch (IOException)
         {
         }
+    }
+
+    /// <summary>Where the window frame goes, pass by pass (each bracketed by a GL finish), in wall and CPU time.</summary>
+    private static void PrintPasses()
+    {
+        var c = System.Globalization.CultureInfo.InvariantCulture;
+        double total = 0, totalCpu = 0;
+        for (int i = 0; i < PassTimes.PassNames.Length; i++)
+        {
+            total += PassTimes.MeanMs(i);
+            totalCpu += PassTimes.CpuMs(i);
+        }
+        Console.WriteLine(string.Create(c, $"  passes over {PassTimes.Frames} frames (each bracketed by glFinish; means add up to {total:0.00} ms, CPU of all threads {totalCpu:0.00} ms):"));
+        var fields = new List<(string, object)> { ("mode", "window"), ("frames", PassTimes.Frames), ("total_ms", Math.Round(total, 2)), ("cpu_ms", Math.Round(totalCpu, 2)) };
+        for (int i = 0; i < PassTimes.PassNames.Length; i++)
+        {
+            double mean = PassTimes.MeanMs(i), cpu = PassTimes.CpuMs(i);
+            Console.WriteLine(string.Create(c, $"    {PassTimes.PassNames[i],-12} median {PassTimes.MedianMs(i),6:0.00} ms, mean {mean,6:0.00} ms ({100 * mean / Math.Max(total, 1e-9),3:0} %), CPU {cpu,6:0.00} ms ({100 * cpu / Math.Max(totalCpu, 1e-9),3:0} %)"));
+            fields.Add((PassTimes.PassNames[i] + "_ms", Math.Round(mean, 2)));
+            fields.Add((PassTimes.PassNames[i] + "_cpu_ms", Math.Round(cpu, 2)));
+        }
+        Summary.Print("passes", fields.ToArray());
     }
 
     /// <summary>The last 250 frames' median and worst, and how much the JIT has compiled so far: where a play's time goes as its code warms up.</summary>
