@@ -76,9 +76,30 @@ internal static class PlayBench
         data.PreloadData();
         var game = GameManager.Instance!;
         game.SetGameData(data);
+        // --prompt-frames N: frames with the tap prompt showing before the autoplay taps, as a player's
+        // first look at the level, so that the tap frames below time the tap and not the scene's first frames.
+        // --prompt-seconds S: as many frames as S seconds of wall time (a player takes a while to tap).
+        host.RunFrames((int)DoubleArg(args, "--prompt-frames", 0));
+        var prompt = Stopwatch.StartNew();
+        double promptSeconds = DoubleArg(args, "--prompt-seconds", 0);
+        while (prompt.Elapsed.TotalSeconds < promptSeconds)
+        {
+            host.RunFrame();
+            Thread.Sleep(15);
+        }
+
         new GameObject("Autoplay").AddComponent<AutoplayDriver>();
 
-        host.RunFrames(3); // the first tap
+        // The first tap and the first playing frames, each timed: a first use not prepared before
+        // the tap shows here as a hitch.
+        var startTimes = new double[3];
+        var startWatch = new Stopwatch();
+        for (int i = 0; i < startTimes.Length; i++)
+        {
+            startWatch.Restart();
+            host.RunFrame();
+            startTimes[i] = startWatch.Elapsed.TotalMilliseconds;
+        }
         bool passes = window && !quiet && args.Contains("--passes");
         if (passes)
         {
@@ -127,6 +148,7 @@ internal static class PlayBench
             Cleanup(dir);
             return 0;
         }
+        var unsortedFirst = times.GetRange(0, Math.Min(30, times.Count));
         times.Sort();
         double median = times[times.Count / 2];
         double p99 = times[(int)(times.Count * 0.99)];
@@ -136,6 +158,13 @@ internal static class PlayBench
             $"play of the dense chart, {(window ? $"window {width}x{height}" : "headless")}: {times.Count} frames, up to {maxFlying} obstacles in flight; frame median {median:0} us, p99 {p99:0} us; CPU time of the process {cpuPerFrame:0} us per frame (all threads)"));
         Console.WriteLine(string.Create(c,
             $"  {bytesPerFrame:0.0} managed bytes/frame in steady play; collections during the play gen0 {gcs[0]}, gen1 {gcs[1]}, gen2 {gcs[2]}; score {game.Score:0.0} of {data.MaxScore}"));
+        double firstPlaying = 0;
+        for (int i = 0; i < Math.Min(30, unsortedFirst.Count); i++)
+        {
+            firstPlaying = Math.Max(firstPlaying, unsortedFirst[i] / 1000.0);
+        }
+        Console.WriteLine(string.Create(c,
+            $"  song start: tap frames {startTimes[0]:0.0} / {startTimes[1]:0.0} / {startTimes[2]:0.0} ms, slowest of the first 30 playing frames {firstPlaying:0.0} ms"));
         if (window)
         {
             Console.WriteLine("  GL renderer: " + GlInfo.Describe());
@@ -147,7 +176,7 @@ internal static class PlayBench
         }
         Summary.Print("play", ("mode", window ? "window" : "headless"), ("glow", glow.ToString().ToLowerInvariant()), ("size", window ? $"{width}x{height}" : "none"), ("warm_s", warm), ("frames", times.Count), ("median_us", Math.Round(median, MidpointRounding.AwayFromZero)), ("p99_us", Math.Round(p99, MidpointRounding.AwayFromZero)),
             ("cpu_us", Math.Round(cpuPerFrame, MidpointRounding.AwayFromZero)), ("bytes_per_frame", Math.Round(bytesPerFrame, 1)), ("gc0", gcs[0]), ("gc1", gcs[1]), ("gc2", gcs[2]), ("max_flying", maxFlying),
-            ("completed", game.LevelSuccese), ("score", Math.Round(game.Score, 1)), ("max_score", data.MaxScore));
+            ("tap_frame_ms", Math.Round(Math.Max(startTimes[0], Math.Max(startTimes[1], startTimes[2])), 1)), ("first_playing_max_ms", Math.Round(firstPlaying, 1)), ("completed", game.LevelSuccese), ("score", Math.Round(game.Score, 1)), ("max_score", data.MaxScore));
         Cleanup(dir);
         return 0;
     }
@@ -232,6 +261,7 @@ internal static class PlayBench
             watch.Stop();
             times.Add(watch.Elapsed.TotalMilliseconds * 1000.0);
         }
+        var unsortedFirst = times.GetRange(0, Math.Min(30, times.Count));
         times.Sort();
         double median = times[times.Count / 2];
         double p99 = times[(int)(times.Count * 0.99)];
