@@ -12,6 +12,8 @@ namespace Arcadence.Engine.Raylib;
 public static partial class PassTimes
 {
     private const int MaxFrames = 1 << 16;
+    private const int ProcessCpuTime = 2;
+    private const int ThreadCpuTime = 3;
 
     private static readonly string[] Names =
     [
@@ -20,7 +22,9 @@ public static partial class PassTimes
 
     private static double[][] samples = [];
     private static double[] cpu = [];
+    private static double[] own = [];
     private static long lastCpu;
+    private static long lastOwn;
     private static int frames;
     private static long last;
     private static bool glMissing;
@@ -40,10 +44,12 @@ public static partial class PassTimes
             samples[i] = new double[MaxFrames];
         }
         cpu = new double[Names.Length];
+        own = new double[Names.Length];
         frames = 0;
         Enabled = true;
         last = Stopwatch.GetTimestamp();
-        lastCpu = CpuNanoseconds();
+        lastCpu = CpuNanoseconds(ProcessCpuTime);
+        lastOwn = CpuNanoseconds(ThreadCpuTime);
     }
 
     public static void Disable() => Enabled = false;
@@ -74,6 +80,9 @@ public static partial class PassTimes
     /// <summary>Mean CPU milliseconds per frame of one pass, summed over every thread of the process (the software GL's too).</summary>
     public static double CpuMs(int pass) => frames == 0 ? 0 : cpu[pass] / 1e6 / frames;
 
+    /// <summary>Mean CPU milliseconds per frame of one pass on the drawing thread alone: issuing the draws, not the software GL's rasterising.</summary>
+    public static double ThreadCpuMs(int pass) => frames == 0 ? 0 : own[pass] / 1e6 / frames;
+
     internal static void Mark(Pass pass)
     {
         if (!Enabled || frames >= MaxFrames)
@@ -84,9 +93,12 @@ public static partial class PassTimes
         long now = Stopwatch.GetTimestamp();
         samples[(int)pass][frames] += Stopwatch.GetElapsedTime(last, now).TotalMilliseconds;
         last = now;
-        long nowCpu = CpuNanoseconds();
+        long nowCpu = CpuNanoseconds(ProcessCpuTime);
         cpu[(int)pass] += nowCpu - lastCpu;
         lastCpu = nowCpu;
+        long nowOwn = CpuNanoseconds(ThreadCpuTime);
+        own[(int)pass] += nowOwn - lastOwn;
+        lastOwn = nowOwn;
         if (pass == Pass.Swap)
         {
             frames++;
@@ -109,11 +121,10 @@ public static partial class PassTimes
         }
     }
 
-    private static unsafe long CpuNanoseconds()
+    private static unsafe long CpuNanoseconds(int clock)
     {
-        const int processCpuTime = 2;
         long* spec = stackalloc long[2];
-        return ClockGetTime(processCpuTime, spec) == 0 ? spec[0] * 1_000_000_000L + spec[1] : 0;
+        return ClockGetTime(clock, spec) == 0 ? spec[0] * 1_000_000_000L + spec[1] : 0;
     }
 
     [LibraryImport("libc", EntryPoint = "clock_gettime")]

@@ -123,7 +123,7 @@ internal sealed unsafe class RaylibGraphics : IGraphicsBackend, IDisposable
             RL.ClearBackground(OverlayPainter.ToColor(view.Gradient ? Rgba.Black : view.ClearColor));
             if (view.Gradient)
             {
-                RL.DrawRectangleGradientV(0, 0, width, height, OverlayPainter.ToColor(view.BackgroundTop), OverlayPainter.ToColor(view.BackgroundBottom));
+                RenderTargets.FillGradient(width, height, OverlayPainter.ToColor(view.BackgroundTop), OverlayPainter.ToColor(view.BackgroundBottom));
             }
             DrawWorld(frame);
             RL.EndTextureMode();
@@ -137,7 +137,7 @@ internal sealed unsafe class RaylibGraphics : IGraphicsBackend, IDisposable
         }
 
         RL.BeginTextureMode(picture);
-        RL.ClearBackground(Color.Black);
+        // The scene covers the whole picture with opaque colour; only a picture without one needs clearing.
         if (glow)
         {
             bloom.Compose(scene.Texture, width, height, view.Bloom);
@@ -145,6 +145,10 @@ internal sealed unsafe class RaylibGraphics : IGraphicsBackend, IDisposable
         else if (view.HasCamera)
         {
             DrawOpaque(scene.Texture, width, height);
+        }
+        else
+        {
+            RL.ClearBackground(Color.Black);
         }
         PassTimes.Mark(PassTimes.Pass.Compose);
         overlay.Paint(frame, view.Screen.Scale);
@@ -217,10 +221,14 @@ internal sealed unsafe class RaylibGraphics : IGraphicsBackend, IDisposable
     private void DrawOpaque(Texture2D texture, int w, int h)
     {
         float one = 1f;
+        // Opaque over the whole target: blending would only read what is overwritten.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
         RL.BeginShaderMode(composite);
         RL.SetShaderValue(composite, compositeIntensityLoc, &one, ShaderUniformDataType.Float);
         RL.DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, -texture.Height), new Rectangle(0, 0, w, h), Vector2.Zero, 0f, Color.White);
         RL.EndShaderMode();
+        Rlgl.EnableColorBlend();
     }
 
     private void DrawWorld(RenderCommandList frame)

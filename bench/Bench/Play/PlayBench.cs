@@ -208,7 +208,7 @@ internal static class PlayBench
         for (int i = 0; i < PassTimes.PassNames.Length; i++)
         {
             double mean = PassTimes.MeanMs(i), cpu = PassTimes.CpuMs(i);
-            Console.WriteLine(string.Create(c, $"    {PassTimes.PassNames[i],-12} median {PassTimes.MedianMs(i),6:0.00} ms, mean {mean,6:0.00} ms ({100 * mean / Math.Max(total, 1e-9),3:0} %), CPU {cpu,6:0.00} ms ({100 * cpu / Math.Max(totalCpu, 1e-9),3:0} %)"));
+            Console.WriteLine(string.Create(c, $"    {PassTimes.PassNames[i],-12} median {PassTimes.MedianMs(i),6:0.00} ms, mean {mean,6:0.00} ms ({100 * mean / Math.Max(total, 1e-9),3:0} %), CPU {cpu,6:0.00} ms ({100 * cpu / Math.Max(totalCpu, 1e-9),3:0} %), of it the drawing thread {PassTimes.ThreadCpuMs(i),5:0.00} ms"));
             fields.Add((PassTimes.PassNames[i] + "_ms", Math.Round(mean, 2)));
             fields.Add((PassTimes.PassNames[i] + "_cpu_ms", Math.Round(cpu, 2)));
         }
