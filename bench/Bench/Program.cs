@@ -7,7 +7,7 @@ using Arcadence.Bench.SongRender;
 using Arcadence.Bench.Startup;
 using Arcadence.Bench.Trail;
 
-const string usage = "usage: Arcadence.Bench audio-clock [seconds] [fps] [--trace file.csv] | av-sync [seconds] [fps] [--load threads] | bad-input [case-prefix] [--verbose] | frame-loop [components] [frames] | hit-accuracy [fps...] [--jobs N] | play [--window] [--size WxH] [--glow off|low|high] [--seconds S] [--warm S] [--series] [--floor] | song-render [rounds] [--parallel N] | startup [runs] [--window] [--cold] | trail [trails] [frames]";
+const string usage = "usage: Arcadence.Bench audio-clock [seconds] [fps] [--trace file.csv] | av-sync [seconds] [fps] [--load threads] | bad-input [case-prefix] [--verbose] | frame-loop [components] [frames] | hit-accuracy [fps...] [--jobs N] | play [--window] [--size WxH] [--glow off|low|high] [--seconds S] [--warm S] [--series] [--floor] | song-render [rounds] [--parallel N] | startup [runs] [--window] [--cold] [--app Arcadence.dll] | trail [trails] [frames]";
 
 if (args.Length == 0)
 {

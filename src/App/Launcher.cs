@@ -43,6 +43,8 @@ public static class Launcher
     private static int RunLocked(AppOptions options, StoragePaths paths, string? lockWarning)
     {
         PrepareStorage(options, paths);
+        // While the window opens and the kit starts, a spare core compiles what the level loader will run.
+        LoadWarmup.Start();
         if (lockWarning != null)
         {
             Log.Warning(lockWarning);

@@ -6,75 +6,98 @@ using RL = Raylib_cs.Raylib;
 namespace Arcadence.Engine.Raylib;
 
 /// <summary>
-/// The glow: keep what is brighter than the threshold at half resolution, blur it (9 taps each
-/// way), blur a quarter-resolution copy for a wide halo, and add both onto the picture.
+/// The glow: keep what is brighter than the threshold at half resolution, blur it (a 9-texel
+/// Gaussian each way), optionally blur a quarter-resolution copy for a wide halo, and draw the
+/// picture as scene plus glow in one pass. Every target is a fraction of the scene's size.
 /// </summary>
 internal sealed unsafe class BloomPass : IDisposable
 {
     private readonly Shader bright;
     private readonly Shader blur;
-    private readonly Shader composite;
+    private readonly Shader downsample;
+    private readonly Shader compose;
     private readonly int thresholdLoc;
     private readonly int kneeLoc;
     private readonly int stepLoc;
-    private readonly int intensityLoc;
+    private readonly int glowLoc;
+    private readonly int wideLoc;
+    private readonly int glowIntensityLoc;
+    private readonly int wideIntensityLoc;
     private RenderTexture2D halfA;
     private RenderTexture2D halfB;
     private RenderTexture2D quarterA;
     private RenderTexture2D quarterB;
     private bool loaded;
 
-    public BloomPass(Shader composite, int intensityLocation)
+    public BloomPass()
     {
         bright = RL.LoadShaderFromMemory(ShaderSource.QuadVertex, ShaderSource.BrightFragment);
         blur = RL.LoadShaderFromMemory(ShaderSource.QuadVertex, ShaderSource.BlurFragment);
-        this.composite = composite;
-        intensityLoc = intensityLocation;
+        downsample = RL.LoadShaderFromMemory(ShaderSource.QuadVertex, ShaderSource.CopyFragment);
+        compose = RL.LoadShaderFromMemory(ShaderSource.QuadVertex, ShaderSource.ComposeFragment);
         thresholdLoc = RL.GetShaderLocation(bright, "uThreshold");
         kneeLoc = RL.GetShaderLocation(bright, "uKnee");
         stepLoc = RL.GetShaderLocation(blur, "uStep");
+        glowLoc = RL.GetShaderLocation(compose, "uGlow");
+        wideLoc = RL.GetShaderLocation(compose, "uWide");
+        glowIntensityLoc = RL.GetShaderLocation(compose, "uGlowIntensity");
+        wideIntensityLoc = RL.GetShaderLocation(compose, "uWideIntensity");
     }
 
     /// <summary>Blurs the bright parts of <paramref name="scene"/>, at <paramref name="scale"/> of its size (the
-    /// wide halo at half that); then <see cref="AddTo"/> adds them to the current target.</summary>
+    /// wide halo at half that); then <see cref="Compose"/> draws the picture with them.</summary>
     public void Run(Texture2D scene, in BloomSettings settings, float scale = 0.5f)
     {
         Ensure(scene.Width, scene.Height, scale);
         float threshold = settings.Threshold, knee = settings.SoftKnee;
         RL.SetShaderValue(bright, thresholdLoc, &threshold, ShaderUniformDataType.Float);
         RL.SetShaderValue(bright, kneeLoc, &knee, ShaderUniformDataType.Float);
+        // Each pass covers its whole target with opaque colour: blending would only read what is overwritten.
+        Rlgl.DisableColorBlend();
         if (settings.Low)
         {
             // A quarter of the pixels of the half-resolution glow, one blur: the look, at a fraction of the fill.
             Pass(bright, scene, quarterA);
+            PassTimes.Mark(PassTimes.Pass.Bright);
             Blur(quarterA, quarterB);
-            return;
+            PassTimes.Mark(PassTimes.Pass.Blur);
         }
-        Pass(bright, scene, halfA);
-        Blur(halfA, halfB);
-        if (settings.WideIntensity > 0f)
+        else
         {
-            Pass(composite, halfA.Texture, quarterA, 1f);
-            Blur(quarterA, quarterB);
-            Blur(quarterA, quarterB);
+            Pass(bright, scene, halfA);
+            PassTimes.Mark(PassTimes.Pass.Bright);
+            Blur(halfA, halfB);
+            PassTimes.Mark(PassTimes.Pass.Blur);
+            if (settings.WideIntensity > 0f)
+            {
+                Pass(downsample, halfA.Texture, quarterA);
+                Blur(quarterA, quarterB);
+                Blur(quarterA, quarterB);
+                PassTimes.Mark(PassTimes.Pass.Halo);
+            }
         }
+        Rlgl.EnableColorBlend();
     }
 
-    public void AddTo(int width, int height, in BloomSettings settings)
+    /// <summary>
+    /// Draws scene plus glow over the whole current target of <paramref name="width"/> x
+    /// <paramref name="height"/>, in one pass instead of a copy and an additive pass.
+    /// </summary>
+    public void Compose(Texture2D scene, int width, int height, in BloomSettings settings)
     {
-        RL.BeginBlendMode(Raylib_cs.BlendMode.Additive);
-        if (settings.Low)
-        {
-            Draw(composite, quarterA.Texture, width, height, settings.Intensity);
-            RL.EndBlendMode();
-            return;
-        }
-        Draw(composite, halfA.Texture, width, height, settings.Intensity);
-        if (settings.WideIntensity > 0f)
-        {
-            Draw(composite, quarterA.Texture, width, height, settings.WideIntensity);
-        }
-        RL.EndBlendMode();
+        bool low = settings.Low;
+        float glowIntensity = settings.Intensity;
+        float wideIntensity = !low && settings.WideIntensity > 0f ? settings.WideIntensity : 0f;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
+        RL.BeginShaderMode(compose);
+        RL.SetShaderValueTexture(compose, glowLoc, low ? quarterA.Texture : halfA.Texture);
+        RL.SetShaderValueTexture(compose, wideLoc, quarterA.Texture);
+        RL.SetShaderValue(compose, glowIntensityLoc, &glowIntensity, ShaderUniformDataType.Float);
+        RL.SetShaderValue(compose, wideIntensityLoc, &wideIntensity, ShaderUniformDataType.Float);
+        DrawQuad(scene, width, height);
+        RL.EndShaderMode();
+        Rlgl.EnableColorBlend();
     }
 
     public void Dispose()
@@ -82,6 +105,8 @@ internal sealed unsafe class BloomPass : IDisposable
         Unload();
         RL.UnloadShader(bright);
         RL.UnloadShader(blur);
+        RL.UnloadShader(downsample);
+        RL.UnloadShader(compose);
     }
 
     private void Blur(RenderTexture2D a, RenderTexture2D b)
@@ -94,25 +119,18 @@ internal sealed unsafe class BloomPass : IDisposable
         Pass(blur, b.Texture, a);
     }
 
-    private void Pass(Shader shader, Texture2D source, RenderTexture2D target, float intensity = 1f)
+    private static void Pass(Shader shader, Texture2D source, RenderTexture2D target)
     {
         RL.BeginTextureMode(target);
-        RL.ClearBackground(Color.Black);
-        Draw(shader, source, target.Texture.Width, target.Texture.Height, intensity);
+        RL.BeginShaderMode(shader);
+        DrawQuad(source, target.Texture.Width, target.Texture.Height);
+        RL.EndShaderMode();
         RL.EndTextureMode();
     }
 
-    private void Draw(Shader shader, Texture2D source, int width, int height, float intensity)
-    {
-        RL.BeginShaderMode(shader);
-        if (shader.Id == composite.Id)
-        {
-            RL.SetShaderValue(composite, intensityLoc, &intensity, ShaderUniformDataType.Float);
-        }
+    private static void DrawQuad(Texture2D source, int width, int height) =>
         // Render targets are stored bottom-up; a negative source height turns them upright.
         RL.DrawTexturePro(source, new Rectangle(0, 0, source.Width, -source.Height), new Rectangle(0, 0, width, height), Vector2.Zero, 0f, Color.White);
-        RL.EndShaderMode();
-    }
 
     private void Ensure(int width, int height, float scale)
     {

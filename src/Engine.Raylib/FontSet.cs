@@ -8,8 +8,11 @@ using RL = Raylib_cs.Raylib;
 namespace Arcadence.Engine.Raylib;
 
 /// <summary>
-/// The TTF fonts text is drawn with (DejaVu Sans, regular and bold), loaded large and filtered so
-/// they stay sharp when scaled; raylib's built-in font stands in when a file is missing or damaged.
+/// The TTF fonts text is drawn with (DejaVu Sans, regular and bold); raylib's built-in font stands
+/// in when a file is missing or damaged. Layout measures with one copy loaded at 64 pixels, so a
+/// line's size in design units is the same at every window size; drawing uses a copy rasterised at
+/// about the pixel size the text is drawn at (<see cref="FontSizes"/>), loaded the first time that
+/// size is drawn and kept, so text is sharp at every window size.
 /// Text is passed to raylib through a reused UTF-8 buffer, so drawing text allocates nothing.
 /// </summary>
 internal sealed class FontSet : IDisposable
@@ -20,13 +23,20 @@ internal sealed class FontSet : IDisposable
     private readonly Font bold;
     private readonly bool ownsRegular;
     private readonly bool ownsBold;
+    private readonly string regularPath;
+    private readonly string boldPath;
+    private readonly int[] codepoints;
+    private readonly Font?[] regularSizes = new Font?[FontSizes.Count];
+    private readonly Font?[] boldSizes = new Font?[FontSizes.Count];
     private byte[] utf8 = new byte[256];
 
     public FontSet(string folder)
     {
-        int[] codepoints = Codepoints();
-        ownsRegular = TryLoad(Path.Combine(folder, "DejaVuSans.ttf"), codepoints, out regular);
-        ownsBold = TryLoad(Path.Combine(folder, "DejaVuSans-Bold.ttf"), codepoints, out bold);
+        codepoints = Codepoints();
+        regularPath = Path.Combine(folder, "DejaVuSans.ttf");
+        boldPath = Path.Combine(folder, "DejaVuSans-Bold.ttf");
+        ownsRegular = TryLoad(regularPath, codepoints, LoadSize, out regular);
+        ownsBold = TryLoad(boldPath, codepoints, LoadSize, out bold);
         if (!ownsBold)
         {
             bold = regular;
@@ -37,12 +47,30 @@ internal sealed class FontSet : IDisposable
 
     public Font Get(FontWeight weight) => weight == FontWeight.Bold ? bold : regular;
 
+    /// <summary>Draws a line at window pixel <paramref name="position"/> (rounded to whole pixels) with a font
+    /// rasterised at about <paramref name="size"/> pixels.</summary>
     public unsafe void Draw(ReadOnlySpan<char> text, Vector2 position, float size, float spacing, FontWeight weight, Color color)
     {
         Encode(text);
+        Font font = ForPixels(size, weight);
+        var at = new Vector2(MathF.Round(position.X), MathF.Round(position.Y));
         fixed (byte* p = utf8)
         {
-            RL.DrawTextEx(Get(weight), (sbyte*)p, position, size, spacing, color);
+            RL.DrawTextEx(font, (sbyte*)p, at, size, spacing, color);
+        }
+    }
+
+    /// <summary>The size of a line drawn at <paramref name="size"/> pixels, with the font <see cref="Draw"/> uses for it.</summary>
+    public unsafe Vector2 MeasurePixels(ReadOnlySpan<char> text, float size, float spacing, FontWeight weight)
+    {
+        if (text.IsEmpty || size <= 0f)
+        {
+            return Vector2.Zero;
+        }
+        Encode(text);
+        fixed (byte* p = utf8)
+        {
+            return RL.MeasureTextEx(ForPixels(size, weight), (sbyte*)p, size, spacing);
         }
     }
 
@@ -61,6 +89,19 @@ internal sealed class FontSet : IDisposable
 
     public void Dispose()
     {
+        for (int i = 0; i < FontSizes.Count; i++)
+        {
+            if (regularSizes[i] is Font r)
+            {
+                RL.UnloadFont(r);
+            }
+            if (boldSizes[i] is Font b)
+            {
+                RL.UnloadFont(b);
+            }
+            regularSizes[i] = null;
+            boldSizes[i] = null;
+        }
         if (ownsRegular)
         {
             RL.UnloadFont(regular);
@@ -82,7 +123,28 @@ internal sealed class FontSet : IDisposable
         utf8[written] = 0;
     }
 
-    private static bool TryLoad(string path, int[] codepoints, out Font font)
+    /// <summary>The font rasterised at the smallest size not below <paramref name="pixels"/> (so glyphs are only
+    /// ever shrunk a little), loaded on first use; the 64-pixel copy where no TTF file could be read.</summary>
+    private Font ForPixels(float pixels, FontWeight weight)
+    {
+        bool isBold = weight == FontWeight.Bold && ownsBold;
+        if (!(isBold ? ownsBold : ownsRegular))
+        {
+            return Get(weight);
+        }
+        int index = FontSizes.StepFor(pixels);
+        Font?[] cache = isBold ? boldSizes : regularSizes;
+        if (cache[index] is Font cached)
+        {
+            return cached;
+        }
+        // The file was checked when the 64-pixel copy loaded; a size that fails falls back to that copy for good.
+        Font font = TryLoad(isBold ? boldPath : regularPath, codepoints, FontSizes.Size(index), out Font loaded) ? loaded : Get(weight);
+        cache[index] = font;
+        return font;
+    }
+
+    private static bool TryLoad(string path, int[] codepoints, int size, out Font font)
     {
         if (File.Exists(path))
         {
@@ -93,7 +155,7 @@ internal sealed class FontSet : IDisposable
                 font = RL.GetFontDefault();
                 return false;
             }
-            font = RL.LoadFontEx(path, LoadSize, codepoints, codepoints.Length);
+            font = RL.LoadFontEx(path, size, codepoints, codepoints.Length);
             if (font.GlyphCount > 0 && font.Texture.Id != 0)
             {
                 RL.SetTextureFilter(font.Texture, TextureFilter.Bilinear);

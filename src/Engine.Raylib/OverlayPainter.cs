@@ -105,13 +105,15 @@ internal sealed class OverlayPainter
 
     private void Text(ReadOnlySpan<char> text, in OverlayCommand c, Color color)
     {
-        Vector2 position = c.Position;
+        // Aligned by the width of the font it is drawn with, in pixels, so centred text is centred exactly.
+        Vector2 position = c.Position * k;
+        float size = c.TextSize * k, spacing = c.Spacing * k;
         if (c.Align != TextAlign.Left)
         {
-            float width = fonts.Measure(text, c.TextSize, c.Spacing, c.Weight).X;
+            float width = fonts.MeasurePixels(text, size, spacing, c.Weight).X;
             position.X -= c.Align == TextAlign.Center ? width * 0.5f : width;
         }
-        fonts.Draw(text, position * k, c.TextSize * k, c.Spacing * k, c.Weight, color);
+        fonts.Draw(text, position, size, spacing, c.Weight, color);
     }
 
     private void Polygon(ReadOnlySpan<Vector2> points, Color color)

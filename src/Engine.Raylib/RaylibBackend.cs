@@ -92,8 +92,10 @@ public sealed class RaylibBackend : IBackend
     {
         RL.BeginDrawing();
         graphics.Present(RL.GetScreenWidth(), RL.GetScreenHeight());
+        PassTimes.Mark(PassTimes.Pass.Present);
         graphics.CaptureWindowIfAsked();
         RL.EndDrawing();
+        PassTimes.Mark(PassTimes.Pass.Swap);
     }
 
     public void Dispose()

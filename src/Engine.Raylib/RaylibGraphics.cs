@@ -54,7 +54,7 @@ internal sealed unsafe class RaylibGraphics : IGraphicsBackend, IDisposable
         spriteIntensityLoc = RL.GetShaderLocation(sprite, "uIntensity");
         composite = RL.LoadShaderFromMemory(ShaderSource.QuadVertex, ShaderSource.CompositeFragment);
         compositeIntensityLoc = RL.GetShaderLocation(composite, "uIntensity");
-        bloom = new BloomPass(composite, compositeIntensityLoc);
+        bloom = new BloomPass();
         scene = RenderTargets.LoadHdr(width, height, true);
         picture = RenderTargets.LoadLdr(width, height);
     }
@@ -115,17 +115,20 @@ internal sealed unsafe class RaylibGraphics : IGraphicsBackend, IDisposable
     {
         ref readonly FrameView view = ref frame.View;
         Resize(view.Screen.WindowWidth, view.Screen.WindowHeight);
-        RL.BeginTextureMode(scene);
-        RL.ClearBackground(OverlayPainter.ToColor(view.HasCamera && !view.Gradient ? view.ClearColor : Rgba.Black));
-        if (view.HasCamera && view.Gradient)
-        {
-            RL.DrawRectangleGradientV(0, 0, width, height, OverlayPainter.ToColor(view.BackgroundTop), OverlayPainter.ToColor(view.BackgroundBottom));
-        }
+        PassTimes.Mark(PassTimes.Pass.Update);
+        // Without a camera the picture is black under the overlay: no scene to draw or copy.
         if (view.HasCamera)
         {
+            RL.BeginTextureMode(scene);
+            RL.ClearBackground(OverlayPainter.ToColor(view.Gradient ? Rgba.Black : view.ClearColor));
+            if (view.Gradient)
+            {
+                RenderTargets.FillGradient(width, height, OverlayPainter.ToColor(view.BackgroundTop), OverlayPainter.ToColor(view.BackgroundBottom));
+            }
             DrawWorld(frame);
+            RL.EndTextureMode();
         }
-        RL.EndTextureMode();
+        PassTimes.Mark(PassTimes.Pass.Transparent);
 
         bool glow = view.HasCamera && view.Bloom.Enabled;
         if (glow)
@@ -134,14 +137,23 @@ internal sealed unsafe class RaylibGraphics : IGraphicsBackend, IDisposable
         }
 
         RL.BeginTextureMode(picture);
-        RL.ClearBackground(Color.Black);
-        DrawOpaque(scene.Texture, width, height);
+        // The scene covers the whole picture with opaque colour; only a picture without one needs clearing.
         if (glow)
         {
-            bloom.AddTo(width, height, view.Bloom);
+            bloom.Compose(scene.Texture, width, height, view.Bloom);
         }
+        else if (view.HasCamera)
+        {
+            DrawOpaque(scene.Texture, width, height);
+        }
+        else
+        {
+            RL.ClearBackground(Color.Black);
+        }
+        PassTimes.Mark(PassTimes.Pass.Compose);
         overlay.Paint(frame, view.Screen.Scale);
         RL.EndTextureMode();
+        PassTimes.Mark(PassTimes.Pass.Overlay);
 
         if (captureRequested)
         {
@@ -154,6 +166,11 @@ internal sealed unsafe class RaylibGraphics : IGraphicsBackend, IDisposable
     /// after a resize that it was drawn before.</summary>
     public void Present(int windowWidth, int windowHeight)
     {
+        // At one picture pixel per window pixel a copy of the framebuffer is far cheaper than a textured pass.
+        if (RenderTargets.TryBlitToWindow(picture, windowWidth, windowHeight))
+        {
+            return;
+        }
         RL.ClearBackground(Color.Black);
         var target = new Rectangle(0, 0, Math.Max(1, windowWidth), Math.Max(1, windowHeight));
         float one = 1f;
@@ -204,10 +221,14 @@ internal sealed unsafe class RaylibGraphics : IGraphicsBackend, IDisposable
     private void DrawOpaque(Texture2D texture, int w, int h)
     {
         float one = 1f;
+        // Opaque over the whole target: blending would only read what is overwritten.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
         RL.BeginShaderMode(composite);
         RL.SetShaderValue(composite, compositeIntensityLoc, &one, ShaderUniformDataType.Float);
         RL.DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, -texture.Height), new Rectangle(0, 0, w, h), Vector2.Zero, 0f, Color.White);
         RL.EndShaderMode();
+        Rlgl.EnableColorBlend();
     }
 
     private void DrawWorld(RenderCommandList frame)
@@ -223,6 +244,7 @@ internal sealed unsafe class RaylibGraphics : IGraphicsBackend, IDisposable
         Rlgl.SetCullFace(RaylibSpace.CullFaceForBackCulling);
         currentBlend = BlendMode.Alpha;
         RL.BeginBlendMode(Raylib_cs.BlendMode.Alpha);
+        PassTimes.Mark(PassTimes.Pass.Background);
 
         ReadOnlySpan<WorldDraw> opaque = frame.Opaque;
         for (int i = 0; i < opaque.Length; i++)
@@ -230,6 +252,7 @@ internal sealed unsafe class RaylibGraphics : IGraphicsBackend, IDisposable
             Draw(frame, opaque[i]);
         }
         Rlgl.DrawRenderBatchActive();
+        PassTimes.Mark(PassTimes.Pass.Opaque);
         Rlgl.DisableDepthMask();
         ReadOnlySpan<WorldDraw> transparent = frame.Transparent;
         for (int i = 0; i < transparent.Length; i++)

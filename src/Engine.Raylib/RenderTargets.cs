@@ -6,6 +6,35 @@ namespace Arcadence.Engine.Raylib;
 /// <summary>Off-screen pictures: a half-float target keeps colours above white for the glow pass.</summary>
 internal static class RenderTargets
 {
+    private static bool noBlit;
+
+    /// <summary>
+    /// Copies <paramref name="source"/> into the window's back buffer when it has exactly the
+    /// window's size; false (draw it instead) when it has not or the GL has no blit.
+    /// </summary>
+    public static bool TryBlitToWindow(RenderTexture2D source, int windowWidth, int windowHeight)
+    {
+        int w = source.Texture.Width, h = source.Texture.Height;
+        if (noBlit || windowWidth != w || windowHeight != h)
+        {
+            return false;
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.BindFramebuffer(GlNative.ReadFramebuffer, source.Id);
+        Rlgl.BindFramebuffer(GlNative.DrawFramebuffer, 0);
+        try
+        {
+            GlNative.BlitFramebuffer(0, 0, w, h, 0, 0, w, h, GlNative.ColorBufferBit, GlNative.Nearest);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            noBlit = true;
+            Log.Warning("Renderer: no framebuffer blit on this GL (" + e.Message + "); the picture is drawn as a texture instead.");
+        }
+        Rlgl.BindFramebuffer(GlNative.ReadFramebuffer, 0);
+        return !noBlit;
+    }
+
     /// <summary>A target with a half-float colour buffer and a depth buffer, or an 8-bit one where the driver refuses.</summary>
     public static unsafe RenderTexture2D LoadHdr(int width, int height, bool depth)
     {
@@ -38,6 +67,23 @@ internal static class RenderTargets
             Log.Warning("Renderer: no half-float render target on this driver; glow comes only from colours near white.");
         }
         return LoadLdr(width, height);
+    }
+
+    /// <summary>Fills the current target with a vertical gradient; opaque colours replace what is there without blending.</summary>
+    public static void FillGradient(int width, int height, Color top, Color bottom)
+    {
+        bool opaque = top.A == 255 && bottom.A == 255;
+        if (opaque)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableColorBlend();
+        }
+        Raylib_cs.Raylib.DrawRectangleGradientV(0, 0, width, height, top, bottom);
+        if (opaque)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableColorBlend();
+        }
     }
 
     public static RenderTexture2D LoadLdr(int width, int height)

@@ -155,7 +155,10 @@ internal static class ShaderSource
         }
         """;
 
-    /// <summary>One direction of a separable 9-tap Gaussian.</summary>
+    /// <summary>
+    /// One direction of a separable 9-texel Gaussian (weights 0.227, 0.195, 0.122, 0.054, 0.016) in
+    /// five fetches: each pair of neighbours is one bilinear fetch between them, weighted by their sum.
+    /// </summary>
     public const string BlurFragment = """
         #version 330
         in vec2 fragTexCoord;
@@ -164,14 +167,46 @@ internal static class ShaderSource
         out vec4 finalColor;
         void main()
         {
-            float w[5] = float[](0.227027, 0.1945946, 0.1216216, 0.054054, 0.016216);
-            vec3 sum = texture(texture0, fragTexCoord).rgb * w[0];
-            for (int i = 1; i < 5; i++)
-            {
-                sum += texture(texture0, fragTexCoord + uStep * float(i)).rgb * w[i];
-                sum += texture(texture0, fragTexCoord - uStep * float(i)).rgb * w[i];
-            }
+            vec2 near = uStep * 1.3846154;
+            vec2 far = uStep * 3.2307692;
+            vec3 sum = texture(texture0, fragTexCoord).rgb * 0.227027;
+            sum += (texture(texture0, fragTexCoord + near).rgb + texture(texture0, fragTexCoord - near).rgb) * 0.3162162;
+            sum += (texture(texture0, fragTexCoord + far).rgb + texture(texture0, fragTexCoord - far).rgb) * 0.0702703;
             finalColor = vec4(sum, 1.0);
+        }
+        """;
+
+    /// <summary>A texture as it is, opaque (downsampling between glow targets).</summary>
+    public const string CopyFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        uniform sampler2D texture0;
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = vec4(texture(texture0, fragTexCoord).rgb, 1.0);
+        }
+        """;
+
+    /// <summary>The picture: the scene plus its glow (and the wide halo when uWideIntensity is above 0), opaque.</summary>
+    public const string ComposeFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        uniform sampler2D texture0;
+        uniform sampler2D uGlow;
+        uniform sampler2D uWide;
+        uniform float uGlowIntensity;
+        uniform float uWideIntensity;
+        out vec4 finalColor;
+        void main()
+        {
+            // The scene has the target's size and orientation: one texel per pixel, no filtering.
+            vec3 c = texelFetch(texture0, ivec2(gl_FragCoord.xy), 0).rgb + texture(uGlow, fragTexCoord).rgb * uGlowIntensity;
+            if (uWideIntensity > 0.0)
+            {
+                c += texture(uWide, fragTexCoord).rgb * uWideIntensity;
+            }
+            finalColor = vec4(c, 1.0);
         }
         """;
 

@@ -55,6 +55,9 @@ internal static class PlayBench
         double seconds = DoubleArg(args, "--seconds", double.MaxValue);
         bool series = args.Contains("--series");
         double warm = DoubleArg(args, "--warm", 0);
+        int shotAt = Array.IndexOf(args, "--shot");
+        string? shot = shotAt >= 0 && shotAt + 1 < args.Length && !quiet ? Path.GetFullPath(args[shotAt + 1]) : null;
+        double shotTime = DoubleArg(args, "--shot-at", 12.0);
         string dir = Directory.CreateTempSubdirectory("arcadence-bench-").FullName;
         StoragePaths.Current = StoragePaths.UnderFolder(Path.Combine(dir, "data"));
         Prefs.Current = PreferenceStore.CreateInMemory();
@@ -73,11 +76,38 @@ internal static class PlayBench
         data.PreloadData();
         var game = GameManager.Instance!;
         game.SetGameData(data);
+        // --prompt-frames N: frames with the tap prompt showing before the autoplay taps, as a player's
+        // first look at the level, so that the tap frames below time the tap and not the scene's first frames.
+        // --prompt-seconds S: as many frames as S seconds of wall time (a player takes a while to tap).
+        host.RunFrames((int)DoubleArg(args, "--prompt-frames", 0));
+        var prompt = Stopwatch.StartNew();
+        double promptSeconds = DoubleArg(args, "--prompt-seconds", 0);
+        while (prompt.Elapsed.TotalSeconds < promptSeconds)
+        {
+            host.RunFrame();
+            Thread.Sleep(15);
+        }
+
         new GameObject("Autoplay").AddComponent<AutoplayDriver>();
 
-        host.RunFrames(3); // the first tap
+        // The first tap and the first playing frames, each timed: a first use not prepared before
+        // the tap shows here as a hitch.
+        var startTimes = new double[3];
+        var startWatch = new Stopwatch();
+        for (int i = 0; i < startTimes.Length; i++)
+        {
+            startWatch.Restart();
+            host.RunFrame();
+            startTimes[i] = startWatch.Elapsed.TotalMilliseconds;
+        }
+        bool passes = window && !quiet && args.Contains("--passes");
+        if (passes)
+        {
+            PassTimes.Enable();
+        }
         int[] gcBefore = { GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2) };
         var times = new List<double>(4096);
+        TimeSpan cpuBefore = Process.GetCurrentProcess().TotalProcessorTime;
         int maxFlying = 0;
         long steadyBytes = 0;
         int steadyFrames = 0;
@@ -105,29 +135,48 @@ internal static class PlayBench
                 PrintStretch(times, game.AudioPlayer.CurrentTime);
             }
             maxFlying = Math.Max(maxFlying, Flying(game));
+            if (shot != null && game.AudioPlayer.CurrentTime >= shotTime)
+            {
+                backend.Graphics.RequestCapture(shot);
+                shot = null;
+            }
         }
+        double cpuPerFrame = (Process.GetCurrentProcess().TotalProcessorTime - cpuBefore).TotalMilliseconds * 1000.0 / Math.Max(1, times.Count);
         int[] gcs = { GC.CollectionCount(0) - gcBefore[0], GC.CollectionCount(1) - gcBefore[1], GC.CollectionCount(2) - gcBefore[2] };
         if (quiet)
         {
             Cleanup(dir);
             return 0;
         }
+        var unsortedFirst = times.GetRange(0, Math.Min(30, times.Count));
         times.Sort();
         double median = times[times.Count / 2];
         double p99 = times[(int)(times.Count * 0.99)];
         double bytesPerFrame = (double)steadyBytes / Math.Max(1, steadyFrames);
         var c = System.Globalization.CultureInfo.InvariantCulture;
         Console.WriteLine(string.Create(c,
-            $"play of the dense chart, {(window ? $"window {width}x{height}" : "headless")}: {times.Count} frames, up to {maxFlying} obstacles in flight; frame median {median:0} us, p99 {p99:0} us"));
+            $"play of the dense chart, {(window ? $"window {width}x{height}" : "headless")}: {times.Count} frames, up to {maxFlying} obstacles in flight; frame median {median:0} us, p99 {p99:0} us; CPU time of the process {cpuPerFrame:0} us per frame (all threads)"));
         Console.WriteLine(string.Create(c,
             $"  {bytesPerFrame:0.0} managed bytes/frame in steady play; collections during the play gen0 {gcs[0]}, gen1 {gcs[1]}, gen2 {gcs[2]}; score {game.Score:0.0} of {data.MaxScore}"));
+        double firstPlaying = 0;
+        for (int i = 0; i < Math.Min(30, unsortedFirst.Count); i++)
+        {
+            firstPlaying = Math.Max(firstPlaying, unsortedFirst[i] / 1000.0);
+        }
+        Console.WriteLine(string.Create(c,
+            $"  song start: tap frames {startTimes[0]:0.0} / {startTimes[1]:0.0} / {startTimes[2]:0.0} ms, slowest of the first 30 playing frames {firstPlaying:0.0} ms"));
         if (window)
         {
             Console.WriteLine("  GL renderer: " + GlInfo.Describe());
         }
+        if (passes)
+        {
+            PassTimes.Disable();
+            PrintPasses();
+        }
         Summary.Print("play", ("mode", window ? "window" : "headless"), ("glow", glow.ToString().ToLowerInvariant()), ("size", window ? $"{width}x{height}" : "none"), ("warm_s", warm), ("frames", times.Count), ("median_us", Math.Round(median, MidpointRounding.AwayFromZero)), ("p99_us", Math.Round(p99, MidpointRounding.AwayFromZero)),
-            ("bytes_per_frame", Math.Round(bytesPerFrame, 1)), ("gc0", gcs[0]), ("gc1", gcs[1]), ("gc2", gcs[2]), ("max_flying", maxFlying),
-            ("completed", game.LevelSuccese), ("score", Math.Round(game.Score, 1)), ("max_score", data.MaxScore));
+            ("cpu_us", Math.Round(cpuPerFrame, MidpointRounding.AwayFromZero)), ("bytes_per_frame", Math.Round(bytesPerFrame, 1)), ("gc0", gcs[0]), ("gc1", gcs[1]), ("gc2", gcs[2]), ("max_flying", maxFlying),
+            ("tap_frame_ms", Math.Round(Math.Max(startTimes[0], Math.Max(startTimes[1], startTimes[2])), 1)), ("first_playing_max_ms", Math.Round(firstPlaying, 1)), ("completed", game.LevelSuccese), ("score", Math.Round(game.Score, 1)), ("max_score", data.MaxScore));
         Cleanup(dir);
         return 0;
     }
@@ -142,6 +191,28 @@ internal static class PlayBench
         catch (IOException)
         {
         }
+    }
+
+    /// <summary>Where the window frame goes, pass by pass (each bracketed by a GL finish), in wall and CPU time.</summary>
+    private static void PrintPasses()
+    {
+        var c = System.Globalization.CultureInfo.InvariantCulture;
+        double total = 0, totalCpu = 0;
+        for (int i = 0; i < PassTimes.PassNames.Length; i++)
+        {
+            total += PassTimes.MeanMs(i);
+            totalCpu += PassTimes.CpuMs(i);
+        }
+        Console.WriteLine(string.Create(c, $"  passes over {PassTimes.Frames} frames (each bracketed by glFinish; means add up to {total:0.00} ms, CPU of all threads {totalCpu:0.00} ms):"));
+        var fields = new List<(string, object)> { ("mode", "window"), ("frames", PassTimes.Frames), ("total_ms", Math.Round(total, 2)), ("cpu_ms", Math.Round(totalCpu, 2)) };
+        for (int i = 0; i < PassTimes.PassNames.Length; i++)
+        {
+            double mean = PassTimes.MeanMs(i), cpu = PassTimes.CpuMs(i);
+            Console.WriteLine(string.Create(c, $"    {PassTimes.PassNames[i],-12} median {PassTimes.MedianMs(i),6:0.00} ms, mean {mean,6:0.00} ms ({100 * mean / Math.Max(total, 1e-9),3:0} %), CPU {cpu,6:0.00} ms ({100 * cpu / Math.Max(totalCpu, 1e-9),3:0} %), of it the drawing thread {PassTimes.ThreadCpuMs(i),5:0.00} ms"));
+            fields.Add((PassTimes.PassNames[i] + "_ms", Math.Round(mean, 2)));
+            fields.Add((PassTimes.PassNames[i] + "_cpu_ms", Math.Round(cpu, 2)));
+        }
+        Summary.Print("passes", fields.ToArray());
     }
 
     /// <summary>The last 250 frames' median and worst, and how much the JIT has compiled so far: where a play's time goes as its code warms up.</summary>
@@ -190,6 +261,7 @@ internal static class PlayBench
             watch.Stop();
             times.Add(watch.Elapsed.TotalMilliseconds * 1000.0);
         }
+        var unsortedFirst = times.GetRange(0, Math.Min(30, times.Count));
         times.Sort();
         double median = times[times.Count / 2];
         double p99 = times[(int)(times.Count * 0.99)];

@@ -62,7 +62,7 @@ internal static class SongRenderBench
         double median = walls[walls.Count / 2];
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"all {scores.Length} songs one after another: {alone:0} ms ({audioSeconds * 1000 / alone:0}x real time); at once ({parallel} at a time): median {median:0} ms of {rounds} rounds, best {walls[0]:0} ms, worst {walls[^1]:0} ms"));
-        Summary.Print("song-render", ("songs", scores.Length), ("rounds", rounds), ("parallel", parallel), ("serial_ms", alone),
+        Summary.Print("song-render", ("songs", scores.Length), ("runs", rounds), ("parallel", parallel), ("serial_ms", alone),
             ("realtime_x", audioSeconds * 1000 / alone), ("median_ms", median), ("best_ms", walls[0]), ("worst_ms", walls[^1]));
         return 0;
     }

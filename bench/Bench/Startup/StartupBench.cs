@@ -8,7 +8,7 @@ namespace Arcadence.Bench.Startup;
 /// first frame the song list takes input), over several warm runs; the time to the process's exit,
 /// which adds the shut-down, is reported beside it. With <c>--cold</c> every run starts on a new empty data
 /// folder, as a first launch does: songs then render in the background and the time until every one is
-/// ready is reported too.
+/// ready is reported too. <c>--app</c> times another build of the game, such as the ReadyToRun one that ships.
 /// </summary>
 internal static class StartupBench
 {
@@ -20,7 +20,14 @@ internal static class StartupBench
         bool cold = args.Contains("--cold");
         int runs = args.Length > 0 && int.TryParse(args[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) ? Math.Max(1, n) : (cold ? 5 : 10);
         bool window = args.Contains("--window");
-        string app = Path.Combine(AppContext.BaseDirectory, "Arcadence.dll");
+        // --app: another build of the game (the shipped, ReadyToRun one); else the one beside the bench.
+        int appAt = Array.IndexOf(args, "--app");
+        string app = appAt >= 0 && appAt + 1 < args.Length ? Path.GetFullPath(args[appAt + 1]) : Path.Combine(AppContext.BaseDirectory, "Arcadence.dll");
+        if (!File.Exists(app))
+        {
+            Console.Error.WriteLine($"startup: no game at {app}");
+            return 2;
+        }
         string data = Directory.CreateTempSubdirectory("arcadence-startup-").FullName;
         var toMenu = new List<double>();
         var toExit = new List<double>();
@@ -95,7 +102,7 @@ internal static class StartupBench
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"every song rendered in the background: median {toSongs[toSongs.Count / 2]:0} ms after the process started"));
         }
-        Summary.Print("startup", ("mode", window ? "window" : "headless"), ("cold", cold ? 1 : 0), ("runs", runs),
+        Summary.Print("startup", ("mode", window ? "window" : "headless"), ("cold", cold ? 1 : 0), ("runs", runs), ("shipped", appAt >= 0 ? 1 : 0),
             ("songs_ready_ms", toSongs.Count > 0 ? toSongs[toSongs.Count / 2] : -1), ("median_ms", toMenu[toMenu.Count / 2]), ("best_ms", toMenu[0]), ("worst_ms", toMenu[^1]),
             ("exit_median_ms", toExit[toExit.Count / 2]));
         Directory.Delete(data, true);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Arcadence.Engine.Diagnostics;
 
 namespace Arcadence.Engine.Animation;
@@ -201,6 +202,7 @@ public sealed class Animator : Component
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void ApplyLookAt()
     {
         if (lookWeight <= 0f)
@@ -224,6 +226,7 @@ public sealed class Animator : Component
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void ApplyGoal(IkGoal goal)
     {
         Transform? bone = Rig.Limb(goal);
@@ -249,6 +252,7 @@ public sealed class Animator : Component
         return angle <= maxDegrees || angle <= 0f ? to : Quaternion.Slerp(from, to, maxDegrees / angle);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void RestoreRestPose()
     {
         for (int i = 0; i < rest.Length; i++)

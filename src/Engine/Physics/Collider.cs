@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Arcadence.Engine.Geometry;
 using Arcadence.Engine.Physics.Narrow;
 using R3;
@@ -141,6 +142,7 @@ public abstract class Collider : Component
         exited = null;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal void Refresh()
     {
         int source = SourceVersion;
@@ -155,6 +157,7 @@ public abstract class Collider : Component
         cachedSourceVersion = source;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal void BeginStep()
     {
         Refresh();

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Arcadence.Engine.Geometry;
 using Arcadence.Engine.Physics.Narrow;
 
@@ -63,6 +64,7 @@ public sealed class MeshCollider : Collider
 
     protected override int SourceVersion => sharedMesh?.Version ?? 0;
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal override void GetPiece(int index, out ConvexPiece piece)
     {
         EnsureWorld();
@@ -70,6 +72,7 @@ public sealed class MeshCollider : Collider
         piece = ConvexPiece.Triangle(world[triangles[t]], world[triangles[t + 1]], world[triangles[t + 2]]);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     protected override Bounds ComputeWorld(Matrix4x4 localToWorld, out Vector3 reference)
     {
         MeshData? mesh = sharedMesh;
@@ -97,6 +100,7 @@ public sealed class MeshCollider : Collider
         return Bounds.FromMinMax(linearMin + translation, linearMax + translation);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void TurnVertices(Vector3[] local, Matrix4x4 m)
     {
         if (linear.Length < local.Length)
@@ -120,6 +124,7 @@ public sealed class MeshCollider : Collider
         linearValid = true;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void EnsureWorld()
     {
         if (worldValid)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Arcadence.Engine.Hosting;
 using Arcadence.Engine.Physics.Narrow;
 
@@ -87,6 +88,10 @@ public sealed class PhysicsSystem : IEngineSystem
     }
 
     /// <summary>One physics step of <paramref name="dt"/> seconds; the loop calls it in every fixed step.</summary>
+    // The step and the colliders' refresh are compiled optimised from their first call (as are the
+    // other methods so marked): first-tier code runs them several times slower, and a play's first
+    // seconds of dozens of obstacles would run nothing else until the JIT got to them.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Step(float dt)
     {
         StepCount++;
@@ -147,6 +152,7 @@ public sealed class PhysicsSystem : IEngineSystem
     }
 
     /// <summary>Records a contact if the pair may touch and does, checked as the full pair walk checks it.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void TryPair(Collider a, Collider b)
     {
         if (!a.IsTrigger && !b.IsTrigger)
@@ -220,6 +226,7 @@ public sealed class PhysicsSystem : IEngineSystem
     /// Whether the two shapes touch at any moment of the step, taking each as moving in a straight
     /// line from its previous pose to its current one (turning within a step is not followed).
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal static bool Overlap(Collider a, Collider b)
     {
         if (!a.IsPrimitive)

@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using System.Runtime.InteropServices;
 using System.Text;
 
 namespace Arcadence.Songs.Audio;
@@ -12,7 +13,14 @@ public static class WavFile
     /// <summary>Writes the audio as 16-bit PCM.</summary>
     public static void Write(Stream stream, AudioData audio)
     {
-        short[] pcm = audio.ToPcm16();
+        ArgumentNullException.ThrowIfNull(audio);
+        Write(stream, audio.ToPcm16(), audio.Channels, audio.SampleRate);
+    }
+
+    /// <summary>Writes interleaved 16-bit samples.</summary>
+    public static void Write(Stream stream, ReadOnlySpan<short> pcm, int channels, int sampleRate)
+    {
+        ArgumentNullException.ThrowIfNull(stream);
         int dataBytes = checked(pcm.Length * 2);
         var header = new byte[44];
         var h = header.AsSpan();
@@ -21,14 +29,19 @@ public static class WavFile
         Encoding.ASCII.GetBytes("WAVEfmt ").CopyTo(h.Slice(8));
         BinaryPrimitives.WriteInt32LittleEndian(h.Slice(16), 16);
         BinaryPrimitives.WriteInt16LittleEndian(h.Slice(20), FormatPcm);
-        BinaryPrimitives.WriteInt16LittleEndian(h.Slice(22), (short)audio.Channels);
-        BinaryPrimitives.WriteInt32LittleEndian(h.Slice(24), audio.SampleRate);
-        BinaryPrimitives.WriteInt32LittleEndian(h.Slice(28), audio.SampleRate * audio.Channels * 2);
-        BinaryPrimitives.WriteInt16LittleEndian(h.Slice(32), (short)(audio.Channels * 2));
+        BinaryPrimitives.WriteInt16LittleEndian(h.Slice(22), (short)channels);
+        BinaryPrimitives.WriteInt32LittleEndian(h.Slice(24), sampleRate);
+        BinaryPrimitives.WriteInt32LittleEndian(h.Slice(28), sampleRate * channels * 2);
+        BinaryPrimitives.WriteInt16LittleEndian(h.Slice(32), (short)(channels * 2));
         BinaryPrimitives.WriteInt16LittleEndian(h.Slice(34), 16);
         Encoding.ASCII.GetBytes("data").CopyTo(h.Slice(36));
         BinaryPrimitives.WriteInt32LittleEndian(h.Slice(40), dataBytes);
         stream.Write(header);
+        if (BitConverter.IsLittleEndian)
+        {
+            stream.Write(MemoryMarshal.AsBytes(pcm));
+            return;
+        }
 
         var chunk = new byte[64 * 1024];
         int pos = 0;

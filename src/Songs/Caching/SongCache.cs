@@ -53,7 +53,7 @@ public sealed class SongCache
                 warn($"song cache: cannot read {path} ({e.Message}); rendering it again");
             }
         }
-        return RenderAndStore(score, source, path, out _);
+        return ToAudio(RenderAndStore(score, source, path, out _));
     }
 
     /// <summary>A checked cache file for the score, rendered and stored when missing or damaged; the audio
@@ -65,8 +65,8 @@ public sealed class SongCache
         {
             return CachedSong.OnDisk(path, frames);
         }
-        var audio = RenderAndStore(score, source, path, out bool stored);
-        return stored ? CachedSong.OnDisk(path, audio.Frames) : CachedSong.InMemory(audio);
+        short[] pcm = RenderAndStore(score, source, path, out bool stored);
+        return stored ? CachedSong.OnDisk(path, pcm.Length / 2) : CachedSong.InMemory(ToAudio(pcm));
     }
 
     /// <summary>The score's checked cache file when it already has a whole render (a damaged one is removed); null when it must be rendered.</summary>
@@ -141,16 +141,18 @@ public sealed class SongCache
         return null;
     }
 
-    private AudioData RenderAndStore(Score score, string? source, string path, out bool stored)
+    // The render as the file holds it: 16-bit, made once for the file and, when asked, for the player.
+    private short[] RenderAndStore(Score score, string? source, string path, out bool stored)
     {
-        var audio = SongRenderer.Render(score, settings);
-        // What the player hears must equal a later cache read, which is 16-bit.
-        audio = new AudioData(Pcm16.ToFloat(audio.ToPcm16()), audio.SampleRate, audio.Channels);
-        stored = Store(score, source, path, audio);
-        return audio;
+        short[] pcm = SongRenderer.Render(score, settings).ToPcm16();
+        stored = Store(score, source, path, pcm);
+        return pcm;
     }
 
-    private bool Store(Score score, string? source, string path, AudioData audio)
+    // What the player hears must equal a later cache read, which is 16-bit.
+    private AudioData ToAudio(short[] pcm) => new(Pcm16.ToFloat(pcm), settings.SampleRate, 2);
+
+    private bool Store(Score score, string? source, string path, short[] pcm)
     {
         // Named per process, so the game and a tool filling the same folder never share a temp file.
         string temp = $"{path}.{Environment.ProcessId}{TempSuffix}";
@@ -160,7 +162,7 @@ public sealed class SongCache
             // Written aside and renamed, so a crash never leaves a half file under the real name.
             using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
             {
-                WavFile.Write(stream, audio);
+                WavFile.Write(stream, pcm, 2, settings.SampleRate);
                 stream.Flush(flushToDisk: true);
             }
             File.Move(temp, path, overwrite: true);

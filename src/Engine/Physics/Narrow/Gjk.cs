@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Arcadence.Engine.Physics.Narrow;
 
@@ -13,6 +14,7 @@ internal static class Gjk
     private const float ContainedTolerance = 1e-10f;
 
     /// <summary>Distance between the cores of <paramref name="a"/> and <paramref name="b"/> (margins not taken off); 0 when they overlap.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float Distance(in ConvexPiece a, in ConvexPiece b)
     {
         Span<Vector3> simplex = stackalloc Vector3[4];

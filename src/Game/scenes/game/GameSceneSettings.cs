@@ -28,6 +28,10 @@ public static class GameSceneSettings
     public const float LightRingDrift = 6f;
     public const int TunnelSegments = 96;
 
+    // The wall needs fewer: its facets stay below a pixel, and every long facet running down the tunnel costs the
+    // software GL a strip of partly covered pixel blocks.
+    public const int WallSegments = 48;
+
     // The wall's dot pattern; the acceleration effect grows "_DotSize" from its rest value.
     public const float DotSizeAtRest = 0.05f;
     public const float DotTiling = 24f;

@@ -26,7 +26,7 @@ public static class TunnelBuilder
         wall.Transform.SetParent(tunnel.Transform, false);
         wall.Transform.LocalPosition = new Vector3(0f, 0f, -12f);
         var wallRenderer = wall.AddComponent<MeshRenderer>();
-        wallRenderer.Mesh = MeshShapes.Tube(S.TunnelRadius + 0.4f, S.TunnelLength, S.TunnelSegments, inward: true, uPerTurn: 1f, vPerLength: 1f / 12f, name: "Tunnel Wall");
+        wallRenderer.Mesh = MeshShapes.Tube(S.TunnelRadius + 0.4f, S.TunnelLength, S.WallSegments, inward: true, uPerTurn: 1f, vPerLength: 1f / 12f, name: "Tunnel Wall");
         wallRenderer.Material = palette.Wall;
     }
 

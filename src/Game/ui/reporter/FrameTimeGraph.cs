@@ -36,6 +36,7 @@ public sealed class FrameTimeGraph : Component, IOverlayDrawer
             Visible = !Visible;
         }
         times[next] = Time.UnscaledDeltaTime;
+        GameSpace.Timing.TimingLog.FrameTook(Time.UnscaledDeltaTime);
         next = (next + 1) % Frames;
         if (filled < Frames)
         {

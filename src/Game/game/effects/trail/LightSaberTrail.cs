@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Arcadence.Engine;
 using Arcadence.Engine.Diagnostics;
 using Arcadence.Engine.Rendering;
@@ -119,6 +120,7 @@ public sealed class LightSaberTrail : Component
         segments.Add(new LightSaberSegmentInfo(t.Position, t.Rotation), Time.GameTime + lifeTime);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Build(Mesh target)
     {
         int n = segments.Count;

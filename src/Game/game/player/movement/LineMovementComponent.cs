@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Arcadence.Engine;
 using Arcadence.Engine.Animation;
 using Arcadence.Engine.Diagnostics;
@@ -105,6 +106,7 @@ public sealed class LineMovementComponent : Component
         currentTime += Time.DeltaTime;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Place(float t)
     {
         Transform.Position = start + (end - start) * t;

@@ -1,6 +1,7 @@
 using Arcadence.Engine;
 using Arcadence.Engine.Audio;
 using Arcadence.Engine.Diagnostics;
+using Arcadence.Engine.Hosting;
 using Arcadence.Engine.Physics;
 using Arcadence.Engine.Streams;
 using Arcadence.Engine.Tweens;
@@ -131,6 +132,8 @@ public sealed class GameManager : Component
     /// <summary>Resets the session to <paramref name="levelData"/>; called when the game scene has loaded.</summary>
     public void SetGameData(LevelData levelData)
     {
+        // While the tap prompt shows: what the first tap, obstacle and hit run is compiled ahead.
+        CodeWarmer.Start(typeof(GameManager).Assembly, typeof(GameObject).Assembly);
         Time.TimeScale = 1f;
         LevelData = levelData;
         Lives = levelData.Lives;
@@ -166,6 +169,7 @@ public sealed class GameManager : Component
         }
         Time.TimeScale = 1f;
         PlayStarted = true;
+        GameSpace.Timing.TimingLog.SongStarted();
         HideTutorialScreen();
         // Started just before the song: its first tick is the song player's next one.
         NoteDispatcher.StartDispatching(AudioPlayer, LevelData.NoteDatas, LevelData.ObstacleMoveTimeByDifficulty);

@@ -7,10 +7,41 @@ namespace GameSpace.Timing;
 
 /// <summary>
 /// With --debug, one log line per released note and per hit: the frame, the song time then and
-/// the note's time, so a developer can see how far contacts and releases fall from their notes.
+/// the note's time, so a developer can see how far contacts and releases fall from their notes;
+/// and the times of the frames around a song's start (the first tap's frame and the first
+/// playing ones), where a first use that was not prepared shows as a hitch.
 /// </summary>
 public static class TimingLog
 {
+    /// <summary>Frames timed from the first tap's on.</summary>
+    public const int StartFrames = 4;
+
+    private static long startFrame = -1;
+
+    /// <summary>The first tap started the song in this frame.</summary>
+    public static void SongStarted() => startFrame = Time.FrameCount;
+
+    /// <summary>Each frame, with the real time since the previous frame began (the previous frame's cost).</summary>
+    public static void FrameTook(float seconds)
+    {
+        if (startFrame < 0 || !PlatformInfo.IsDebugBuild)
+        {
+            return;
+        }
+        long frame = Time.FrameCount - 1;
+        long k = frame - startFrame;
+        if (k < -1)
+        {
+            return;
+        }
+        if (k >= StartFrames)
+        {
+            startFrame = -1;
+            return;
+        }
+        Log.Info(string.Format(CultureInfo.InvariantCulture, "timing: start{0:+0;-0;+0} frame={1} took={2:F1} ms", k, frame, seconds * 1000f));
+    }
+
     /// <summary>A note's obstacle set off (it reaches the player at <paramref name="noteTime"/>).</summary>
     public static void Release(float songTime, float noteTime) => Write("release", songTime, noteTime);
 

@@ -294,7 +294,7 @@ public sealed class LevelLoader
     /// <summary>The name a hit-sound entry is found by: the file's name without folder and extension.</summary>
     public static string SoundName(string entry) => Path.GetFileNameWithoutExtension(entry.Trim());
 
-    private static LevelFile? Parse(string path, List<string> faults)
+    internal static LevelFile? Parse(string path, List<string> faults)
     {
         string text;
         try

@@ -1,0 +1,18 @@
+using System.Runtime.InteropServices;
+
+namespace Arcadence.Engine.Raylib;
+
+/// <summary>The few GL calls raylib's bindings do not offer, on the context raylib made current.</summary>
+internal static partial class GlNative
+{
+    public const uint ReadFramebuffer = 0x8CA8;
+    public const uint DrawFramebuffer = 0x8CA9;
+    public const uint ColorBufferBit = 0x4000;
+    public const uint Nearest = 0x2600;
+
+    [LibraryImport("libGL.so.1", EntryPoint = "glFinish")]
+    public static partial void Finish();
+
+    [LibraryImport("libGL.so.1", EntryPoint = "glBlitFramebuffer")]
+    public static partial void BlitFramebuffer(int srcX0, int srcY0, int srcX1, int srcY1, int dstX0, int dstY0, int dstX1, int dstY1, uint mask, uint filter);
+}

@@ -1,0 +1,48 @@
+using Arcadence.Songs.BuiltIn;
+using Arcadence.Songs.Caching;
+using Arcadence.Songs.Hits;
+using GameApplication;
+
+namespace GameSpace.Levels.Loading;
+
+/// <summary>
+/// The first level file read, score parsed and hashed and hit sound made cost far more in compiling and
+/// reflection than in the work itself. One of each on a spare thread, while the main thread opens the
+/// window and starts the kit, takes most of that off the way to the menu. Every result is thrown away:
+/// the loader does all of it again, only faster.
+/// </summary>
+public static class LoadWarmup
+{
+    public static void Start()
+    {
+        var thread = new Thread(Run) { IsBackground = true, Name = "Load warm-up" };
+        thread.Start();
+    }
+
+    private static void Run()
+    {
+        try
+        {
+            IReadOnlyList<string> names = BuiltInScores.Names;
+            if (names.Count > 0)
+            {
+                new SongCache(Path.GetTempPath()).Key(BuiltInScores.Load(names[0]));
+            }
+            HitSounds.TryRender(HitSounds.Names[0], out _);
+            string levels = Path.GetDirectoryName(Path.Combine(GameContent.Root, GameContent.LevelListFile))!;
+            string list = Path.GetFileName(GameContent.LevelListFile);
+            foreach (string file in Directory.EnumerateFiles(levels, "*.json"))
+            {
+                if (!string.Equals(Path.GetFileName(file), list, StringComparison.OrdinalIgnoreCase))
+                {
+                    LevelLoader.Parse(file, new List<string>());
+                    break;
+                }
+            }
+        }
+        catch (Exception)
+        {
+            // Nothing here matters: whatever failed, the loader meets again and reports.
+        }
+    }
+}
