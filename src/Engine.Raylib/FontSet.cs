@@ -19,6 +19,8 @@ internal sealed class FontSet : IDisposable
 {
     private const int LoadSize = 64;
 
+    private const double QueueBudgetMs = 4.0;
+
     private readonly Font regular;
     private readonly Font bold;
     private readonly bool ownsRegular;
@@ -30,6 +32,7 @@ internal sealed class FontSet : IDisposable
     private readonly Font?[] boldSizes = new Font?[FontSizes.Count];
     private byte[] utf8 = new byte[256];
     private bool loadedThisFrame;
+    private readonly Queue<(int Step, bool Bold)> queued = new();
 
     public FontSet(string folder)
     {
@@ -46,8 +49,32 @@ internal sealed class FontSet : IDisposable
 
     public bool HasTrueType => ownsRegular;
 
-    /// <summary>Called at the start of each frame's overlay: allows one more sized copy to be loaded.</summary>
-    public void BeginFrame() => loadedThisFrame = false;
+    /// <summary>Called at the start of each frame's overlay: allows one more sized copy to be loaded, and loads
+    /// a few of the sizes queued ahead.</summary>
+    public void BeginFrame()
+    {
+        loadedThisFrame = false;
+        LoadQueued();
+    }
+
+    /// <summary>Queues the sizes a line drawn at <paramref name="smallest"/> to <paramref name="largest"/> pixels
+    /// uses, to be loaded over the next frames (a few milliseconds' worth a frame) before they are drawn.</summary>
+    public void Queue(float smallest, float largest, FontWeight weight)
+    {
+        bool isBold = weight == FontWeight.Bold && ownsBold;
+        if (!(isBold ? ownsBold : ownsRegular) || !(smallest <= largest))
+        {
+            return;
+        }
+        Font?[] cache = isBold ? boldSizes : regularSizes;
+        for (int i = FontSizes.StepFor(smallest); i <= FontSizes.StepFor(largest); i++)
+        {
+            if (cache[i] == null && !queued.Contains((i, isBold)))
+            {
+                queued.Enqueue((i, isBold));
+            }
+        }
+    }
 
     public Font Get(FontWeight weight) => weight == FontWeight.Bold ? bold : regular;
 
@@ -149,10 +176,28 @@ internal sealed class FontSet : IDisposable
             return Nearest(cache, index, weight);
         }
         loadedThisFrame = true;
+        FirstUse.Count(FirstUseKind.FontLoad);
         // The file was checked when the 64-pixel copy loaded; a size that fails falls back to that copy for good.
         Font font = TryLoad(isBold ? boldPath : regularPath, codepoints, FontSizes.Size(index), out Font loaded) ? loaded : Get(weight);
         cache[index] = font;
         return font;
+    }
+
+    /// <summary>Loads queued sizes for up to about 4 ms (at least one); those drawn since were loaded then.</summary>
+    private void LoadQueued()
+    {
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
+        while (queued.Count > 0 && System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds < QueueBudgetMs)
+        {
+            (int step, bool isBold) = queued.Dequeue();
+            Font?[] cache = isBold ? boldSizes : regularSizes;
+            if (cache[step] != null)
+            {
+                continue;
+            }
+            FirstUse.Count(FirstUseKind.FontLoad);
+            cache[step] = TryLoad(isBold ? boldPath : regularPath, codepoints, FontSizes.Size(step), out Font loaded) ? loaded : Get(isBold ? FontWeight.Bold : FontWeight.Regular);
+        }
     }
 
     /// <summary>The nearest loaded size at or above <paramref name="index"/>, else below it, else the 64-pixel copy.</summary>

@@ -34,7 +34,7 @@ internal sealed class MeshBuffers
         if (vao == 0 || vertices > VertexCapacity || indices > IndexCapacity)
         {
             Release();
-            Create(Grow(vertices), Grow(indices));
+            Create(mesh.VertexRoom, mesh.IndexRoom);
         }
         scratch.Prepare(mesh);
         Update(Positions, MemoryMarshal.AsBytes(mesh.Vertices));
@@ -61,16 +61,6 @@ internal sealed class MeshBuffers
         ebo = 0;
         VertexCapacity = 0;
         IndexCapacity = 0;
-    }
-
-    private static int Grow(int count)
-    {
-        int size = 16;
-        while (size < count)
-        {
-            size *= 2;
-        }
-        return size;
     }
 
     private unsafe void Create(int vertexCapacity, int indexCapacity)

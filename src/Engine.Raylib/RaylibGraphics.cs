@@ -37,6 +37,7 @@ internal sealed unsafe class RaylibGraphics : IGraphicsBackend, IDisposable
     private bool captureRequested;
     private string? capturePath;
     private BlendMode currentBlend;
+    private float designScale = 1f;
 
     public RaylibGraphics(int designWidth, int designHeight, string fontFolder)
     {
@@ -94,6 +95,9 @@ internal sealed unsafe class RaylibGraphics : IGraphicsBackend, IDisposable
     public Vector2 MeasureText(ReadOnlySpan<char> text, float size, FontWeight weight, float spacing) =>
         fonts.Measure(text, size, spacing, weight);
 
+    public void PrepareText(float smallest, float largest, FontWeight weight) =>
+        fonts.Queue(smallest * designScale, largest * designScale, weight);
+
     public void RequestCapture(string? pngPath = null)
     {
         captureRequested = true;
@@ -115,6 +119,7 @@ internal sealed unsafe class RaylibGraphics : IGraphicsBackend, IDisposable
     {
         ref readonly FrameView view = ref frame.View;
         Resize(view.Screen.WindowWidth, view.Screen.WindowHeight);
+        designScale = view.Screen.Scale;
         PassTimes.Mark(PassTimes.Pass.Update);
         // Without a camera the picture is black under the overlay: no scene to draw or copy.
         if (view.HasCamera)

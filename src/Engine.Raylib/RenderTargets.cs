@@ -38,6 +38,7 @@ internal static class RenderTargets
     /// <summary>A target with a half-float colour buffer and a depth buffer, or an 8-bit one where the driver refuses.</summary>
     public static unsafe RenderTexture2D LoadHdr(int width, int height, bool depth)
     {
+        FirstUse.Count(FirstUseKind.RenderTarget);
         uint fbo = Rlgl.LoadFramebuffer();
         if (fbo != 0)
         {
@@ -88,6 +89,7 @@ internal static class RenderTargets
 
     public static RenderTexture2D LoadLdr(int width, int height)
     {
+        FirstUse.Count(FirstUseKind.RenderTarget);
         RenderTexture2D target = Raylib_cs.Raylib.LoadRenderTexture(width, height);
         Raylib_cs.Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
         Raylib_cs.Raylib.SetTextureWrap(target.Texture, TextureWrap.Clamp);

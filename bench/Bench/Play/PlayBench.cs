@@ -3,6 +3,7 @@ using Arcadence.Engine;
 using Arcadence.Engine.Audio;
 using Arcadence.Engine.Backends.Headless;
 using Arcadence.Engine.Backends.Headless.Audio;
+using Arcadence.Engine.Diagnostics;
 using Arcadence.Engine.Hosting;
 using Arcadence.Engine.Raylib;
 using Arcadence.Engine.Rendering;
@@ -89,6 +90,8 @@ internal static class PlayBench
         }
 
         new GameObject("Autoplay").AddComponent<AutoplayDriver>();
+        int[] firstUseBefore = host.FirstUses.Snapshot();
+        int[]? firstUseAfter = null;
 
         // The first tap and the first playing frames, each timed: a first use not prepared before
         // the tap shows here as a hitch.
@@ -120,6 +123,10 @@ internal static class PlayBench
             host.RunFrame();
             watch.Stop();
             times.Add(watch.Elapsed.TotalMilliseconds * 1000.0);
+            if (times.Count == 30)
+            {
+                firstUseAfter = host.FirstUses.Snapshot();
+            }
             if (game.AudioPlayer.CurrentTime is > 10f and < 30.5f)
             {
                 long allocated = GC.GetAllocatedBytesForCurrentThread() - bytes;
@@ -163,8 +170,9 @@ internal static class PlayBench
         {
             firstPlaying = Math.Max(firstPlaying, unsortedFirst[i] / 1000.0);
         }
+        string firstUses = FirstUsesBetween(firstUseBefore, firstUseAfter ?? host.FirstUses.Snapshot(), out int firstUseCount);
         Console.WriteLine(string.Create(c,
-            $"  song start: tap frames {startTimes[0]:0.0} / {startTimes[1]:0.0} / {startTimes[2]:0.0} ms, slowest of the first 30 playing frames {firstPlaying:0.0} ms"));
+            $"  song start: tap frames {startTimes[0]:0.0} / {startTimes[1]:0.0} / {startTimes[2]:0.0} ms, slowest of the first 30 playing frames {firstPlaying:0.0} ms; first-use work in them: {firstUses} (goal: none)"));
         if (window)
         {
             Console.WriteLine("  GL renderer: " + GlInfo.Describe());
@@ -176,9 +184,26 @@ internal static class PlayBench
         }
         Summary.Print("play", ("mode", window ? "window" : "headless"), ("glow", glow.ToString().ToLowerInvariant()), ("size", window ? $"{width}x{height}" : "none"), ("warm_s", warm), ("frames", times.Count), ("median_us", Math.Round(median, MidpointRounding.AwayFromZero)), ("p99_us", Math.Round(p99, MidpointRounding.AwayFromZero)),
             ("cpu_us", Math.Round(cpuPerFrame, MidpointRounding.AwayFromZero)), ("bytes_per_frame", Math.Round(bytesPerFrame, 1)), ("gc0", gcs[0]), ("gc1", gcs[1]), ("gc2", gcs[2]), ("max_flying", maxFlying),
-            ("tap_frame_ms", Math.Round(Math.Max(startTimes[0], Math.Max(startTimes[1], startTimes[2])), 1)), ("first_playing_max_ms", Math.Round(firstPlaying, 1)), ("completed", game.LevelSuccese), ("score", Math.Round(game.Score, 1)), ("max_score", data.MaxScore));
+            ("tap_frame_ms", Math.Round(Math.Max(startTimes[0], Math.Max(startTimes[1], startTimes[2])), 1)), ("first_playing_max_ms", Math.Round(firstPlaying, 1)), ("first_uses_after_tap", firstUseCount), ("completed", game.LevelSuccese), ("score", Math.Round(game.Score, 1)), ("max_score", data.MaxScore));
         Cleanup(dir);
         return 0;
+    }
+
+    /// <summary>The first-use work done between two snapshots, as "kind xN" items (or "none"), and its total.</summary>
+    private static string FirstUsesBetween(int[] before, int[] after, out int total)
+    {
+        var parts = new List<string>();
+        total = 0;
+        foreach (FirstUseKind kind in Enum.GetValues<FirstUseKind>())
+        {
+            int n = after[(int)kind] - before[(int)kind];
+            if (n != 0)
+            {
+                parts.Add(kind + " x" + n);
+                total += n;
+            }
+        }
+        return parts.Count == 0 ? "none" : string.Join(", ", parts);
     }
 
     private static void Cleanup(string dir)

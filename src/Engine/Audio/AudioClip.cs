@@ -59,6 +59,7 @@ public sealed class AudioClip : IDisposable
 
         try
         {
+            FirstUse.Count(FirstUseKind.ClipLoad);
             return new AudioClip(system.Backend.LoadClip(path), name);
         }
         catch (AudioLoadException e)
@@ -88,6 +89,7 @@ public sealed class AudioClip : IDisposable
 
         try
         {
+            FirstUse.Count(FirstUseKind.ClipLoad);
             return new AudioClip(system.Backend.CreateClip(name, interleaved, channels, sampleRate));
         }
         catch (AudioLoadException e)

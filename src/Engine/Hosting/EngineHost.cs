@@ -1,5 +1,6 @@
 using Arcadence.Engine.Audio;
 using Arcadence.Engine.Coroutines;
+using Arcadence.Engine.Diagnostics;
 using Arcadence.Engine.Platform;
 using Arcadence.Engine.Rendering;
 using Arcadence.Engine.Scenes;
@@ -71,6 +72,9 @@ public sealed class EngineHost : IDisposable
 
     /// <summary>What this host draws: enabled renderers, cameras, lights and overlays.</summary>
     internal RenderLists Renderables { get; } = new();
+
+    /// <summary>First-use work done on this host (uploads, font sizes, pool growth, clip loads), for tests.</summary>
+    public FirstUseCounts FirstUses { get; } = new();
 
     public SceneCatalog Scenes { get; }
 

@@ -28,6 +28,13 @@ public interface IGraphicsBackend
     /// <summary>Size of a line of text in design pixels at line height <paramref name="size"/>.</summary>
     Vector2 MeasureText(ReadOnlySpan<char> text, float size, FontWeight weight, float spacing);
 
+    /// <summary>Gets the font sizes that a line drawn at design sizes from <paramref name="smallest"/> to
+    /// <paramref name="largest"/> would use ready ahead of their first use, at the window's present scale,
+    /// over the next frames. A backend without fonts of its own has nothing to do.</summary>
+    void PrepareText(float smallest, float largest, FontWeight weight)
+    {
+    }
+
     /// <summary>
     /// Asks for the pixels of the next frame drawn, and for a PNG of it at <paramref name="pngPath"/>
     /// when given; they appear in <see cref="LastCapture"/> once that frame was drawn.

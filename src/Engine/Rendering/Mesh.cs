@@ -64,8 +64,31 @@ public sealed class Mesh : IDisposable
 
     internal int UploadedVersion { get; set; } = -1;
 
+    /// <summary>The room the backend's buffers have (see <see cref="BufferRoom"/>) for what was sent since the
+    /// upload: more than that makes the backend build its buffers again.</summary>
+    internal int SentVertices { get; set; }
+
+    internal int SentIndices { get; set; }
+
     /// <summary>The version whose fault was last reported, so a broken mesh logs once per change.</summary>
     internal int ReportedVersion { get; set; } = -1;
+
+    /// <summary>Vertices a backend makes room for when it is sent this mesh: as many as its storage holds, so that
+    /// a mesh that reserved storage for its largest shape (or grew to it) never has its buffers made again.</summary>
+    public int VertexRoom => BufferRoom(Math.Max(VertexCount, vertices.Length));
+
+    public int IndexRoom => BufferRoom(Math.Max(IndexCount, triangles.Length));
+
+    /// <summary>The power of two at or above <paramref name="count"/>, at least 16: a backend's buffer size for it.</summary>
+    public static int BufferRoom(int count)
+    {
+        int size = 16;
+        while (size < count)
+        {
+            size *= 2;
+        }
+        return size;
+    }
 
     /// <summary>Empties the mesh, keeping its storage.</summary>
     public void Clear()
@@ -212,6 +235,8 @@ public sealed class Mesh : IDisposable
         Handle = default;
         Owner = null;
         UploadedVersion = -1;
+        SentVertices = 0;
+        SentIndices = 0;
     }
 
     private static void Ensure<T>(ref T[] array, int count)

@@ -19,6 +19,7 @@ public sealed class RenderSystem : IEngineSystem
     private readonly Canvas2D canvas;
     private readonly QuadBuilder quads;
     private IOverlayDrawer[] overlayOrder = new IOverlayDrawer[8];
+    private readonly List<MeshRenderer> prepareScratch = new();
 
     public RenderSystem(IBackend backend)
     {
@@ -42,6 +43,31 @@ public sealed class RenderSystem : IEngineSystem
     public static void AddOverlay(IOverlayDrawer drawer) => RenderRegistry.Add(RenderRegistry.Overlays, drawer);
 
     public static void RemoveOverlay(IOverlayDrawer drawer) => RenderRegistry.Remove(RenderRegistry.Overlays, drawer);
+
+    /// <summary>
+    /// Sends the meshes that <paramref name="root"/>'s renderers would draw (inactive ones too) to
+    /// the backend now, so that the frame in which they first show uploads nothing. A backend that
+    /// draws no world gets nothing, as it would get nothing when they show.
+    /// </summary>
+    public void Prepare(GameObject root)
+    {
+        IGraphicsBackend graphics = backend.Graphics;
+        if (!graphics.DrawsWorld || root.IsDestroyed)
+        {
+            return;
+        }
+        prepareScratch.Clear();
+        root.GetComponentsInChildren(prepareScratch, true);
+        foreach (MeshRenderer r in prepareScratch)
+        {
+            Mesh? mesh = r.DrawnMesh;
+            if (mesh != null && mesh.IndexCount > 0)
+            {
+                EnsureUploaded(graphics, mesh);
+            }
+        }
+        prepareScratch.Clear();
+    }
 
     public void OnRender()
     {
@@ -173,14 +199,23 @@ public sealed class RenderSystem : IEngineSystem
         }
         if (mesh.Handle.IsValid && ReferenceEquals(mesh.Owner, graphics))
         {
+            if (mesh.VertexCount > mesh.SentVertices || mesh.IndexCount > mesh.SentIndices)
+            {
+                FirstUse.Count(FirstUseKind.MeshGrowth);
+            }
             graphics.UpdateMesh(mesh.Handle, mesh);
         }
         else
         {
+            FirstUse.Count(FirstUseKind.MeshUpload);
             mesh.Handle = graphics.UploadMesh(mesh);
             mesh.Owner = graphics;
+            mesh.SentVertices = 0;
+            mesh.SentIndices = 0;
         }
         mesh.UploadedVersion = mesh.Version;
+        mesh.SentVertices = Math.Max(mesh.SentVertices, mesh.VertexRoom);
+        mesh.SentIndices = Math.Max(mesh.SentIndices, mesh.IndexRoom);
         return mesh.Handle.IsValid;
     }
 

@@ -94,6 +94,7 @@ public class ExpandableItemPool<T> : IPool<T>, IPoolCounts
     {
         if (container.Count == 0)
         {
+            FirstUse.Count(FirstUseKind.PoolGrowth);
             Create();
         }
         while (container.Count > 0)

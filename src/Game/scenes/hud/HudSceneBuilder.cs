@@ -30,6 +30,7 @@ public static class HudSceneBuilder
         BuildProgress(safe.Transform);
         BuildPause(canvas, safe.Transform, livesPanel);
         BuildHitFeedback(canvas, safe.Transform);
+        canvas.GameObject.AddComponent<HudTextPreparation>();
     }
 
     private static void BuildHitFeedback(UICanvas canvas, Transform safe)

@@ -24,4 +24,11 @@ public abstract class ArcDrawer : Component
 
     /// <summary>Keeps the texture's ends undistorted on long thin arcs.</summary>
     internal bool uvCorrection = true;
+
+    /// <summary>Builds the mesh at an arc of <paramref name="widestArc"/> (or the current arc, if wider), so that it
+    /// can be sent to the graphics backend with room for every arc it will show; <see cref="RestoreShape"/> undoes it.</summary>
+    internal abstract void BuildWidest(float widestArc);
+
+    /// <summary>Puts the mesh back as it was before <see cref="BuildWidest"/>, keeping its storage.</summary>
+    internal abstract void RestoreShape();
 }

@@ -14,6 +14,8 @@ public sealed class CircleDrawer : ArcDrawer
     private MeshHolder? meshFilter;
     private MeshCollider? collider;
     private MeshData? mesh;
+    private bool emptyBeforeWidest;
+    private MeshData? colliderBeforeWidest;
 
     /// <summary>Receives the mesh; handing a holder over later gives it the mesh at once.</summary>
     public MeshHolder? MeshFilter
@@ -34,6 +36,34 @@ public sealed class CircleDrawer : ArcDrawer
 
     /// <summary>The generated "View Mesh".</summary>
     public MeshData? Mesh => mesh;
+
+    internal override void BuildWidest(float widestArc)
+    {
+        emptyBeforeWidest = mesh == null || mesh.VertexCount == 0;
+        colliderBeforeWidest = collider?.SharedMesh;
+        float authored = arc;
+        arc = MathF.Max(arc, widestArc);
+        Redraw();
+        arc = authored;
+    }
+
+    internal override void RestoreShape()
+    {
+        if (!emptyBeforeWidest)
+        {
+            Redraw();
+            return;
+        }
+        // Never drawn yet: it stays empty (and draws nothing) until its first Init.
+        mesh!.Resize(0, 0);
+        mesh.RecalculateBounds();
+        mesh.MarkChanged();
+        if (collider != null && !collider.IsDestroyed)
+        {
+            collider.SharedMesh = colliderBeforeWidest;
+        }
+        colliderBeforeWidest = null;
+    }
 
     public void Init(float startingAngle, float endingAngle, float radiusIn)
     {

@@ -40,6 +40,17 @@ public sealed class PanelDrawer : ArcDrawer
 
     public float GetInnerRadius() => radiusIn;
 
+    internal override void BuildWidest(float widestArc)
+    {
+        float authored = arc;
+        arc = MathF.Max(arc, widestArc);
+        EnsureMesh();
+        PanelGeometry.Build(mesh!, this, startAngle, arc, radiusIn, radiusOut, segmentsIn, segmentsOut, thickness, uvCorrection);
+        arc = authored;
+    }
+
+    internal override void RestoreShape() => RedrawPanel();
+
     public void Init(float startingAngle, float endingAngle)
     {
         arc = endingAngle - startingAngle;

@@ -143,6 +143,10 @@ public sealed class GameManager : Component
             obstacleSpawner.NoteMoveTime = levelData.ObstacleMoveTimeByDifficulty;
             obstacleSpawner.DefaultColor = levelData.Color;
         }
+        if (obstacleSpawner != null)
+        {
+            PlayPreparation.Prepare(obstacleSpawner, levelData);
+        }
         if (levelData.AudioClip != null)
         {
             AudioPlayer.Initialize(levelData.AudioClip, string.Empty, 0);
