@@ -9,14 +9,26 @@ namespace Arcadence.Engine.Physics;
 /// </summary>
 internal sealed class ContactTracker
 {
-    private readonly Dictionary<long, Contact> byKey = new();
-    private readonly List<Contact> live = new();
-    private readonly Stack<Contact> free = new();
-    private readonly List<Contact> retired = new();
-    private readonly List<TriggerEvent> pending = new();
+    // Contacts at once that never allocate: a play's first moment with more of them than ever before
+    // (which frame that is can shift by a step) would otherwise grow the pools mid-play.
+    private const int Reserved = 32;
+
+    private readonly Dictionary<long, Contact> byKey = new(Reserved);
+    private readonly List<Contact> live = new(Reserved);
+    private readonly Stack<Contact> free = new(Reserved);
+    private readonly List<Contact> retired = new(Reserved);
+    private readonly List<TriggerEvent> pending = new(4 * Reserved);
     private readonly List<ITriggerHandler> handlers = new();
     private int step;
     private bool dispatching;
+
+    public ContactTracker()
+    {
+        for (int i = 0; i < Reserved; i++)
+        {
+            free.Push(new Contact());
+        }
+    }
 
     public int Count => live.Count;
 

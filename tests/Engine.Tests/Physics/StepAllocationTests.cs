@@ -49,4 +49,41 @@ public sealed class StepAllocationTests : PhysicsTest
         Assert.True(log.Entered.Count > warmEntries, "contacts kept happening");
         Assert.Contains(0L, windows);
     }
+
+    [Fact]
+    public void MoreContactsAtOnceThanEverBeforeAllocateNothing()
+    {
+        // Mid-play, the first moment with more touching pairs than any earlier one must not grow
+        // the contact pools: a fresh world already holds a busy play's worth.
+        var (_, log) = Character();
+        log.Entered.Capacity = 64;
+        var arcs = new List<Arcadence.Engine.Physics.MeshCollider>();
+        for (int i = 0; i < 16; i++)
+        {
+            var (arc, arcLog) = Arc(-120f + i, -60f - i, 100f);
+            arcLog.Entered.Capacity = 4;
+            arcLog.Exited.Capacity = 4;
+            arcs.Add(arc);
+        }
+        // One contact comes and goes first, as the play's first hit does.
+        arcs[0].Transform.Position = Vector3.Zero;
+        arcs[0].ResetMotion();
+        World.Step(0.02f);
+        arcs[0].Transform.Position = new Vector3(0f, 0f, 100f);
+        arcs[0].ResetMotion();
+        World.Step(0.02f);
+        log.Entered.Clear();
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < arcs.Count; i++)
+        {
+            arcs[i].Transform.Position = Vector3.Zero;
+            arcs[i].ResetMotion();
+        }
+        World.Step(0.02f);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(16, log.Entered.Count);
+        Assert.Equal(0, allocated);
+    }
 }
