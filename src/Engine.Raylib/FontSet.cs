@@ -29,6 +29,7 @@ internal sealed class FontSet : IDisposable
     private readonly Font?[] regularSizes = new Font?[FontSizes.Count];
     private readonly Font?[] boldSizes = new Font?[FontSizes.Count];
     private byte[] utf8 = new byte[256];
+    private bool loadedThisFrame;
 
     public FontSet(string folder)
     {
@@ -44,6 +45,9 @@ internal sealed class FontSet : IDisposable
     }
 
     public bool HasTrueType => ownsRegular;
+
+    /// <summary>Called at the start of each frame's overlay: allows one more sized copy to be loaded.</summary>
+    public void BeginFrame() => loadedThisFrame = false;
 
     public Font Get(FontWeight weight) => weight == FontWeight.Bold ? bold : regular;
 
@@ -138,10 +142,37 @@ internal sealed class FontSet : IDisposable
         {
             return cached;
         }
+        if (loadedThisFrame)
+        {
+            // One new size a frame (a few milliseconds each): a label growing through several sizes in
+            // one frame's worth of tween borrows a near size until its own is loaded.
+            return Nearest(cache, index, weight);
+        }
+        loadedThisFrame = true;
         // The file was checked when the 64-pixel copy loaded; a size that fails falls back to that copy for good.
         Font font = TryLoad(isBold ? boldPath : regularPath, codepoints, FontSizes.Size(index), out Font loaded) ? loaded : Get(weight);
         cache[index] = font;
         return font;
+    }
+
+    /// <summary>The nearest loaded size at or above <paramref name="index"/>, else below it, else the 64-pixel copy.</summary>
+    private Font Nearest(Font?[] cache, int index, FontWeight weight)
+    {
+        for (int i = index + 1; i < cache.Length; i++)
+        {
+            if (cache[i] is Font above)
+            {
+                return above;
+            }
+        }
+        for (int i = index - 1; i >= 0; i--)
+        {
+            if (cache[i] is Font below)
+            {
+                return below;
+            }
+        }
+        return Get(weight);
     }
 
     private static bool TryLoad(string path, int[] codepoints, int size, out Font font)

@@ -27,6 +27,7 @@ internal sealed class OverlayPainter
     public void Paint(RenderCommandList frame, float scale)
     {
         k = scale > 0f && float.IsFinite(scale) ? scale : 1f;
+        fonts.BeginFrame();
         ReadOnlySpan<OverlayCommand> commands = frame.Overlay;
         bool clipped = false;
         for (int i = 0; i < commands.Length; i++)
