@@ -35,7 +35,8 @@ public static class CodeWarmer
             try
             {
                 int compiled = Warm(todo, out int left);
-                Log.Info("CodeWarmer: " + compiled + " methods compiled ahead in " + watch.ElapsedMilliseconds + " ms (" + left + " left to their first call).");
+                if (Platform.PlatformInfo.IsDebugBuild)
+                    Log.Info("CodeWarmer: " + compiled + " methods compiled ahead in " + watch.ElapsedMilliseconds + " ms (" + left + " left to their first call).");
             }
             catch (Exception e)
             {
