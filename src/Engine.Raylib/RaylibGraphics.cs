@@ -12,8 +12,8 @@ namespace Arcadence.Engine.Raylib;
 
 /// <summary>
 /// Draws a frame at the window's own resolution: the 3D pass into a half-float target, the glow
-/// on top, then the 2D overlay (design units scaled to pixels) into the picture the window shows.
-/// The targets follow the window's size.
+/// on top, then the 2D overlay (design units scaled to pixels) into the picture the window shows
+/// (straight into the window when nothing needs the picture kept). The targets follow the window's size.
 /// </summary>
 internal sealed unsafe class RaylibGraphics : IGraphicsBackend, IDisposable
 {
@@ -37,6 +37,7 @@ internal sealed unsafe class RaylibGraphics : IGraphicsBackend, IDisposable
     private bool captureRequested;
     private string? capturePath;
     private BlendMode currentBlend;
+    private bool drewIntoWindow;
 
     public RaylibGraphics(int designWidth, int designHeight, string fontFolder)
     {
@@ -136,7 +137,13 @@ internal sealed unsafe class RaylibGraphics : IGraphicsBackend, IDisposable
             bloom.Run(scene.Texture, view.Bloom, BloomScale(view.Screen.Scale));
         }
 
-        RL.BeginTextureMode(picture);
+        // At the window's size the picture is drawn straight into the window's back buffer, which saves a
+        // full-screen copy; a capture (read from the picture) or a frame drawn before a resize takes the picture.
+        drewIntoWindow = !captureRequested && width == RL.GetScreenWidth() && height == RL.GetScreenHeight();
+        if (!drewIntoWindow)
+        {
+            RL.BeginTextureMode(picture);
+        }
         // The scene covers the whole picture with opaque colour; only a picture without one needs clearing.
         if (glow)
         {
@@ -152,7 +159,14 @@ internal sealed unsafe class RaylibGraphics : IGraphicsBackend, IDisposable
         }
         PassTimes.Mark(PassTimes.Pass.Compose);
         overlay.Paint(frame, view.Screen.Scale);
-        RL.EndTextureMode();
+        if (drewIntoWindow)
+        {
+            Rlgl.DrawRenderBatchActive();
+        }
+        else
+        {
+            RL.EndTextureMode();
+        }
         PassTimes.Mark(PassTimes.Pass.Overlay);
 
         if (captureRequested)
@@ -163,9 +177,14 @@ internal sealed unsafe class RaylibGraphics : IGraphicsBackend, IDisposable
     }
 
     /// <summary>Shows the picture over the whole window: pixel for pixel, or stretched for the one frame
-    /// after a resize that it was drawn before.</summary>
+    /// after a resize that it was drawn before; nothing to do when the frame was drawn into the window.</summary>
     public void Present(int windowWidth, int windowHeight)
     {
+        if (drewIntoWindow)
+        {
+            drewIntoWindow = false;
+            return;
+        }
         // At one picture pixel per window pixel a copy of the framebuffer is far cheaper than a textured pass.
         if (RenderTargets.TryBlitToWindow(picture, windowWidth, windowHeight))
         {
