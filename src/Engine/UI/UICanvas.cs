@@ -161,7 +161,7 @@ public sealed class UICanvas : Component, IOverlayDrawer, IPointerHandler
             clip = Intersect(clip, rect!.WorldRect);
             canvas?.PushClip(clip);
         }
-        RectF inner = Layout == CanvasLayout.Column && node == Transform ? Column(layout) : layout;
+        RectF inner = Layout != CanvasLayout.Full && node == Transform ? Column(layout, Layout == CanvasLayout.DesignBox) : layout;
         for (int i = 0; i < node.ChildCount; i++)
         {
             Walk(node.GetChild(i), inner, affine, alpha, interactable, clip, canvas);
@@ -172,11 +172,14 @@ public sealed class UICanvas : Component, IOverlayDrawer, IPointerHandler
         }
     }
 
-    /// <summary>A strip of the design width centred in <paramref name="area"/>, as tall as it.</summary>
-    public static RectF Column(RectF area)
+    /// <summary>A strip of the design width centred in <paramref name="area"/>, as tall as it, or (<paramref name="box"/>)
+    /// no taller than the design and centred that way too.</summary>
+    public static RectF Column(RectF area, bool box = false)
     {
-        float width = MathF.Min(area.Width, Engine.Rendering.RenderRegistry.View.DesignWidth);
-        return new RectF(area.X + (area.Width - width) * 0.5f, area.Y, width, area.Height);
+        Engine.Rendering.DesignView view = Engine.Rendering.RenderRegistry.View;
+        float width = MathF.Min(area.Width, view.DesignWidth);
+        float height = box ? MathF.Min(area.Height, view.DesignHeight) : area.Height;
+        return new RectF(area.X + (area.Width - width) * 0.5f, area.Y + (area.Height - height) * 0.5f, width, height);
     }
 
     private static bool Inside(RectF r, Vector2 p) => p.X >= r.X && p.Y >= r.Y && p.X < r.X + r.Width && p.Y < r.Y + r.Height;

@@ -217,6 +217,7 @@ public sealed class UITests : HeadlessHostTest
     [InlineData(CanvasLayout.Column, 1920, 1080, 1113.33f, 593.33f, 853.33f)] // inside a centred design-wide column
     [InlineData(CanvasLayout.Full, 360, 900, 530f, 10f, 270f)]
     [InlineData(CanvasLayout.Column, 360, 900, 530f, 10f, 270f)] // the view is as narrow as the column
+    [InlineData(CanvasLayout.DesignBox, 1920, 1080, 1113.33f, 593.33f, 853.33f)] // wide: as a column
     public void AFullCanvasReachesTheWindowsCornersAndAColumnOneStaysCentred(CanvasLayout layout, int w, int h,
         float cornerRight, float leftEdge, float buttonCentre)
     {
@@ -237,10 +238,26 @@ public sealed class UITests : HeadlessHostTest
         Assert.Equal(new RectF(0f, 0f, view.Width, view.Height), backdrop.WorldRect);
         RectF r = button.GetComponent<UIRect>()!.WorldRect;
         Assert.Equal(buttonCentre, r.X + r.Width * 0.5f, 1);
+        Assert.Equal(480f, r.Y + r.Height * 0.5f, 1);
 
         // The press lands where the button was drawn, in window pixels through the view's scale.
         Tap(view.DesignToWindow(new Vector2(r.X + r.Width * 0.5f, r.Y + r.Height * 0.5f)));
         Assert.Equal(1, clicks);
+    }
+
+    [Fact]
+    public void ADesignBoxKeepsTheDesignsCompositionInATallWindow()
+    {
+        Backend.Window.Resize(360, 900); // view 540 x 1350
+        canvas.Layout = CanvasLayout.DesignBox;
+        UIRect top = Element("top", canvas.Transform).Place(new Vector2(0.5f, 0f), new Vector2(0f, 56f), new Vector2(100f, 40f));
+        UIRect bottom = Element("bottom", canvas.Transform).Place(new Vector2(0.5f, 1f), new Vector2(0f, -40f), new Vector2(100f, 40f));
+        UIRect backdrop = Element("backdrop", canvas.Transform).Stretch();
+        backdrop.FillsView = true;
+        Host.RunFrames(1);
+        Assert.Equal(195f + 56f, top.WorldRect.Y, 1); // the 960-tall box starts (1350 - 960) / 2 down
+        Assert.Equal(195f + 960f - 40f, bottom.WorldRect.Y + bottom.WorldRect.Height, 1);
+        Assert.Equal(new RectF(0f, 0f, 540f, 1350f), backdrop.WorldRect);
     }
 
     private UIButton Button(string name, Vector2 centre, Transform? parent = null)

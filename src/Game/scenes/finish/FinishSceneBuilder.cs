@@ -21,7 +21,7 @@ public static class FinishSceneBuilder
     {
         var root = new GameObject("Finish screen");
         global::Finish finish = root.AddComponent<global::Finish>();
-        UICanvas canvas = F.Canvas("Canvas", SortOrder, CanvasLayout.Column);
+        UICanvas canvas = F.Canvas("Canvas", SortOrder, CanvasLayout.DesignBox);
         canvas.Transform.SetParent(root.Transform, false);
         canvas.GameObject.SetActive(false);
         finish.canvas = canvas.GameObject;

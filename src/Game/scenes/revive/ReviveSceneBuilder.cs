@@ -30,7 +30,7 @@ public static class ReviveSceneBuilder
         canvasObject.AddComponent<UIRect>().Stretch();
         UICanvas column = canvasObject.AddComponent<UICanvas>();
         column.SortOrder = SortOrder;
-        column.Layout = CanvasLayout.Column;
+        column.Layout = CanvasLayout.DesignBox;
         Transform canvas = canvasObject.Transform;
 
         // Takes every press, so nothing of the HUD beneath reacts.

@@ -25,7 +25,7 @@ internal static class AdvertOverlayLayout
         UICanvas advertCanvas = canvasObject.AddComponent<UICanvas>();
         advertCanvas.SortOrder = AdvertOverlay.SortOrder;
         // A readable column over a picture that fills the window.
-        advertCanvas.Layout = CanvasLayout.Column;
+        advertCanvas.Layout = CanvasLayout.DesignBox;
         Transform canvas = canvasObject.Transform;
 
         UIRect advert = Node("Advert", canvas).Stretch();

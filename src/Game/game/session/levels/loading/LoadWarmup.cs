@@ -1,3 +1,4 @@
+using Arcadence.Engine.Platform;
 using Arcadence.Songs.BuiltIn;
 using Arcadence.Songs.Caching;
 using Arcadence.Songs.Hits;
@@ -6,8 +7,8 @@ using GameApplication;
 namespace GameSpace.Levels.Loading;
 
 /// <summary>
-/// The first level file read, score parsed and hashed and hit sound made cost far more in compiling and
-/// reflection than in the work itself. One of each on a spare thread, while the main thread opens the
+/// The first network check, level file read, score parsed and hashed and hit sound made cost far more in
+/// compiling, reflection and system calls than in the work itself. One of each on a spare thread, while the main thread opens the
 /// window and starts the kit, takes most of that off the way to the menu. Every result is thrown away:
 /// the loader does all of it again, only faster.
 /// </summary>
@@ -23,12 +24,9 @@ public static class LoadWarmup
     {
         try
         {
-            IReadOnlyList<string> names = BuiltInScores.Names;
-            if (names.Count > 0)
-            {
-                new SongCache(Path.GetTempPath()).Key(BuiltInScores.Load(names[0]));
-            }
-            HitSounds.TryRender(HitSounds.Names[0], out _);
+            // In the order the main thread meets them: the network (the ad stand-in asks on the first
+            // frame), the JSON reader (the kit's stored state, then the level files), the scores, the hit sounds.
+            _ = PlatformInfo.NetworkReachability;
             string levels = Path.GetDirectoryName(Path.Combine(GameContent.Root, GameContent.LevelListFile))!;
             string list = Path.GetFileName(GameContent.LevelListFile);
             foreach (string file in Directory.EnumerateFiles(levels, "*.json"))
@@ -39,6 +37,12 @@ public static class LoadWarmup
                     break;
                 }
             }
+            IReadOnlyList<string> names = BuiltInScores.Names;
+            if (names.Count > 0)
+            {
+                new SongCache(Path.GetTempPath()).Key(BuiltInScores.Load(names[0]));
+            }
+            HitSounds.TryRender(HitSounds.Names[0], out _);
         }
         catch (Exception)
         {
