@@ -141,6 +141,7 @@ public sealed class MeshCollider : Collider
 
     /// <summary>The point turned and scaled by <paramref name="m"/>, summed as <see cref="Vector3.Transform(Vector3, Matrix4x4)"/>
     /// sums it, so adding the translation afterwards gives the same bits.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     internal static Vector3 Linear(Vector3 v, Matrix4x4 m)
     {
         Vector4 r = new Vector4(m.M11, m.M12, m.M13, m.M14) * v.X;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Arcadence.Engine;
 using GameSpace.Controllers;
 using GameSpace.Effects;
@@ -102,6 +103,7 @@ public sealed class AutoplayDriver : Component
         input.Steer(direction, dt);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private float Choose(GameManager game, float here)
     {
         GameColor own = game.Aim?.Color ?? GameColor.Default;
