@@ -232,6 +232,33 @@ public sealed class RenderSystemTests : HeadlessHostTest
         Assert.Equal(0, allocated);
     }
 
+    [Fact]
+    public void APreparedMeshShowsWithoutAnUploadAndRegrowsOnlyPastItsRoom()
+    {
+        AddCamera();
+        MeshRenderer r = MeshObject(Vector3.Zero, BlendMode.Opaque);
+        var parent = new GameObject("pool");
+        r.Transform.SetParent(parent.Transform, false);
+        parent.SetActive(false);
+        Host.RunFrames(1);
+        Render.Prepare(parent);
+        Assert.Equal(1, Host.FirstUses[FirstUseKind.MeshUpload]);
+
+        parent.SetActive(true);
+        Host.RunFrames(1);
+        Assert.Equal(1, Graphics.LastOpaqueCount);
+        Assert.Equal(1, Host.FirstUses[FirstUseKind.MeshUpload]);
+
+        // 4 vertices were sent and the backend made room for 16: 16 keep its buffers, 17 rebuild them.
+        r.Mesh!.EditVertices(16);
+        Host.RunFrames(1);
+        Assert.Equal(0, Host.FirstUses[FirstUseKind.MeshGrowth]);
+        r.Mesh.EditVertices(17);
+        Host.RunFrames(1);
+        Assert.Equal(1, Host.FirstUses[FirstUseKind.MeshGrowth]);
+        Assert.Equal(1, Host.FirstUses[FirstUseKind.MeshUpload]);
+    }
+
     private static Camera AddCamera()
     {
         var camera = new GameObject("camera").AddComponent<Camera>();
