@@ -23,7 +23,7 @@ internal sealed unsafe class RaylibGraphics : IGraphicsBackend, IDisposable
     private int height;
     private readonly FontSet fonts;
     private readonly OverlayPainter overlay;
-    private readonly SurfaceProgram surface;
+    private readonly SurfaceProgram[] surfaces;
     private readonly Shader sprite;
     private readonly int spriteShapeLoc;
     private readonly int spriteIntensityLoc;
@@ -46,8 +46,8 @@ internal sealed unsafe class RaylibGraphics : IGraphicsBackend, IDisposable
         height = designHeight;
         fonts = new FontSet(fontFolder);
         overlay = new OverlayPainter(fonts);
-        surface = new SurfaceProgram();
-        if (!surface.IsValid)
+        surfaces = [new SurfaceProgram(ShaderKind.Unlit), new SurfaceProgram(ShaderKind.Lit), new SurfaceProgram(ShaderKind.Dots)];
+        if (!surfaces[0].IsValid || !surfaces[1].IsValid || !surfaces[2].IsValid)
         {
             Log.Error("Renderer: the surface shader did not compile on this driver; meshes are drawn with raylib's default shader.");
         }
@@ -212,7 +212,10 @@ internal sealed unsafe class RaylibGraphics : IGraphicsBackend, IDisposable
         }
         meshes.Clear();
         bloom.Dispose();
-        surface.Dispose();
+        foreach (SurfaceProgram program in surfaces)
+        {
+            program.Dispose();
+        }
         RL.UnloadShader(sprite);
         RL.UnloadShader(composite);
         RL.UnloadRenderTexture(scene);
@@ -321,6 +324,9 @@ internal sealed unsafe class RaylibGraphics : IGraphicsBackend, IDisposable
         {
             Rlgl.EnableBackfaceCulling();
         }
+        // An unknown kind draws unlit, as the shader's default.
+        int kind = (int)d.Material.Shader;
+        SurfaceProgram surface = surfaces[(uint)kind < (uint)surfaces.Length ? kind : 0];
         Rlgl.EnableShader(surface.Shader.Id);
         surface.SetFrame(frame.View);
         surface.SetDraw(d.World, frame.View.View, frame.View.Projection, d.Material);

@@ -3,7 +3,7 @@ namespace Arcadence.Engine.Raylib;
 /// <summary>Our GLSL 330 programs. Attribute and matrix names are raylib's, so its batch can feed them too.</summary>
 internal static class ShaderSource
 {
-    /// <summary>Surfaces of meshes: unlit, lit and halftone dots, chosen by uShader.</summary>
+    /// <summary>Surfaces of meshes: unlit, lit and halftone dots, chosen by KIND (see <see cref="SurfaceFragmentFor"/>).</summary>
     public const string SurfaceVertex = """
         #version 330
         in vec3 vertexPosition;
@@ -27,13 +27,18 @@ internal static class ShaderSource
         }
         """;
 
-    public const string SurfaceFragment = """
-        #version 330
+    /// <summary>
+    /// The surface shader compiled for one kind: the software GL runs every branch of a shader
+    /// whatever its uniforms say, so a kind chosen at run time cost each pixel all three.
+    /// </summary>
+    public static string SurfaceFragmentFor(int kind) =>
+        string.Concat("#version 330\n#define KIND ", kind.ToString(System.Globalization.CultureInfo.InvariantCulture), "\n", SurfaceFragment);
+
+    private const string SurfaceFragment = """
         in vec3 fragPosition;
         in vec3 fragNormal;
         in vec2 fragTexCoord;
         in vec4 fragColor;
-        uniform int uShader;
         uniform vec4 uColor;
         uniform float uEmission;
         uniform vec3 uCameraPosition;
@@ -59,14 +64,14 @@ internal static class ShaderSource
             float alpha = base.a;
             vec3 n = normalize(fragNormal);
             vec3 toEye = normalize(uCameraPosition - fragPosition);
-            if (uShader == 1)
+        #if KIND == 1
             {
                 float diffuse = max(dot(n, -uLightDirection), 0.0);
                 rgb = rgb * (uAmbient + uLightColor * diffuse);
                 float rim = pow(1.0 - clamp(abs(dot(n, toEye)), 0.0, 1.0), max(_RimPower, 0.01));
                 rgb += _RimColor.rgb * _RimColor.a * rim;
             }
-            else if (uShader == 2)
+        #elif KIND == 2
             {
                 vec2 cell = fract(fragTexCoord * max(_Tiling, 0.001) + vec2(0.0, uTime * _ScrollSpeed)) - 0.5;
                 float d = length(cell);
@@ -76,6 +81,7 @@ internal static class ShaderSource
                 rgb = mix(inside.rgb, base.rgb, dotMask);
                 alpha = mix(inside.a, base.a, dotMask);
             }
+        #endif
             if (_EdgeWidth > 0.0)
             {
                 float edge = min(fragTexCoord.y, 1.0 - fragTexCoord.y);

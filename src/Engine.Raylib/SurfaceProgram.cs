@@ -8,7 +8,7 @@ using RL = Raylib_cs.Raylib;
 namespace Arcadence.Engine.Raylib;
 
 /// <summary>
-/// The mesh shader with its uniform locations looked up once. Material properties are uniforms of
+/// The mesh shader of one <see cref="ShaderKind"/> with its uniform locations looked up once. Material properties are uniforms of
 /// the same name ("_DotSize", "_InColor", ...); one a material does not set takes its default.
 /// </summary>
 internal sealed unsafe class SurfaceProgram : IDisposable
@@ -29,7 +29,6 @@ internal sealed unsafe class SurfaceProgram : IDisposable
     private readonly int mvp;
     private readonly int model;
     private readonly int normal;
-    private readonly int shaderKind;
     private readonly int color;
     private readonly int emission;
     private readonly int cameraPosition;
@@ -40,13 +39,12 @@ internal sealed unsafe class SurfaceProgram : IDisposable
     private readonly int fog;
     private readonly int time;
 
-    public SurfaceProgram()
+    public SurfaceProgram(ShaderKind kind)
     {
-        Shader = RL.LoadShaderFromMemory(ShaderSource.SurfaceVertex, ShaderSource.SurfaceFragment);
+        Shader = RL.LoadShaderFromMemory(ShaderSource.SurfaceVertex, ShaderSource.SurfaceFragmentFor((int)kind));
         mvp = Location("mvp");
         model = Location("matModel");
         normal = Location("matNormal");
-        shaderKind = Location("uShader");
         color = Location("uColor");
         emission = Location("uEmission");
         cameraPosition = Location("uCameraPosition");
@@ -87,8 +85,6 @@ internal sealed unsafe class SurfaceProgram : IDisposable
         Matrix4x4.Invert(world, out Matrix4x4 inverse);
         // Normals go through the inverse transpose; the transpose is what ToRaylib adds.
         Rlgl.SetUniformMatrix(normal, inverse);
-        int kind = (int)material.Shader;
-        Rlgl.SetUniform(shaderKind, &kind, (int)ShaderUniformDataType.Int, 1);
         Vec4(color, material.Color.ToVector4());
         Float(emission, MathF.Max(0f, material.Emission));
         for (int i = 0; i < Properties.Length; i++)
