@@ -24,8 +24,14 @@ set +e
 # window and audio-clock tests measure real time and must not share the machine with the others.
 dotnet test tests/Unit.slnf -c Release --no-build --nologo -m:4 --logger "console;verbosity=normal" --logger trx --results-directory "$results" >"$log" 2>&1
 status=$?
-dotnet test tests/EndToEnd/EndToEnd.csproj -c Release --no-build --nologo --logger "console;verbosity=normal" --logger trx --results-directory "$results" >>"$log" 2>&1
+# The real device's clock tests force a full collection mid-song: they run in a process of their own,
+# so what they measure is the device and not the heap every other end-to-end test left behind.
+clocks="Arcadence.EndToEnd.Audio.RealDeviceClockTests"
+dotnet test tests/EndToEnd/EndToEnd.csproj -c Release --no-build --nologo --filter "FullyQualifiedName!~$clocks" --logger "console;verbosity=normal" --logger trx --results-directory "$results" >>"$log" 2>&1
 e2e=$?
+dotnet test tests/EndToEnd/EndToEnd.csproj -c Release --no-build --nologo --filter "FullyQualifiedName~$clocks" --logger "console;verbosity=normal" --logger trx --results-directory "$results" >>"$log" 2>&1
+clock=$?
+[ "$e2e" -ne 0 ] || e2e=$clock
 [ "$status" -ne 0 ] || status=$e2e
 [ "$status" -ne 0 ] || status=$format
 set -e
