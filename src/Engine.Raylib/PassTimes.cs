@@ -123,12 +123,13 @@ public static partial class PassTimes
 
     private static unsafe long CpuNanoseconds(int clock)
     {
-        long* spec = stackalloc long[2];
-        return ClockGetTime(clock, spec) == 0 ? spec[0] * 1_000_000_000L + spec[1] : 0;
+        // Seconds and nanoseconds, as the C library fills them.
+        long* time = stackalloc long[2];
+        return ClockGetTime(clock, time) == 0 ? time[0] * 1_000_000_000L + time[1] : 0;
     }
 
     [LibraryImport("libc", EntryPoint = "clock_gettime")]
-    private static unsafe partial int ClockGetTime(int clock, long* spec);
+    private static unsafe partial int ClockGetTime(int clock, long* time);
 
     internal enum Pass
     {
