@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.InteropServices;
 using Arcadence.Engine.Diagnostics;
 using Arcadence.Engine.Rendering;
 using Arcadence.Engine.Rendering.Commands;
@@ -377,26 +376,8 @@ internal sealed unsafe class RaylibGraphics : IGraphicsBackend, IDisposable
     {
         Image image = RL.LoadImageFromTexture(picture.Texture);
         RL.ImageFlipVertical(ref image);
-        if (image.Format != PixelFormat.UncompressedR8G8B8A8)
-        {
-            RL.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
-        }
-        int bytes = image.Width * image.Height * 4;
-        byte[] pixels = new byte[bytes];
-        Marshal.Copy((IntPtr)image.Data, pixels, 0, bytes);
-        RL.UnloadImage(image);
-        for (int i = 3; i < pixels.Length; i += 4)
-        {
-            // The picture is opaque on screen whatever its alpha channel collected.
-            pixels[i] = 255;
-        }
-        var capture = new ScreenCapture(width, height, pixels);
         string? path = capturePath;
         capturePath = null;
-        if (path != null && capture.SavePng(path))
-        {
-            return new ScreenCapture(width, height, pixels) { SavedPath = path };
-        }
-        return capture;
+        return ImageCapture.From(image, path);
     }
 }

@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using Arcadence.Engine.Rendering;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
@@ -10,7 +9,7 @@ namespace Arcadence.Engine.Raylib;
 /// picture the game drew into. Taken after everything is drawn and before the buffers swap, since
 /// the back buffer's content is undefined once it was shown.
 /// </summary>
-internal sealed unsafe class WindowGrab
+internal sealed class WindowGrab
 {
     private bool requested;
     private string? path;
@@ -30,23 +29,8 @@ internal sealed unsafe class WindowGrab
         }
         requested = false;
         Rlgl.DrawRenderBatchActive();
-        Image image = RL.LoadImageFromScreen();
-        if (image.Format != PixelFormat.UncompressedR8G8B8A8)
-        {
-            RL.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
-        }
-        int width = image.Width, height = image.Height;
-        byte[] pixels = new byte[width * height * 4];
-        Marshal.Copy((IntPtr)image.Data, pixels, 0, pixels.Length);
-        RL.UnloadImage(image);
-        for (int i = 3; i < pixels.Length; i += 4)
-        {
-            // The window is opaque whatever its alpha channel collected.
-            pixels[i] = 255;
-        }
-        var capture = new ScreenCapture(width, height, pixels);
         string? file = path;
         path = null;
-        return file != null && capture.SavePng(file) ? new ScreenCapture(width, height, pixels) { SavedPath = file } : capture;
+        return ImageCapture.From(RL.LoadImageFromScreen(), file);
     }
 }
