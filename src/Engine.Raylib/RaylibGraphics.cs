@@ -26,8 +26,7 @@ internal sealed unsafe class RaylibGraphics : IGraphicsBackend, IDisposable
     private readonly Shader sprite;
     private readonly int spriteShapeLoc;
     private readonly int spriteIntensityLoc;
-    private readonly Shader composite;
-    private readonly int compositeIntensityLoc;
+    private readonly Shader copy;
     private readonly BloomPass bloom;
     private readonly WindowGrab windowGrab = new();
     private RenderTexture2D scene;
@@ -53,8 +52,7 @@ internal sealed unsafe class RaylibGraphics : IGraphicsBackend, IDisposable
         sprite = RL.LoadShaderFromMemory(ShaderSource.QuadVertex, ShaderSource.SpriteFragment);
         spriteShapeLoc = RL.GetShaderLocation(sprite, "uSprite");
         spriteIntensityLoc = RL.GetShaderLocation(sprite, "uIntensity");
-        composite = RL.LoadShaderFromMemory(ShaderSource.QuadVertex, ShaderSource.CompositeFragment);
-        compositeIntensityLoc = RL.GetShaderLocation(composite, "uIntensity");
+        copy = RL.LoadShaderFromMemory(ShaderSource.QuadVertex, ShaderSource.CopyFragment);
         bloom = new BloomPass();
         scene = RenderTargets.LoadHdr(width, height, true);
         picture = RenderTargets.LoadLdr(width, height);
@@ -196,9 +194,7 @@ internal sealed unsafe class RaylibGraphics : IGraphicsBackend, IDisposable
         }
         RL.ClearBackground(Color.Black);
         var target = new Rectangle(0, 0, Math.Max(1, windowWidth), Math.Max(1, windowHeight));
-        float one = 1f;
-        RL.BeginShaderMode(composite);
-        RL.SetShaderValue(composite, compositeIntensityLoc, &one, ShaderUniformDataType.Float);
+        RL.BeginShaderMode(copy);
         RL.DrawTexturePro(picture.Texture, new Rectangle(0, 0, width, -height), target, Vector2.Zero, 0f, Color.White);
         RL.EndShaderMode();
     }
@@ -216,7 +212,7 @@ internal sealed unsafe class RaylibGraphics : IGraphicsBackend, IDisposable
             program.Dispose();
         }
         RL.UnloadShader(sprite);
-        RL.UnloadShader(composite);
+        RL.UnloadShader(copy);
         RL.UnloadRenderTexture(scene);
         RL.UnloadRenderTexture(picture);
         fonts.Dispose();
@@ -246,12 +242,10 @@ internal sealed unsafe class RaylibGraphics : IGraphicsBackend, IDisposable
 
     private void DrawOpaque(Texture2D texture, int w, int h)
     {
-        float one = 1f;
         // Opaque over the whole target: blending would only read what is overwritten.
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableColorBlend();
-        RL.BeginShaderMode(composite);
-        RL.SetShaderValue(composite, compositeIntensityLoc, &one, ShaderUniformDataType.Float);
+        RL.BeginShaderMode(copy);
         RL.DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, -texture.Height), new Rectangle(0, 0, w, h), Vector2.Zero, 0f, Color.White);
         RL.EndShaderMode();
         Rlgl.EnableColorBlend();

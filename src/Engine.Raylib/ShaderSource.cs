@@ -182,7 +182,7 @@ internal static class ShaderSource
         }
         """;
 
-    /// <summary>A texture as it is, opaque (downsampling between glow targets).</summary>
+    /// <summary>A texture as it is, opaque (the scene into the picture, the picture into the window, downsampling between glow targets).</summary>
     public const string CopyFragment = """
         #version 330
         in vec2 fragTexCoord;
@@ -213,19 +213,6 @@ internal static class ShaderSource
                 c += texture(uWide, fragTexCoord).rgb * uWideIntensity;
             }
             finalColor = vec4(c, 1.0);
-        }
-        """;
-
-    /// <summary>Draws a texture scaled by uIntensity (added on top by the additive blend).</summary>
-    public const string CompositeFragment = """
-        #version 330
-        in vec2 fragTexCoord;
-        uniform sampler2D texture0;
-        uniform float uIntensity;
-        out vec4 finalColor;
-        void main()
-        {
-            finalColor = vec4(texture(texture0, fragTexCoord).rgb * uIntensity, 1.0);
         }
         """;
 }
