@@ -79,13 +79,16 @@ public static class SongRenderer
     {
         Span<float> left = stackalloc float[count];
         Span<float> right = stackalloc float[count];
-        var sendSlice = send.AsSpan((int)(blockStart + from), count);
+        Span<float> sum = stackalloc float[count];
         foreach (var b in blocks)
         {
             VectorOps.Add(b.Left.AsSpan(from, count), left);
             VectorOps.Add(b.Right.AsSpan(from, count), right);
-            VectorOps.Add(b.Send.AsSpan(from, count), sendSlice);
+            VectorOps.Add(b.Send.AsSpan(from, count), sum);
         }
+        // Summed aside and stored once: the send is fresh memory, and reading a page the process has
+        // never written before writing it costs a second fault that stalls every core of the process.
+        sum.CopyTo(send.AsSpan((int)(blockStart + from), count));
         long at = (blockStart + from) * 2;
         for (int i = 0; i < count; i++)
         {
