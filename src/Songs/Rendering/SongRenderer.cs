@@ -29,25 +29,37 @@ public static class SongRenderer
             throw new ArgumentOutOfRangeException(nameof(settings), rate, "sample rate must be from 8000 to 192000 Hz");
         long songFrames = timeline.SampleOf(timeline.TotalBeats, rate);
         int frames = FrameCount(timeline, settings);
-
-        var players = CreatePlayers(timeline, rate);
-        MakeSounds(players);
-        var ducker = new Ducker(KickSamples(timeline, rate), rate);
-        var dip = new float[BlockSize];
-        var output = new float[(long)frames * 2];
-        var send = new float[frames];
-        var blocks = Array.ConvertAll(players, p => p.Block);
-
-        for (long start = 0; start < frames; start += BlockSize)
+        // Every sample of the output is written by the mix before anything reads it.
+        var output = GC.AllocateUninitializedArray<float>(checked(frames * 2));
+        RenderMemory.Enter();
+        try
         {
-            int count = (int)Math.Min(BlockSize, frames - start);
-            ducker.Fill(start, count, dip);
-            long blockStart = start;
-            Parallel.For(0, players.Length, t => players[t].Render(blockStart, count, dip));
-            int slices = (count + SliceSize - 1) / SliceSize;
-            Parallel.For(0, slices, s => MixSlice(blocks, s * SliceSize, Math.Min(SliceSize, count - (s * SliceSize)), blockStart, output, send));
+            var players = CreatePlayers(timeline, rate);
+            MakeSounds(players);
+            var ducker = new Ducker(KickSamples(timeline, rate), rate);
+            var dip = RenderMemory.Rent(BlockSize);
+            var send = RenderMemory.Rent(frames);
+            var blocks = Array.ConvertAll(players, p => p.Block);
+
+            for (long start = 0; start < frames; start += BlockSize)
+            {
+                int count = (int)Math.Min(BlockSize, frames - start);
+                ducker.Fill(start, count, dip);
+                long blockStart = start;
+                Parallel.For(0, players.Length, t => players[t].Render(blockStart, count, dip));
+                int slices = (count + SliceSize - 1) / SliceSize;
+                Parallel.For(0, slices, s => MixSlice(blocks, s * SliceSize, Math.Min(SliceSize, count - (s * SliceSize)), blockStart, output, send));
+            }
+            foreach (var player in players)
+                player.Release();
+            RenderMemory.Return(dip);
+            ReverbPass.Apply(send, output, frames, rate, 2.2, 0.32 * MasterGain);
+            RenderMemory.Return(send);
         }
-        ReverbPass.Apply(send, output, frames, rate, 2.2, 0.32 * MasterGain);
+        finally
+        {
+            RenderMemory.Leave();
+        }
         FadeTail(output, (int)Math.Min(frames, songFrames), frames, rate);
         PeakLimiter.Process(output, rate);
         return new AudioData(output, rate, 2);

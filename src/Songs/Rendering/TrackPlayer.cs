@@ -68,6 +68,12 @@ internal abstract class TrackPlayer
     {
     }
 
+    /// <summary>Gives the track's buffers and sounds back to the render's shared memory; the track plays no more.</summary>
+    public virtual void Release()
+    {
+        block.Release();
+    }
+
     /// <summary>Renders this track's share of a block into its own buffers; tracks may run this in parallel.</summary>
     public void Render(long blockStart, int count, float[] dip)
     {
