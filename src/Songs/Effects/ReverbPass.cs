@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Arcadence.Songs.Rendering;
 
 namespace Arcadence.Songs.Effects;
@@ -17,13 +18,14 @@ internal static class ReverbPass
 
     /// <param name="send">Mono reverb send, one value per frame.</param>
     /// <param name="interleaved">Stereo output the reverberation is added into.</param>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Apply(float[] send, float[] interleaved, int frames, int sampleRate, double seconds, double wetGain)
     {
         int chunk = (int)(ChunkSeconds * sampleRate);
         int tail = (int)(TailSeconds * sampleRate);
         int chunks = (frames + chunk - 1) / chunk;
         var tails = new (float[] Left, float[] Right)[chunks];
-        Parallel.For(0, chunks, c =>
+        Parallel.For(0, chunks, [MethodImpl(MethodImplOptions.AggressiveOptimization)] (c) =>
         {
             int start = c * chunk;
             int length = Math.Min(chunk, frames - start);

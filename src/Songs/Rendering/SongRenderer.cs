@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Runtime.CompilerServices;
 using Arcadence.Songs.Audio;
 using Arcadence.Songs.Effects;
 using Arcadence.Songs.Scores;
@@ -87,6 +88,7 @@ public static class SongRenderer
     }
 
     /// <summary>Sums the tracks over one stretch of the block, always in track order, so threads cannot change a sample.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void MixSlice(MixBlock[] blocks, int from, int count, long blockStart, float[] output, float[] send)
     {
         Span<float> left = stackalloc float[count];
@@ -135,6 +137,7 @@ public static class SongRenderer
     }
 
     /// <summary>Fades the ringing tail after the last bar to silence so the file never ends on a click.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void FadeTail(float[] output, int songFrames, int frames, int rate)
     {
         int fade = Math.Min(frames - songFrames, rate);

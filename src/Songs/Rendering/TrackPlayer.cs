@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Arcadence.Songs.Effects;
 using Arcadence.Songs.Timing;
 using Arcadence.Songs.Voices;
@@ -75,6 +76,7 @@ internal abstract class TrackPlayer
     }
 
     /// <summary>Renders this track's share of a block into its own buffers; tracks may run this in parallel.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Render(long blockStart, int count, float[] dip)
     {
         block.Clear(count);

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Arcadence.Songs.Rendering;
 
 namespace Arcadence.Songs.Voices;
@@ -11,6 +12,7 @@ internal static class SoundRenderer
     private const int KeepBufferFrom = 16384;
 
     /// <param name="maxSeconds">Hard stop for a voice that never decays (a held note with full sustain is stopped by its gate first).</param>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static RenderedSound Render(Voice voice, int sampleRate, double maxSeconds = 30)
     {
         int max = (int)(maxSeconds * sampleRate);
