@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Arcadence.Songs.Audio;
 
 /// <summary>Float to 16-bit PCM and back; full scale is 32767 both ways, so PCM round-trips exactly.</summary>
@@ -5,6 +7,7 @@ public static class Pcm16
 {
     public const float Scale = 32767f;
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static short ToSample(float x)
     {
         if (!(x > -1f))
@@ -16,6 +19,7 @@ public static class Pcm16
 
     public static float ToFloat(short s) => s < -32767 ? -1f : s / Scale;
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static short[] FromFloat(float[] samples)
     {
         var result = new short[samples.Length];

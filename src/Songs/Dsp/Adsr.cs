@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Arcadence.Songs.Dsp;
 
 /// <summary>
@@ -43,6 +45,7 @@ internal struct Adsr
         stage = 3;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public double Next()
     {
         switch (stage)

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Arcadence.Songs.Dsp;
 
 /// <summary>
@@ -13,6 +15,7 @@ internal static class DetMath
 
     private static readonly double[] inverseFactorials = BuildInverseFactorials(12);
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static double Sin(double x)
     {
         double r = x - (Math.Floor((x / TwoPi) + 0.5) * TwoPi);
@@ -33,11 +36,14 @@ internal static class DetMath
         return r * p;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static double Cos(double x) => Sin(x + HalfPi);
 
     /// <summary>Tangent for 0 &lt;= x &lt; pi/2, the range filter coefficients need.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static double Tan(double x) => Sin(x) / Cos(x);
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static double Exp(double x)
     {
         if (x < -700)
@@ -63,6 +69,7 @@ internal static class DetMath
         seconds <= 0 ? 0 : Exp(-1.0 / (seconds * sampleRate));
 
     /// <summary>Smooth saturation: tanh-like, exactly +-1 beyond +-3.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static double SoftClip(double x)
     {
         if (x > 3)

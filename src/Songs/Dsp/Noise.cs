@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Arcadence.Songs.Dsp;
 
 /// <summary>Our own white noise (xorshift32): the same seed gives the same samples everywhere.</summary>
@@ -11,6 +13,7 @@ internal struct Noise
     }
 
     /// <summary>Uniform in [-1, 1).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public float Next()
     {
         uint s = state;

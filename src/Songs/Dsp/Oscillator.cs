@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Arcadence.Songs.Dsp;
 
 /// <summary>A band-limited oscillator; phase in cycles.</summary>
@@ -14,6 +16,7 @@ internal struct Oscillator
         Phase = phase;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public double Next<TShape>(double pulseWidth)
         where TShape : struct, IWaveShape
     {

@@ -1,7 +1,10 @@
+using System.Runtime.CompilerServices;
+
 namespace Arcadence.Songs.Dsp;
 
 internal struct PulseShape : IWaveShape
 {
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static double Sample(double t, double dt, double pulseWidth)
     {
         double fall = t - pulseWidth;

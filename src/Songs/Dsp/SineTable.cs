@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Arcadence.Songs.Dsp;
 
 /// <summary>A shared sine wavetable read with linear interpolation; phase in cycles.</summary>
@@ -7,6 +9,7 @@ internal static class SineTable
     private static readonly float[] table = Build();
 
     /// <summary>sin(2 pi phase) for phase in [0, 1).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static float Sin(double phase)
     {
         double x = phase * Size;

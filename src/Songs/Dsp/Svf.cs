@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Arcadence.Songs.Dsp;
 
 /// <summary>
@@ -20,6 +22,7 @@ internal struct Svf
     private double k;
 
     /// <param name="resonance">0 (none) .. 1 (near self-oscillation).</param>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Set(double cutoffHz, double resonance, int sampleRate)
     {
         double nyquistSafe = sampleRate * 0.45;
@@ -44,6 +47,7 @@ internal struct Svf
         g3 = a3;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public double Lowpass(double x)
     {
         double low = s2 + (g2 * s1) + (g3 * (x - s2));
@@ -51,6 +55,7 @@ internal struct Svf
         return low;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public double Bandpass(double x)
     {
         double band = (g1 * s1) + (g2 * (x - s2));
@@ -58,6 +63,7 @@ internal struct Svf
         return band;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public double Highpass(double x)
     {
         double band = (g1 * s1) + (g2 * (x - s2));
@@ -66,6 +72,7 @@ internal struct Svf
         return x - (k * band) - low;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void Advance(double x)
     {
         double n1 = (m11 * s1) + (m12 * s2) + (b1 * x);

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Arcadence.Songs.Dsp;
 
 namespace Arcadence.Songs.Effects;
@@ -35,6 +36,7 @@ internal sealed class Ducker
     }
 
     /// <summary>Writes the dip (0 none .. 1 full) for each sample of the block, a stretch from kick to kick at a time.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Fill(long blockStart, int count, float[] dip)
     {
         int i = 0;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 
 namespace Arcadence.Songs.Effects;
@@ -13,6 +14,7 @@ internal static class PeakLimiter
 {
     /// <param name="interleaved">Stereo samples, changed in place.</param>
     /// <param name="ceiling">Largest allowed magnitude, at most 1.</param>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Process(float[] interleaved, int sampleRate, float ceiling = 0.97f, double lookAheadSeconds = 0.003, double releaseSeconds = 0.08)
     {
         int frames = interleaved.Length / 2;
@@ -102,6 +104,7 @@ internal static class PeakLimiter
     }
 
     /// <summary>Frames with a sample beyond the ceiling or not a number, in order.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static int[] FramesOver(float[] buffer, float ceiling)
     {
         var result = new List<int>();
@@ -130,6 +133,7 @@ internal static class PeakLimiter
 
     private static int Wrap(int i, int cap) => i >= cap ? i - cap : i;
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static float Needed(float[] buffer, int frame, float ceiling)
     {
         float a = Math.Abs(buffer[frame * 2]);
@@ -139,6 +143,7 @@ internal static class PeakLimiter
     }
 
     /// <summary>Last guard against rounding in the gain and against NaN, which becomes silence.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static float Clamp(float x, float ceiling)
     {
         if (x > ceiling)

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Arcadence.Songs.Dsp;
 
 namespace Arcadence.Songs.Effects;
@@ -53,6 +54,7 @@ internal sealed class Reverb
     }
 
     /// <summary>Reads the send and adds the reverberation into left and right.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Process(ReadOnlySpan<float> send, Span<float> left, Span<float> right)
     {
         int count = send.Length;

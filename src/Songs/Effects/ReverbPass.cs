@@ -1,4 +1,5 @@
-using System.Buffers;
+using System.Runtime.CompilerServices;
+using Arcadence.Songs.Rendering;
 
 namespace Arcadence.Songs.Effects;
 
@@ -17,20 +18,20 @@ internal static class ReverbPass
 
     /// <param name="send">Mono reverb send, one value per frame.</param>
     /// <param name="interleaved">Stereo output the reverberation is added into.</param>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Apply(float[] send, float[] interleaved, int frames, int sampleRate, double seconds, double wetGain)
     {
         int chunk = (int)(ChunkSeconds * sampleRate);
         int tail = (int)(TailSeconds * sampleRate);
         int chunks = (frames + chunk - 1) / chunk;
         var tails = new (float[] Left, float[] Right)[chunks];
-        var pool = ArrayPool<float>.Shared;
-        Parallel.For(0, chunks, c =>
+        Parallel.For(0, chunks, [MethodImpl(MethodImplOptions.AggressiveOptimization)] (c) =>
         {
             int start = c * chunk;
             int length = Math.Min(chunk, frames - start);
             int total = length + tail;
-            var left = pool.Rent(total);
-            var right = pool.Rent(total);
+            var left = RenderMemory.Rent(total);
+            var right = RenderMemory.Rent(total);
             left.AsSpan(0, total).Clear();
             right.AsSpan(0, total).Clear();
             var reverb = new Reverb(sampleRate, seconds, wetGain);
@@ -54,8 +55,8 @@ internal static class ReverbPass
                 interleaved[(start + i) * 2] += left[offset + i];
                 interleaved[((start + i) * 2) + 1] += right[offset + i];
             }
-            pool.Return(left);
-            pool.Return(right);
+            RenderMemory.Return(left);
+            RenderMemory.Return(right);
         }
     }
 

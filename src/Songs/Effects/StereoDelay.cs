@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Arcadence.Songs.Dsp;
 
 namespace Arcadence.Songs.Effects;
@@ -24,6 +25,7 @@ internal sealed class StereoDelay
     }
 
     /// <summary>Adds the echoes into the block in place.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Process(float[] left, float[] right, int count)
     {
         float[] ll = lineLeft;

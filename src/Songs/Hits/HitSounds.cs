@@ -33,12 +33,12 @@ public static class HitSounds
         float[]? mono = name?.ToLowerInvariant() switch
         {
             "hit" => HitSynth.Hit(rate),
-            "clap" => DrumKit.Render(DrumKind.Clap, 11, rate).Left,
+            "clap" => DrumKit.Render(DrumKind.Clap, 11, rate).LeftExact(),
             "tick" => HitSynth.Tick(rate),
             "bell" => HitSynth.Bell(rate),
             "snap" => HitSynth.Snap(rate),
-            "kick" => DrumKit.Render(DrumKind.Kick, 13, rate).Left,
-            "snare" => DrumKit.Render(DrumKind.Snare, 17, rate).Left,
+            "kick" => DrumKit.Render(DrumKind.Kick, 13, rate).LeftExact(),
+            "snare" => DrumKit.Render(DrumKind.Snare, 17, rate).LeftExact(),
             _ => null,
         };
         if (mono == null)

@@ -44,6 +44,12 @@ internal sealed class DrumTrackPlayer : TrackPlayer
         kit.Plan(hits, jobs);
     }
 
+    public override void Release()
+    {
+        base.Release();
+        kit.Release();
+    }
+
     protected override void Start(PlaybackVoice voice, ScheduledNote[] notes, int first, int count, int gateSamples)
     {
         var note = notes[first];

@@ -50,6 +50,14 @@ internal sealed class MelodicTrackPlayer : TrackPlayer
         made = [];
     }
 
+    public override void Release()
+    {
+        base.Release();
+        foreach (var sound in sounds.Values)
+            sound.Release();
+        sounds.Clear();
+    }
+
     protected override void Start(PlaybackVoice voice, ScheduledNote[] notes, int first, int count, int gateSamples)
     {
         var key = KeyOf(notes, first, count, gateSamples);

@@ -5,9 +5,9 @@ internal sealed class MixBlock
 {
     public MixBlock(int size)
     {
-        Left = new float[size];
-        Right = new float[size];
-        Send = new float[size];
+        Left = RenderMemory.Rent(size);
+        Right = RenderMemory.Rent(size);
+        Send = RenderMemory.Rent(size);
     }
 
     public float[] Left { get; }
@@ -15,6 +15,14 @@ internal sealed class MixBlock
     public float[] Right { get; }
 
     public float[] Send { get; }
+
+    /// <summary>Gives the buffers back once the render is done with them.</summary>
+    public void Release()
+    {
+        RenderMemory.Return(Left);
+        RenderMemory.Return(Right);
+        RenderMemory.Return(Send);
+    }
 
     public void Clear(int count)
     {

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Arcadence.Songs.Dsp;
 using Arcadence.Songs.Voices;
 
@@ -44,6 +45,7 @@ internal sealed class PlaybackVoice
         fadeCoef = (float)DetMath.DecayCoefficient(0.005 / 4.6, sampleRate);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Render(MixBlock block, int offset, int count)
     {
         int n = Math.Min(count, sound.Length - position);
@@ -77,6 +79,7 @@ internal sealed class PlaybackVoice
             Finished = true;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void RenderFading(MixBlock block, int offset, int n)
     {
         float[] src = sound.Left;

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Runtime.CompilerServices;
 using Arcadence.Songs.Audio;
 using Arcadence.Songs.Effects;
 using Arcadence.Songs.Scores;
@@ -29,25 +30,37 @@ public static class SongRenderer
             throw new ArgumentOutOfRangeException(nameof(settings), rate, "sample rate must be from 8000 to 192000 Hz");
         long songFrames = timeline.SampleOf(timeline.TotalBeats, rate);
         int frames = FrameCount(timeline, settings);
-
-        var players = CreatePlayers(timeline, rate);
-        MakeSounds(players);
-        var ducker = new Ducker(KickSamples(timeline, rate), rate);
-        var dip = new float[BlockSize];
-        var output = new float[(long)frames * 2];
-        var send = new float[frames];
-        var blocks = Array.ConvertAll(players, p => p.Block);
-
-        for (long start = 0; start < frames; start += BlockSize)
+        // Every sample of the output is written by the mix before anything reads it.
+        var output = GC.AllocateUninitializedArray<float>(checked(frames * 2));
+        RenderMemory.Enter();
+        try
         {
-            int count = (int)Math.Min(BlockSize, frames - start);
-            ducker.Fill(start, count, dip);
-            long blockStart = start;
-            Parallel.For(0, players.Length, t => players[t].Render(blockStart, count, dip));
-            int slices = (count + SliceSize - 1) / SliceSize;
-            Parallel.For(0, slices, s => MixSlice(blocks, s * SliceSize, Math.Min(SliceSize, count - (s * SliceSize)), blockStart, output, send));
+            var players = CreatePlayers(timeline, rate);
+            MakeSounds(players);
+            var ducker = new Ducker(KickSamples(timeline, rate), rate);
+            var dip = RenderMemory.Rent(BlockSize);
+            var send = RenderMemory.Rent(frames);
+            var blocks = Array.ConvertAll(players, p => p.Block);
+
+            for (long start = 0; start < frames; start += BlockSize)
+            {
+                int count = (int)Math.Min(BlockSize, frames - start);
+                ducker.Fill(start, count, dip);
+                long blockStart = start;
+                Parallel.For(0, players.Length, t => players[t].Render(blockStart, count, dip));
+                int slices = (count + SliceSize - 1) / SliceSize;
+                Parallel.For(0, slices, s => MixSlice(blocks, s * SliceSize, Math.Min(SliceSize, count - (s * SliceSize)), blockStart, output, send));
+            }
+            foreach (var player in players)
+                player.Release();
+            RenderMemory.Return(dip);
+            ReverbPass.Apply(send, output, frames, rate, 2.2, 0.32 * MasterGain);
+            RenderMemory.Return(send);
         }
-        ReverbPass.Apply(send, output, frames, rate, 2.2, 0.32 * MasterGain);
+        finally
+        {
+            RenderMemory.Leave();
+        }
         FadeTail(output, (int)Math.Min(frames, songFrames), frames, rate);
         PeakLimiter.Process(output, rate);
         return new AudioData(output, rate, 2);
@@ -75,17 +88,21 @@ public static class SongRenderer
     }
 
     /// <summary>Sums the tracks over one stretch of the block, always in track order, so threads cannot change a sample.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void MixSlice(MixBlock[] blocks, int from, int count, long blockStart, float[] output, float[] send)
     {
         Span<float> left = stackalloc float[count];
         Span<float> right = stackalloc float[count];
-        var sendSlice = send.AsSpan((int)(blockStart + from), count);
+        Span<float> sum = stackalloc float[count];
         foreach (var b in blocks)
         {
             VectorOps.Add(b.Left.AsSpan(from, count), left);
             VectorOps.Add(b.Right.AsSpan(from, count), right);
-            VectorOps.Add(b.Send.AsSpan(from, count), sendSlice);
+            VectorOps.Add(b.Send.AsSpan(from, count), sum);
         }
+        // Summed aside and stored once: the send is fresh memory, and reading a page the process has
+        // never written before writing it costs a second fault that stalls every core of the process.
+        sum.CopyTo(send.AsSpan((int)(blockStart + from), count));
         long at = (blockStart + from) * 2;
         for (int i = 0; i < count; i++)
         {
@@ -120,6 +137,7 @@ public static class SongRenderer
     }
 
     /// <summary>Fades the ringing tail after the last bar to silence so the file never ends on a click.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void FadeTail(float[] output, int songFrames, int frames, int rate)
     {
         int fade = Math.Min(frames - songFrames, rate);

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Arcadence.Songs.Effects;
 using Arcadence.Songs.Timing;
 using Arcadence.Songs.Voices;
@@ -68,7 +69,14 @@ internal abstract class TrackPlayer
     {
     }
 
+    /// <summary>Gives the track's buffers and sounds back to the render's shared memory; the track plays no more.</summary>
+    public virtual void Release()
+    {
+        block.Release();
+    }
+
     /// <summary>Renders this track's share of a block into its own buffers; tracks may run this in parallel.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Render(long blockStart, int count, float[] dip)
     {
         block.Clear(count);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 
 namespace Arcadence.Songs.Rendering;
@@ -10,6 +11,7 @@ namespace Arcadence.Songs.Rendering;
 internal static class VectorOps
 {
     /// <summary>to[i] += from[i].</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Add(ReadOnlySpan<float> from, Span<float> to)
     {
         var f = MemoryMarshal.Cast<float, Vector<float>>(from);
@@ -21,6 +23,7 @@ internal static class VectorOps
     }
 
     /// <summary>to[i] += from[i] * gain.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void AddScaled(ReadOnlySpan<float> from, Span<float> to, float gain)
     {
         var f = MemoryMarshal.Cast<float, Vector<float>>(from);
@@ -33,6 +36,7 @@ internal static class VectorOps
     }
 
     /// <summary>to[i] += (a[i] + b[i]) * gain.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void AddSumScaled(ReadOnlySpan<float> a, ReadOnlySpan<float> b, Span<float> to, float gain)
     {
         var va = MemoryMarshal.Cast<float, Vector<float>>(a);
@@ -46,6 +50,7 @@ internal static class VectorOps
     }
 
     /// <summary>Scales each of the three buffers by 1 - depth * dip[i].</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Duck(float[] left, float[] right, float[] send, float[] dip, float depth, int count)
     {
         var l = MemoryMarshal.Cast<float, Vector<float>>(left.AsSpan(0, count));

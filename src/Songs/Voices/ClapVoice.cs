@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Arcadence.Songs.Dsp;
 
 namespace Arcadence.Songs.Voices;
@@ -28,6 +29,7 @@ internal sealed class ClapVoice : Voice
         age = 0;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public override void Render(float[] left, float[] right, int offset, int count)
     {
         int end = offset + count;

@@ -48,6 +48,16 @@ internal sealed class DrumKit
         }
     }
 
+    /// <summary>Gives every sound made back to the render's shared memory.</summary>
+    public void Release()
+    {
+        for (int i = 0; i < sounds.Length; i++)
+        {
+            sounds[i]?.Release();
+            sounds[i] = null;
+        }
+    }
+
     private uint SeedOf(int slot) => Noise.Mix(seedBase + (uint)(slot * 7919));
 
     /// <summary>Synthesises one drum hit at unit gain.</summary>

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Arcadence.Songs.Dsp;
 
 namespace Arcadence.Songs.Voices;
@@ -46,6 +47,7 @@ internal sealed class HatVoice : Voice
         envCoef = DetMath.DecayCoefficient(decay, sampleRate);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public override void Render(float[] left, float[] right, int offset, int count)
     {
         int end = offset + count;
@@ -81,11 +83,13 @@ internal sealed class HatVoice : Voice
         ph[5] = p5;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static double Step(double phase, double increment)
     {
         double x = phase + increment;
         return x >= 1 ? x - 1 : x;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static double Square(double phase) => phase < 0.5 ? 1 : -1;
 }

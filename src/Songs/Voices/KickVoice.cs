@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Arcadence.Songs.Dsp;
 
 namespace Arcadence.Songs.Voices;
@@ -47,6 +48,7 @@ internal sealed class KickVoice : Voice
         age = 0;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public override void Render(float[] left, float[] right, int offset, int count)
     {
         double norm = 1 / DetMath.SoftClip(drive);

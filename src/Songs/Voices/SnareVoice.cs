@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Arcadence.Songs.Dsp;
 
 namespace Arcadence.Songs.Voices;
@@ -36,6 +37,7 @@ internal sealed class SnareVoice : Voice
         hissCoef = DetMath.DecayCoefficient(0.075, sampleRate);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public override void Render(float[] left, float[] right, int offset, int count)
     {
         int end = offset + count;

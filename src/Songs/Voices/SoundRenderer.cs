@@ -1,4 +1,5 @@
-using System.Buffers;
+using System.Runtime.CompilerServices;
+using Arcadence.Songs.Rendering;
 
 namespace Arcadence.Songs.Voices;
 
@@ -7,49 +8,55 @@ internal static class SoundRenderer
 {
     private const int Chunk = 4096;
 
+    // Shorter sounds are copied out to arrays of their own size, which are cheap to allocate.
+    private const int KeepBufferFrom = 16384;
+
     /// <param name="maxSeconds">Hard stop for a voice that never decays (a held note with full sustain is stopped by its gate first).</param>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static RenderedSound Render(Voice voice, int sampleRate, double maxSeconds = 30)
     {
         int max = (int)(maxSeconds * sampleRate);
-        // Work buffers come from the shared pool: sounds are made on many threads at once, and a
-        // fresh large array for every doubling would have them all queue for new memory pages.
-        var pool = ArrayPool<float>.Shared;
-        var left = pool.Rent(Chunk * 16);
-        var right = pool.Rent(Chunk * 16);
-        try
+        // Sounds are made on many threads at once: fresh large arrays for each would have them all
+        // queue for new memory, so the work buffers come from the render's shared ones.
+        var left = RenderMemory.Rent(Chunk * 16);
+        var right = RenderMemory.Rent(Chunk * 16);
+        int length = 0;
+        while (!voice.Finished && length < max)
         {
-            int length = 0;
-            while (!voice.Finished && length < max)
+            int n = Math.Min(Chunk, max - length);
+            if (length + n > left.Length)
             {
-                int n = Math.Min(Chunk, max - length);
-                if (length + n > left.Length)
-                {
-                    left = Grow(pool, left, length);
-                    right = Grow(pool, right, voice.Stereo ? length : 0);
-                }
-                left.AsSpan(length, n).Clear();
-                if (voice.Stereo)
-                    right.AsSpan(length, n).Clear();
-                voice.Render(left, right, length, n);
-                length += n;
+                left = Grow(left, length);
+                right = Grow(right, voice.Stereo ? length : 0);
             }
-            // Trim the unused end of the last chunk: a finished voice wrote zeros there.
-            while (length > 1 && left[length - 1] == 0 && (!voice.Stereo || right[length - 1] == 0))
-                length--;
-            return new RenderedSound(left[..length], voice.Stereo ? right[..length] : null);
+            left.AsSpan(length, n).Clear();
+            if (voice.Stereo)
+                right.AsSpan(length, n).Clear();
+            voice.Render(left, right, length, n);
+            length += n;
         }
-        finally
+        // Trim the unused end of the last chunk: a finished voice wrote zeros there.
+        while (length > 1 && left[length - 1] == 0 && (!voice.Stereo || right[length - 1] == 0))
+            length--;
+        if (!voice.Stereo)
         {
-            pool.Return(left);
-            pool.Return(right);
+            RenderMemory.Return(right);
+            right = null;
         }
+        if (length >= KeepBufferFrom)
+            return new RenderedSound(left, right, length);
+        var sound = new RenderedSound(left[..length], right?[..length], length);
+        RenderMemory.Return(left);
+        if (right != null)
+            RenderMemory.Return(right);
+        return sound;
     }
 
-    private static float[] Grow(ArrayPool<float> pool, float[] buffer, int keep)
+    private static float[] Grow(float[] buffer, int keep)
     {
-        var bigger = pool.Rent(buffer.Length * 2);
+        var bigger = RenderMemory.Rent(buffer.Length * 2);
         Array.Copy(buffer, bigger, keep);
-        pool.Return(buffer);
+        RenderMemory.Return(buffer);
         return bigger;
     }
 }

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Arcadence.Songs.Dsp;
 using Arcadence.Songs.Scores;
 
@@ -125,6 +126,7 @@ internal sealed class SynthVoice : Voice
 
     // Both loops run in stretches between control updates, with the filter and envelope state in
     // locals: kept in the object, every sample would wait on its own store and reload.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void RenderMono<TShape>(float[] left, int offset, int count)
         where TShape : struct, IWaveShape
     {
@@ -188,6 +190,7 @@ internal sealed class SynthVoice : Voice
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void RenderStereo<TShape>(float[] left, float[] right, int offset, int count)
         where TShape : struct, IWaveShape
     {
@@ -252,6 +255,7 @@ internal sealed class SynthVoice : Voice
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Control()
     {
         var r = recipe;

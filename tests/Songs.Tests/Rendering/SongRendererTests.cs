@@ -18,6 +18,25 @@ public class SongRendererTests
     }
 
     [Fact]
+    public void BuffersLeftByOtherRendersNeverReachTheSamples()
+    {
+        var alone = SongRenderer.Render(DemoScores.Demo);
+        // Held open as a batch of background renders holds it: each render below reuses what the last gave back.
+        RenderMemory.Enter();
+        try
+        {
+            SongRenderer.Render(BuiltInScores.Load("neon-run"));
+            SongRenderer.Render(ScoreJson.Parse(Fixtures.SparseJson));
+            var reused = SongRenderer.Render(DemoScores.Demo);
+            Assert.True(alone.Samples.AsSpan().SequenceEqual(reused.Samples));
+        }
+        finally
+        {
+            RenderMemory.Leave();
+        }
+    }
+
+    [Fact]
     public void DemoSoundsLikeMusicWithinFullScale()
     {
         var audio = SongRenderer.Render(DemoScores.Demo);

@@ -102,10 +102,11 @@ public sealed class PanelDrawer : ArcDrawer
         outline.Trace(mesh, polygonCollider);
     }
 
+    // Init or BuildWidest may have built the mesh already; a fresh one here would leave the collider on the old one.
     protected override void Start()
     {
+        EnsureMesh();
         meshFilter = GetComponent<MeshHolder>();
-        mesh = new MeshData("View Mesh");
         if (meshFilter != null)
         {
             meshFilter.Mesh = mesh;
