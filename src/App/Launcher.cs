@@ -24,8 +24,6 @@ public static class Launcher
     /// <summary>Exit code of a game that found its data folder in use by another.</summary>
     public const int DataFolderInUse = 3;
 
-    private static SongPreparation? earlyPreparation;
-
     public static int Run(AppOptions options)
     {
         ArgumentNullException.ThrowIfNull(options);
@@ -47,12 +45,6 @@ public static class Launcher
         PrepareStorage(options, paths);
         // While the window opens and the kit starts, a spare core compiles what the level loader will run.
         LoadWarmup.Start();
-        if (options.RendersSongsInBackground && options.PlayLevel == null && !options.Demo)
-        {
-            // A first launch's songs start rendering now rather than once the loader reaches each level.
-            earlyPreparation = new SongPreparation();
-            EarlySongRenders.Start(earlyPreparation, GameContent.Root, GameContent.SongCacheFolder);
-        }
         if (lockWarning != null)
         {
             Log.Warning(lockWarning);
@@ -213,13 +205,8 @@ public static class Launcher
                 GameObject.DontDestroyOnLoad(churn);
                 churn.AddComponent<SaveChurn>();
             }
-            // The early start's renders (RunLocked) are this run's: the loader claims them.
-            SongPreparation? preparation = options.RendersSongsInBackground ? Interlocked.Exchange(ref earlyPreparation, null) ?? new SongPreparation() : null;
-            if (GameContent.Preparation != preparation)
-            {
-                GameContent.Preparation?.Dispose();
-            }
-            GameContent.Preparation = preparation;
+            GameContent.Preparation?.Dispose();
+            GameContent.Preparation = options.RendersSongsInBackground ? new SongPreparation() : null;
             ApplicationManager.Launch(host.Scenes);
         }
         return play;

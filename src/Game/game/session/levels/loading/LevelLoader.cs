@@ -97,36 +97,6 @@ public sealed class LevelLoader
         return result;
     }
 
-    /// <summary>The level files the list names, in menu order, as full paths; empty when the list cannot be read.
-    /// Reports nothing: <see cref="LoadList"/> meets the same faults and reports them.</summary>
-    internal static List<string> ListedLevelFiles(string contentRoot, string listRelativePath)
-    {
-        var files = new List<string>();
-        string? listPath = ContentPath.Resolve(contentRoot, listRelativePath, out _);
-        if (listPath == null)
-        {
-            return files;
-        }
-        ListFile? list;
-        try
-        {
-            list = JsonConvert.DeserializeObject<ListFile>(File.ReadAllText(listPath), Settings);
-        }
-        catch (Exception e) when (e is IOException or JsonException or UnauthorizedAccessException)
-        {
-            return files;
-        }
-        string listFolder = Path.GetDirectoryName(Path.GetRelativePath(contentRoot, listPath)) ?? "";
-        foreach (string? entry in list?.levels ?? [])
-        {
-            if (!string.IsNullOrWhiteSpace(entry) && ContentPath.Resolve(contentRoot, Path.Combine(listFolder, entry), out _) is { } path)
-            {
-                files.Add(path);
-            }
-        }
-        return files;
-    }
-
     /// <summary>Loads one level file; null when it has faults, each of them logged and returned.</summary>
     public LevelData? Load(string relativePath, out List<string> faults)
     {

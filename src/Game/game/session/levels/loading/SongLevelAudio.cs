@@ -42,8 +42,9 @@ public sealed class SongLevelAudio : ILevelAudioSource
         try
         {
             Score score = ScoreJson.Load(fullPath);
-            string source = SourceOf(contentRoot, fullPath);
-            string name = NameOf(score, fullPath);
+            string source = contentRoot == null ? fullPath : Path.GetRelativePath(contentRoot, fullPath);
+            // The clip's name is the song's name in every screen and event, so it comes from the score.
+            string name = SongName(string.IsNullOrWhiteSpace(score.Name) ? stem : score.Name);
             CachedSong? cached = cache.Cached(score, source);
             if (cached == null && preparation != null)
             {
@@ -73,29 +74,14 @@ public sealed class SongLevelAudio : ILevelAudioSource
         string file = cache.PathOf(score, source);
         if (!pendingByFile.TryGetValue(file, out PendingSong? pending))
         {
-            // The early start may have queued this very render before the levels loaded.
-            pending = preparation!.Claim(file, () => Pending(cache, score, source, name));
+            var placeholder = new AudioClip(name, (float)cache.LengthOf(score), 2, cache.SampleRate);
+            pending = new PendingSong(name, placeholder, () => cache.Ensure(score, source));
             pendingByFile[file] = pending;
-            pendingByClip[pending.Placeholder] = pending;
+            pendingByClip[placeholder] = pending;
+            preparation!.Enqueue(pending);
         }
         return pending.Placeholder;
     }
-
-    /// <summary>A render of <paramref name="score"/> into <paramref name="cache"/>, not yet queued; meanwhile a silent
-    /// clip of the song's name and length stands in.</summary>
-    internal static PendingSong Pending(SongCache cache, Score score, string source, string name)
-    {
-        var placeholder = new AudioClip(name, (float)cache.LengthOf(score), 2, cache.SampleRate);
-        return new PendingSong(name, placeholder, () => cache.Ensure(score, source));
-    }
-
-    /// <summary>The clip's name is the song's name in every screen and event, so it comes from the score.</summary>
-    internal static string NameOf(Score score, string fullPath) =>
-        SongName(string.IsNullOrWhiteSpace(score.Name) ? Path.GetFileNameWithoutExtension(fullPath) : score.Name);
-
-    /// <summary>The cache key's source for a score file: its path inside the content folder when there is one.</summary>
-    internal static string SourceOf(string? contentRoot, string fullPath) =>
-        contentRoot == null ? fullPath : Path.GetRelativePath(contentRoot, fullPath);
 
     // Read when first played: decoding every song before the menu was most of a warm start.
     private AudioClip OnDisk(Score score, string source, string name, CachedSong song)

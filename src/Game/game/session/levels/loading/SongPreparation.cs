@@ -15,10 +15,8 @@ public sealed class SongPreparation : IDisposable
 
     private readonly BlockingCollection<PendingSong> queue = new(new ConcurrentQueue<PendingSong>());
     private readonly ConcurrentQueue<string> warnings = new();
-    private readonly Dictionary<string, PendingSong> byFile = new(StringComparer.Ordinal);
     private readonly Thread[] workers;
     private int outstanding;
-    private int queued;
 
     public SongPreparation(int workerCount = 0)
     {
@@ -38,34 +36,12 @@ public sealed class SongPreparation : IDisposable
     /// <summary>Songs asked for and not yet rendered.</summary>
     public int Outstanding => Volatile.Read(ref outstanding);
 
-    /// <summary>Renders asked for since the start, done or not.</summary>
-    public int Queued => Volatile.Read(ref queued);
-
     /// <summary>Whether the caller is one of the render threads (whose log lines wait for the main thread).</summary>
     public static bool OnWorker => onWorker;
-
-    /// <summary>The render of the cache file <paramref name="file"/>: the one already asked for (by the early
-    /// start or an earlier load), else <paramref name="create"/>'s, queued now. Any thread.</summary>
-    public PendingSong Claim(string file, Func<PendingSong> create)
-    {
-        PendingSong song;
-        lock (byFile)
-        {
-            if (byFile.TryGetValue(file, out PendingSong? known))
-            {
-                return known;
-            }
-            song = create();
-            byFile[file] = song;
-        }
-        Enqueue(song);
-        return song;
-    }
 
     public void Enqueue(PendingSong song)
     {
         Interlocked.Increment(ref outstanding);
-        Interlocked.Increment(ref queued);
         try
         {
             queue.Add(song);
