@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 namespace Arcadence.Engine.Animation;
 
 /// <summary>
@@ -37,6 +38,7 @@ public sealed class AnimationCurve
 
     public void SetKeys(params Keyframe[] newKeys) => keys = Sorted(newKeys);
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public float Evaluate(float time)
     {
         int count = keys.Length;

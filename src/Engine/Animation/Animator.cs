@@ -133,6 +133,7 @@ public sealed class Animator : Component
     /// <summary>The largest turn of the head away from its rest direction, in degrees, for a clamp weight.</summary>
     public static float MaxLookAngle(float clampWeight) => 180f - 90f * Mathf.Clamp01(clampWeight);
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     protected internal override void LateUpdate()
     {
         if (!restCaptured)
@@ -144,6 +145,7 @@ public sealed class Animator : Component
         RunPosingPass();
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void AdvanceClips(float delta)
     {
         for (int i = 0; i < playing.Count; i++)
@@ -173,6 +175,7 @@ public sealed class Animator : Component
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void RunPosingPass()
     {
         lookWeight = 0f;

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Arcadence.Engine.Audio.Device;
 using Arcadence.Engine.Diagnostics;
 using Arcadence.Engine.Timing;
@@ -97,13 +98,25 @@ internal sealed class AudioPlayback
     public double DevicePosition => state == State.Stopped ? 0 : devicePosition;
 
     /// <summary>Song time heard, in seconds: 0 when stopped (or where a seek while stopped put it).</summary>
-    public double Time => state == State.Stopped ? startAt : Math.Max(0, clock.Time - Shift);
+    public double Time
+    {
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+        get => state == State.Stopped ? startAt : Math.Max(0, clock.Time - Shift);
+    }
 
     /// <summary>Seconds the device's position runs ahead of song time as judged: the output latency
     /// (the sound is heard that much after the device reports it) plus the stored offset.</summary>
-    public double Shift => AudioSystem.Offset + OutputLatency;
+    public double Shift
+    {
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+        get => AudioSystem.Offset + OutputLatency;
+    }
 
-    private double OutputLatency => system != null && !system.IsDisposed ? system.Backend.OutputLatency : 0;
+    private double OutputLatency
+    {
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+        get => system != null && !system.IsDisposed ? system.Backend.OutputLatency : 0;
+    }
 
     public void Play()
     {
@@ -228,6 +241,7 @@ internal sealed class AudioPlayback
     }
 
     /// <summary>Frame start: notices the clip's end, follows the listener's pause, moves the clock.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Tick(double realNow)
     {
         var v = voice;

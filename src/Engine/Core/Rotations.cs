@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Arcadence.Engine;
 
@@ -8,9 +9,11 @@ namespace Arcadence.Engine;
 /// </summary>
 public static class Rotations
 {
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static Quaternion Euler(float x, float y, float z) =>
         Quaternion.CreateFromYawPitchRoll(y * Mathf.Deg2Rad, x * Mathf.Deg2Rad, z * Mathf.Deg2Rad);
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static Quaternion Euler(Vector3 degrees) => Euler(degrees.X, degrees.Y, degrees.Z);
 
     /// <summary>Rotation of <paramref name="degrees"/> about <paramref name="axis"/>.</summary>
@@ -18,6 +21,7 @@ public static class Rotations
         Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), degrees * Mathf.Deg2Rad);
 
     /// <summary>Euler angles of a rotation, each in [0, 360).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static Vector3 ToEuler(Quaternion q)
     {
         q = Quaternion.Normalize(q);
@@ -40,6 +44,7 @@ public static class Rotations
     }
 
     /// <summary>The rotation whose forward (+z) is <paramref name="forward"/> and whose up is as close to <paramref name="up"/> as possible.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static Quaternion LookRotation(Vector3 forward, Vector3 up)
     {
         if (forward.LengthSquared() < 1e-12f)
@@ -63,6 +68,7 @@ public static class Rotations
         return Quaternion.Normalize(Quaternion.CreateFromRotationMatrix(m));
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static Quaternion LookRotation(Vector3 forward) => LookRotation(forward, Vector3.UnitY);
 
     private static float Wrap(float degrees)

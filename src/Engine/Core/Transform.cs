@@ -107,6 +107,7 @@ public sealed class Transform
 
     public Quaternion Rotation
     {
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         get => Parent == null ? localRotation : Parent.Rotation * localRotation;
         set => LocalRotation = Parent == null ? value : Quaternion.Inverse(Parent.Rotation) * value;
     }
@@ -120,7 +121,11 @@ public sealed class Transform
     /// <summary>The world scale, ignoring shear from rotated, non-uniformly scaled parents.</summary>
     public Vector3 LossyScale => Parent == null ? localScale : Parent.LossyScale * localScale;
 
-    public Vector3 Forward => Vector3.Transform(Vector3.UnitZ, Rotation);
+    public Vector3 Forward
+    {
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+        get => Vector3.Transform(Vector3.UnitZ, Rotation);
+    }
 
     public Vector3 Right => Vector3.Transform(Vector3.UnitX, Rotation);
 
@@ -214,6 +219,7 @@ public sealed class Transform
         child.Parent = null;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void MarkDirty()
     {
         Version++;

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Runtime.CompilerServices;
 using Arcadence.Engine.Hosting;
 
 namespace Arcadence.Engine.Coroutines;
@@ -68,6 +69,7 @@ internal sealed class CoroutineScheduler
     }
 
     /// <summary>The frame's coroutine step: resumes every routine whose wait is over.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void RunFrame()
     {
         running.BeginPass();
@@ -133,6 +135,7 @@ internal sealed class CoroutineScheduler
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Step(Coroutine co)
     {
         bool more;

@@ -1,10 +1,12 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Arcadence.Engine.Geometry;
 
 /// <summary>Per-vertex attributes derived from a triangle list.</summary>
 internal static class MeshMath
 {
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Normals(Vector3[] vertices, int[] triangles, Vector3[] normals)
     {
         Array.Clear(normals);

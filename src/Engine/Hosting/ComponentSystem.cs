@@ -1,4 +1,5 @@
 using System.Reflection;
+using System.Runtime.CompilerServices;
 
 namespace Arcadence.Engine.Hosting;
 
@@ -131,8 +132,10 @@ internal sealed class ComponentSystem
         startsRunning.Clear();
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void RunUpdates() => RunPass(updates, Hooks.Update);
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void RunLateUpdates() => RunPass(lateUpdates, Hooks.LateUpdate);
 
     public void RunFixedUpdates() => RunPass(fixedUpdates, Hooks.FixedUpdate);
@@ -261,6 +264,7 @@ internal sealed class ComponentSystem
         ComponentDestroyed?.Invoke(component);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void RunPass(PassList<Component> list, Hooks hook)
     {
         list.BeginPass();
@@ -294,6 +298,7 @@ internal sealed class ComponentSystem
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void Invoke(Component component, Action<Component> hook, string name)
     {
         try
@@ -318,6 +323,7 @@ internal sealed class ComponentSystem
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static Hooks HooksOf(Type type)
     {
         if (hooksByType.TryGetValue(type, out Hooks hooks))

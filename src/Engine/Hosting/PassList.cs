@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 namespace Arcadence.Engine.Hosting;
 
 /// <summary>
@@ -35,6 +36,7 @@ internal sealed class PassList<T> where T : class
     public bool Contains(T item) => pending.Contains(item) || items.Contains(item);
 
     /// <summary>Compacts removed slots and takes in what was added since the last pass.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void BeginPass()
     {
         if (holes > 0)

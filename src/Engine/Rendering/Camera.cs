@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Arcadence.Engine.Rendering;
 
@@ -51,7 +52,11 @@ public sealed class Camera : Component
         }
     }
 
-    public Matrix4x4 ViewMatrix => Projection.View(Transform.Position, Transform.Rotation);
+    public Matrix4x4 ViewMatrix
+    {
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+        get => Projection.View(Transform.Position, Transform.Rotation);
+    }
 
     public Matrix4x4 ProjectionMatrix => Projection.PerspectiveLeftHanded(DrawnFieldOfView, Aspect, NearClip, FarClip);
 

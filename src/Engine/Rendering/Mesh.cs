@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Arcadence.Engine.Rendering;
 
@@ -162,6 +163,7 @@ public sealed class Mesh : IDisposable
     /// Smooth normals: each vertex gets the normalised sum of the normals (B − A) × (C − A) of the
     /// triangles (A, B, C) that use it, so a face wound clockwise as seen from the camera faces it.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void RecalculateNormals()
     {
         Span<Vector3> n = EditNormals(VertexCount);
@@ -187,6 +189,7 @@ public sealed class Mesh : IDisposable
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void RecalculateBounds()
     {
         if (VertexCount == 0)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Arcadence.Engine.Rendering;
 
@@ -63,6 +64,7 @@ public sealed class ParticleBurst : Component
     public void Seed(int seed) => random = new Random(seed);
 
     /// <summary>Emits <see cref="Count"/> particles now; earlier ones keep flying.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Play()
     {
         int count = Math.Max(0, Count);
@@ -91,6 +93,7 @@ public sealed class ParticleBurst : Component
 
     internal float SizeAt(float life) => StartSize + (EndSize - StartSize) * life;
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     protected internal override void Update() => Advance(UseUnscaledTime ? Time.UnscaledDeltaTime : Time.DeltaTime);
 
     protected internal override void OnEnable() => RenderRegistry.Add(RenderRegistry.Particles, this);
@@ -98,6 +101,7 @@ public sealed class ParticleBurst : Component
     protected internal override void OnDisable() => RenderRegistry.Remove(RenderRegistry.Particles, this);
 
     /// <summary>Moves every particle by <paramref name="dt"/> seconds and drops those whose life ended.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal void Advance(float dt)
     {
         if (dt <= 0f)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Arcadence.Engine.Rendering;
 
@@ -29,6 +30,7 @@ public static class Projection
     }
 
     /// <summary>World to camera for a camera at <paramref name="position"/> turned by <paramref name="rotation"/>.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static Matrix4x4 View(Vector3 position, Quaternion rotation)
     {
         Matrix4x4 world = Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(position);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Arcadence.Engine.Diagnostics;
 using Arcadence.Engine.Hosting;
 using Arcadence.Engine.Rendering.Commands;
@@ -69,6 +70,7 @@ public sealed class RenderSystem : IEngineSystem
         prepareScratch.Clear();
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void OnRender()
     {
         IGraphicsBackend graphics = backend.Graphics;
@@ -102,6 +104,7 @@ public sealed class RenderSystem : IEngineSystem
         return Vector3.Normalize(Vector3.TransformNormal(Vector3.UnitZ, camera));
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void BuildView()
     {
         ref FrameView v = ref list.View;
@@ -258,6 +261,7 @@ public sealed class RenderSystem : IEngineSystem
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void RecordOverlays()
     {
         List<IOverlayDrawer> overlays = RenderRegistry.Overlays;

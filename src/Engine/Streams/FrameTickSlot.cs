@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using R3;
 
 namespace Arcadence.Engine.Streams;
@@ -27,6 +28,7 @@ internal sealed class FrameTickSlot<TState> : IFrameRunnerWorkItem
 
     public void Disarm() => armed = false;
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public bool MoveNext(long frameCount)
     {
         if (!armed)

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 namespace Arcadence.Engine.Timing;
 
 /// <summary>
@@ -128,6 +129,7 @@ public sealed class InterpolatingClock
 
     /// <summary>Once per frame: <paramref name="realNow"/> is the frame's real time in seconds,
     /// <paramref name="devicePosition"/> what the device reports now.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Update(double realNow, double devicePosition)
     {
         double previousReal = haveReal ? lastReal : realNow;

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 namespace Arcadence.Engine.Timing;
 
 /// <summary>
@@ -49,6 +50,7 @@ internal sealed class ReportWindow
     }
 
     /// <summary>The mean of the reports carried forward to <paramref name="realNow"/>.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public double Estimate(double realNow, double rate)
     {
         double sum = 0;
@@ -63,12 +65,14 @@ internal sealed class ReportWindow
 
     /// <summary>Whether <paramref name="position"/> lies within <paramref name="tolerance"/> of the
     /// reports' spread at <paramref name="realNow"/>.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public bool Allows(double realNow, double rate, double position, double tolerance)
     {
         Spread(realNow, rate, out double low, out double high);
         return position >= low - tolerance && position <= high + tolerance;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Spread(double realNow, double rate, out double low, out double high)
     {
         low = double.PositiveInfinity;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Arcadence.Engine.Tweens;
 
@@ -10,6 +11,7 @@ internal sealed class QuaternionMath : TweenMath<Quaternion>
 {
     public static readonly QuaternionMath Instance = new();
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public override Quaternion Blend(Quaternion a, Quaternion b, float s)
     {
         Quaternion delta = Quaternion.Inverse(a) * b;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Arcadence.Engine.Input;
 
 namespace Arcadence.Engine.Backends.Headless;
@@ -59,6 +60,7 @@ public sealed class HeadlessInput : IInputBackend
         Array.Clear(pads);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Sample(InputSnapshot snapshot)
     {
         snapshot.Focused = Focused;

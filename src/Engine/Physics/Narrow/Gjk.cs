@@ -64,6 +64,7 @@ internal static class Gjk
     }
 
     /// <summary>The point of the simplex's hull closest to the origin; keeps only the corners it needs (4 = origin enclosed).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static Vector3 Closest(Span<Vector3> s, ref int count)
     {
         switch (count)

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Arcadence.Engine;
 using Arcadence.Engine.Audio;
 using Arcadence.Engine.Diagnostics;
@@ -46,7 +47,11 @@ public sealed class AudioPlayer : IDisposable
     public bool HasEnded { get; private set; }
 
     /// <summary>The song time in seconds; 0 without a clip.</summary>
-    public float CurrentTime => audioSource.Clip == null ? 0f : audioSource.Time;
+    public float CurrentTime
+    {
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+        get => audioSource.Clip == null ? 0f : audioSource.Time;
+    }
 
     public float ClipDuration => audioSource.Clip?.Length ?? 0f;
 
@@ -142,6 +147,7 @@ public sealed class AudioPlayer : IDisposable
         HasEnded = false;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void DoUpdate()
     {
         if (audioSource.Clip == null)

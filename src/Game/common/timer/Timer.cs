@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Runtime.CompilerServices;
 using Arcadence.Engine;
 using Arcadence.Engine.Coroutines;
 using Arcadence.Engine.Diagnostics;
@@ -45,6 +46,7 @@ public sealed class Timer : Component
     }
 
     /// <summary>One-shot: after <paramref name="seconds"/> of game time (or real time) the entry is removed and the callback runs.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static TimerBadge Set(float seconds, Action? callback, bool isRealTime = false)
     {
         Timer t = Instance;
@@ -59,6 +61,7 @@ public sealed class Timer : Component
     /// The one-shot of <see cref="Set(float, Action?, bool)"/> without its allocations, for a
     /// callback set again and again. Set again while still pending, it waits twice, as two sets would.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Set(TimerOneShot shot, float seconds, bool isRealTime = false)
     {
         ArgumentNullException.ThrowIfNull(shot);

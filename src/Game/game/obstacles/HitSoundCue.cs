@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Arcadence.Engine;
 using GameSpace.Autoplay;
 using GameSpace.Initialization;
@@ -38,6 +39,7 @@ public sealed class HitSoundCue
     }
 
     /// <summary>Once a frame while the obstacle flies.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Watch(GameManager game, ObstacleViewBase view, NoteData? note)
     {
         if (!released && note != null)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Arcadence.Engine;
 using Arcadence.Engine.Physics;
 using Arcadence.Engine.Streams;
@@ -111,6 +112,7 @@ public abstract class ObstacleViewBase : Component, IDisposable, IPoolItem
 
     protected void RaiseSelfDestroyed() => SelfDestroyed?.Invoke(this);
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void CheckLifeTime()
     {
         GameManager? game = GameManager.Instance;

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Arcadence.Engine;
 
 namespace GameSpace.Scenes.Game;
@@ -16,6 +17,7 @@ public sealed class TunnelFlow : Component
 
     public void Add(Transform ring) => rings.Add(ring);
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     protected override void Update()
     {
         float step = Speed * Time.DeltaTime;

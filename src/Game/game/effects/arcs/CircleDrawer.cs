@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Arcadence.Engine;
 using Arcadence.Engine.Geometry;
 using Arcadence.Engine.Physics;
@@ -106,6 +107,7 @@ public sealed class CircleDrawer : ArcDrawer
         collider = GetComponent<MeshCollider>();
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Redraw()
     {
         mesh ??= new MeshData("View Mesh");

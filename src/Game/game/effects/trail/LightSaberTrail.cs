@@ -98,6 +98,7 @@ public sealed class LightSaberTrail : Component
 
     protected override void OnDestroy() => mesh?.Dispose();
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Redraw()
     {
         if (mesh == null)

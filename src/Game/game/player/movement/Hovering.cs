@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Arcadence.Engine;
 using Arcadence.Engine.Coroutines;
 using Arcadence.Engine.Diagnostics;
@@ -105,6 +106,7 @@ public sealed class Hovering : Component
         StartCoroutine(LeanLoop());
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     protected override void Update() => Sway();
 
     protected override void OnDestroy()
@@ -125,6 +127,7 @@ public sealed class Hovering : Component
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Lean()
     {
         if (isRotate || strafeRig == null)
@@ -233,6 +236,7 @@ public sealed class Hovering : Component
         return next == null || next.IsDestroyed ? 0f : GetAngle(next);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Sway()
     {
         if (freeStrafeRig == null)

@@ -92,6 +92,7 @@ public sealed class LineMovementComponent : Component
 
     protected override void OnDestroy() => Stop();
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void SongStep()
     {
         passedTime = audioPlayer!.CurrentTime - startTime;

@@ -45,6 +45,7 @@ public sealed class AutoplayDriver : Component
     }
 
     /// <summary>The character's angle on the ring, in degrees from +x towards +y.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float CharacterAngle(CircleMovement movement)
     {
         if (movement.pivot == null || movement.pivotChild == null)
@@ -66,6 +67,7 @@ public sealed class AutoplayDriver : Component
         return (view.GetAngle(), view.GetArc() * 0.5f);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     protected override void Update()
     {
         var game = GameManager.Instance;

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Arcadence.Engine;
 using Arcadence.Engine.Audio;
 using Arcadence.Engine.Diagnostics;
@@ -323,6 +324,7 @@ public sealed class GameManager : Component
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void WatchCompletion()
     {
         if (AudioPlayer.IsPlaying)
