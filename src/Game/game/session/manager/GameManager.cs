@@ -255,6 +255,8 @@ public sealed class GameManager : Component
 
     protected override void Awake()
     {
+        // From the scene's load on (the level's song may still be rendering): what the first tap, obstacle and hit run is compiled ahead.
+        CodeWarmer.Start(typeof(GameManager).Assembly, typeof(GameObject).Assembly);
         Instance = this;
         LevelResult = new LevelResult();
         if (audioSource == null)
