@@ -23,6 +23,10 @@ internal sealed unsafe class BloomPass : IDisposable
     private readonly int wideLoc;
     private readonly int glowIntensityLoc;
     private readonly int wideIntensityLoc;
+    private readonly int brightSkyTopLoc;
+    private readonly int brightSkyBottomLoc;
+    private readonly int composeSkyTopLoc;
+    private readonly int composeSkyBottomLoc;
     private RenderTexture2D halfA;
     private RenderTexture2D halfB;
     private RenderTexture2D quarterA;
@@ -42,16 +46,21 @@ internal sealed unsafe class BloomPass : IDisposable
         wideLoc = RL.GetShaderLocation(compose, "uWide");
         glowIntensityLoc = RL.GetShaderLocation(compose, "uGlowIntensity");
         wideIntensityLoc = RL.GetShaderLocation(compose, "uWideIntensity");
+        brightSkyTopLoc = RL.GetShaderLocation(bright, "uSkyTop");
+        brightSkyBottomLoc = RL.GetShaderLocation(bright, "uSkyBottom");
+        composeSkyTopLoc = RL.GetShaderLocation(compose, "uSkyTop");
+        composeSkyBottomLoc = RL.GetShaderLocation(compose, "uSkyBottom");
     }
 
-    /// <summary>Blurs the bright parts of <paramref name="scene"/>, at <paramref name="scale"/> of its size (the
-    /// wide halo at half that); then <see cref="Compose"/> draws the picture with them.</summary>
-    public void Run(Texture2D scene, in BloomSettings settings, float scale = 0.5f)
+    /// <summary>Blurs the bright parts of <paramref name="scene"/> with its <paramref name="sky"/>, at <paramref name="scale"/>
+    /// of its size (the wide halo at half that); then <see cref="Compose"/> draws the picture with them.</summary>
+    public void Run(Texture2D scene, in BloomSettings settings, in SkyGradient sky, float scale = 0.5f)
     {
         Ensure(scene.Width, scene.Height, scale);
         float threshold = settings.Threshold, knee = settings.SoftKnee;
         RL.SetShaderValue(bright, thresholdLoc, &threshold, ShaderUniformDataType.Float);
         RL.SetShaderValue(bright, kneeLoc, &knee, ShaderUniformDataType.Float);
+        sky.Apply(bright, brightSkyTopLoc, brightSkyBottomLoc);
         // Each pass covers its whole target with opaque colour: blending would only read what is overwritten.
         Rlgl.DisableColorBlend();
         if (settings.Low)
@@ -80,10 +89,10 @@ internal sealed unsafe class BloomPass : IDisposable
     }
 
     /// <summary>
-    /// Draws scene plus glow over the whole current target of <paramref name="width"/> x
-    /// <paramref name="height"/>, in one pass instead of a copy and an additive pass.
+    /// Draws scene (with its <paramref name="sky"/>) plus glow over the whole current target of
+    /// <paramref name="width"/> x <paramref name="height"/>, in one pass instead of a copy and an additive pass.
     /// </summary>
-    public void Compose(Texture2D scene, int width, int height, in BloomSettings settings)
+    public void Compose(Texture2D scene, int width, int height, in BloomSettings settings, in SkyGradient sky)
     {
         bool low = settings.Low;
         float glowIntensity = settings.Intensity;
@@ -95,6 +104,7 @@ internal sealed unsafe class BloomPass : IDisposable
         RL.SetShaderValueTexture(compose, wideLoc, quarterA.Texture);
         RL.SetShaderValue(compose, glowIntensityLoc, &glowIntensity, ShaderUniformDataType.Float);
         RL.SetShaderValue(compose, wideIntensityLoc, &wideIntensity, ShaderUniformDataType.Float);
+        sky.Apply(compose, composeSkyTopLoc, composeSkyBottomLoc);
         DrawQuad(scene, width, height);
         RL.EndShaderMode();
         Rlgl.EnableColorBlend();

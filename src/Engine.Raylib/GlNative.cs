@@ -10,6 +10,13 @@ internal static partial class GlNative
     public const uint ColorBufferBit = 0x4000;
     public const uint Nearest = 0x2600;
 
+    // Blend factors and equation, for raylib's custom blend modes.
+    public const int Zero = 0;
+    public const int One = 1;
+    public const int SrcAlpha = 0x0302;
+    public const int OneMinusSrcAlpha = 0x0303;
+    public const int FuncAdd = 0x8006;
+
     [LibraryImport("libGL.so.1", EntryPoint = "glFinish")]
     public static partial void Finish();
 

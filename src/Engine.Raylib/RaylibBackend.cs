@@ -19,12 +19,23 @@ public sealed class RaylibBackend : IBackend
     private readonly RaylibWindow window;
     private readonly RaylibInput input;
     private readonly RaylibGraphics graphics;
-    private readonly StopwatchFrameClock clock = new();
+    private readonly IFrameClock clock;
+    private readonly ManualFrameClock? manualClock;
+    private bool started;
     private bool disposed;
 
     public RaylibBackend(RaylibOptions? options = null)
     {
         options ??= new RaylibOptions();
+        if (options.FixedStep > 0)
+        {
+            manualClock = new ManualFrameClock(options.FixedStep);
+            clock = manualClock;
+        }
+        else
+        {
+            clock = new StopwatchFrameClock();
+        }
         if (!DisplayProbe.CanOpenWindow(out string reason))
         {
             throw new InvalidOperationException("The game window could not be opened: " + reason + ".");
@@ -80,6 +91,12 @@ public sealed class RaylibBackend : IBackend
 
     public void BeginFrame()
     {
+        // With a fixed step the first frame starts at zero and every later one is one step on.
+        if (started)
+        {
+            manualClock?.Tick();
+        }
+        started = true;
         if (RL.IsKeyPressed(KeyboardKey.F11))
         {
             window.ToggleFullscreen();

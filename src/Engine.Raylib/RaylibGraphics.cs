@@ -27,6 +27,9 @@ internal sealed unsafe class RaylibGraphics : IGraphicsBackend, IDisposable
     private readonly int spriteShapeLoc;
     private readonly int spriteIntensityLoc;
     private readonly Shader copy;
+    private readonly Shader sceneCopy;
+    private readonly int sceneSkyTopLoc;
+    private readonly int sceneSkyBottomLoc;
     private readonly BloomPass bloom;
     private readonly WindowGrab windowGrab = new();
     private RenderTexture2D scene;
@@ -53,6 +56,9 @@ internal sealed unsafe class RaylibGraphics : IGraphicsBackend, IDisposable
         spriteShapeLoc = RL.GetShaderLocation(sprite, "uSprite");
         spriteIntensityLoc = RL.GetShaderLocation(sprite, "uIntensity");
         copy = RL.LoadShaderFromMemory(ShaderSource.QuadVertex, ShaderSource.CopyFragment);
+        sceneCopy = RL.LoadShaderFromMemory(ShaderSource.QuadVertex, ShaderSource.SceneFragment);
+        sceneSkyTopLoc = RL.GetShaderLocation(sceneCopy, "uSkyTop");
+        sceneSkyBottomLoc = RL.GetShaderLocation(sceneCopy, "uSkyBottom");
         bloom = new BloomPass();
         scene = RenderTargets.LoadHdr(width, height, true);
         picture = RenderTargets.LoadLdr(width, height);
@@ -119,15 +125,13 @@ internal sealed unsafe class RaylibGraphics : IGraphicsBackend, IDisposable
         Resize(view.Screen.WindowWidth, view.Screen.WindowHeight);
         designScale = view.Screen.Scale;
         PassTimes.Mark(PassTimes.Pass.Update);
-        // Without a camera the picture is black under the overlay: no scene to draw or copy.
+        // Without a camera the picture is black under the overlay: no scene to draw or copy. A gradient
+        // background is not drawn into the scene: the passes that read the scene add it where it shows.
+        var sky = SkyGradient.Of(view);
         if (view.HasCamera)
         {
             RL.BeginTextureMode(scene);
             RL.ClearBackground(OverlayPainter.ToColor(view.Gradient ? Rgba.Black : view.ClearColor));
-            if (view.Gradient)
-            {
-                RenderTargets.FillGradient(width, height, OverlayPainter.ToColor(view.BackgroundTop), OverlayPainter.ToColor(view.BackgroundBottom));
-            }
             DrawWorld(frame);
             RL.EndTextureMode();
         }
@@ -136,7 +140,7 @@ internal sealed unsafe class RaylibGraphics : IGraphicsBackend, IDisposable
         bool glow = view.HasCamera && view.Bloom.Enabled;
         if (glow)
         {
-            bloom.Run(scene.Texture, view.Bloom, BloomScale(view.Screen.Scale));
+            bloom.Run(scene.Texture, view.Bloom, sky, BloomScale(view.Screen.Scale));
         }
 
         // At the window's size the picture is drawn straight into the window's back buffer, which saves a
@@ -149,11 +153,11 @@ internal sealed unsafe class RaylibGraphics : IGraphicsBackend, IDisposable
         // The scene covers the whole picture with opaque colour; only a picture without one needs clearing.
         if (glow)
         {
-            bloom.Compose(scene.Texture, width, height, view.Bloom);
+            bloom.Compose(scene.Texture, width, height, view.Bloom, sky);
         }
         else if (view.HasCamera)
         {
-            DrawOpaque(scene.Texture, width, height);
+            DrawScene(scene.Texture, width, height, sky);
         }
         else
         {
@@ -213,6 +217,7 @@ internal sealed unsafe class RaylibGraphics : IGraphicsBackend, IDisposable
         }
         RL.UnloadShader(sprite);
         RL.UnloadShader(copy);
+        RL.UnloadShader(sceneCopy);
         RL.UnloadRenderTexture(scene);
         RL.UnloadRenderTexture(picture);
         fonts.Dispose();
@@ -240,12 +245,13 @@ internal sealed unsafe class RaylibGraphics : IGraphicsBackend, IDisposable
         picture = RenderTargets.LoadLdr(width, height);
     }
 
-    private void DrawOpaque(Texture2D texture, int w, int h)
+    private void DrawScene(Texture2D texture, int w, int h, in SkyGradient sky)
     {
         // Opaque over the whole target: blending would only read what is overwritten.
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableColorBlend();
-        RL.BeginShaderMode(copy);
+        sky.Apply(sceneCopy, sceneSkyTopLoc, sceneSkyBottomLoc);
+        RL.BeginShaderMode(sceneCopy);
         RL.DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, -texture.Height), new Rectangle(0, 0, w, h), Vector2.Zero, 0f, Color.White);
         RL.EndShaderMode();
         Rlgl.EnableColorBlend();
@@ -263,7 +269,7 @@ internal sealed unsafe class RaylibGraphics : IGraphicsBackend, IDisposable
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(RaylibSpace.CullFaceForBackCulling);
         currentBlend = BlendMode.Alpha;
-        RL.BeginBlendMode(Raylib_cs.BlendMode.Alpha);
+        ApplyBlend(BlendMode.Alpha);
         PassTimes.Mark(PassTimes.Pass.Background);
 
         ReadOnlySpan<WorldDraw> opaque = frame.Opaque;
@@ -362,8 +368,19 @@ internal sealed unsafe class RaylibGraphics : IGraphicsBackend, IDisposable
             return;
         }
         currentBlend = wanted;
-        RL.EndBlendMode();
-        RL.BeginBlendMode(wanted == BlendMode.Additive ? Raylib_cs.BlendMode.Additive : Raylib_cs.BlendMode.Alpha);
+        ApplyBlend(wanted);
+    }
+
+    /// <summary>
+    /// Colour blends as raylib's alpha or additive mode does; alpha keeps how much of the background
+    /// still shows through (see <see cref="SkyGradient"/>): a surface blended by its alpha covers that
+    /// much of it, an additive one none.
+    /// </summary>
+    private static void ApplyBlend(BlendMode blend)
+    {
+        int destination = blend == BlendMode.Additive ? GlNative.One : GlNative.OneMinusSrcAlpha;
+        Rlgl.SetBlendFactorsSeparate(GlNative.SrcAlpha, destination, GlNative.Zero, destination, GlNative.FuncAdd, GlNative.FuncAdd);
+        RL.BeginBlendMode(Raylib_cs.BlendMode.CustomSeparate);
     }
 
     private ScreenCapture Capture()

@@ -22,6 +22,10 @@ public sealed class RaylibOptions
 
     public bool Resizable { get; init; } = true;
 
+    /// <summary>Seconds the clock moves per frame, whatever the wall clock did (0, the default: the wall
+    /// clock). The same frames every run, so pictures of two builds can be compared pixel for pixel.</summary>
+    public double FixedStep { get; init; }
+
     public bool StartFullscreen { get; init; }
 
     /// <summary>Folder with DejaVuSans.ttf and DejaVuSans-Bold.ttf (shipped in the program's content/fonts);

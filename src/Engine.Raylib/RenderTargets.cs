@@ -70,23 +70,6 @@ internal static class RenderTargets
         return LoadLdr(width, height);
     }
 
-    /// <summary>Fills the current target with a vertical gradient; opaque colours replace what is there without blending.</summary>
-    public static void FillGradient(int width, int height, Color top, Color bottom)
-    {
-        bool opaque = top.A == 255 && bottom.A == 255;
-        if (opaque)
-        {
-            Rlgl.DrawRenderBatchActive();
-            Rlgl.DisableColorBlend();
-        }
-        Raylib_cs.Raylib.DrawRectangleGradientV(0, 0, width, height, top, bottom);
-        if (opaque)
-        {
-            Rlgl.DrawRenderBatchActive();
-            Rlgl.EnableColorBlend();
-        }
-    }
-
     public static RenderTexture2D LoadLdr(int width, int height)
     {
         FirstUse.Count(FirstUseKind.RenderTarget);

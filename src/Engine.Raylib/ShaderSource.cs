@@ -141,17 +141,20 @@ internal static class ShaderSource
         }
         """;
 
-    /// <summary>Keeps what is brighter than the threshold, with a soft knee.</summary>
+    /// <summary>Keeps what is brighter than the threshold, with a soft knee; the scene is read with its sky (see <see cref="SceneFragment"/>).</summary>
     public const string BrightFragment = """
         #version 330
         in vec2 fragTexCoord;
         uniform sampler2D texture0;
         uniform float uThreshold;
         uniform float uKnee;
+        uniform vec3 uSkyTop;
+        uniform vec3 uSkyBottom;
         out vec4 finalColor;
         void main()
         {
-            vec3 c = texture(texture0, fragTexCoord).rgb;
+            vec4 s = texture(texture0, fragTexCoord);
+            vec3 c = s.rgb + mix(uSkyBottom, uSkyTop, fragTexCoord.y) * s.a;
             float brightness = max(c.r, max(c.g, c.b));
             float knee = max(uThreshold * uKnee, 0.0001);
             float soft = clamp(brightness - uThreshold + knee, 0.0, 2.0 * knee);
@@ -182,7 +185,7 @@ internal static class ShaderSource
         }
         """;
 
-    /// <summary>A texture as it is, opaque (the scene into the picture, the picture into the window, downsampling between glow targets).</summary>
+    /// <summary>A texture as it is, opaque (the picture into the window, downsampling between glow targets).</summary>
     public const string CopyFragment = """
         #version 330
         in vec2 fragTexCoord;
@@ -194,7 +197,27 @@ internal static class ShaderSource
         }
         """;
 
-    /// <summary>The picture: the scene plus its glow (and the wide halo when uWideIntensity is above 0), opaque.</summary>
+    /// <summary>
+    /// The scene as the picture shows it, opaque. The scene is drawn over black, and its alpha keeps
+    /// how much of the sky still shows through what was drawn (1 where nothing covers it), so the
+    /// sky's vertical gradient (uSkyTop at the top, uSkyBottom at the bottom; black without one) is
+    /// added here instead of filling the whole scene first.
+    /// </summary>
+    public const string SceneFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        uniform sampler2D texture0;
+        uniform vec3 uSkyTop;
+        uniform vec3 uSkyBottom;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 s = texture(texture0, fragTexCoord);
+            finalColor = vec4(s.rgb + mix(uSkyBottom, uSkyTop, fragTexCoord.y) * s.a, 1.0);
+        }
+        """;
+
+    /// <summary>The picture: the scene with its sky (see <see cref="SceneFragment"/>) plus its glow (and the wide halo when uWideIntensity is above 0), opaque.</summary>
     public const string ComposeFragment = """
         #version 330
         in vec2 fragTexCoord;
@@ -203,11 +226,14 @@ internal static class ShaderSource
         uniform sampler2D uWide;
         uniform float uGlowIntensity;
         uniform float uWideIntensity;
+        uniform vec3 uSkyTop;
+        uniform vec3 uSkyBottom;
         out vec4 finalColor;
         void main()
         {
             // The scene has the target's size and orientation: one texel per pixel, no filtering.
-            vec3 c = texelFetch(texture0, ivec2(gl_FragCoord.xy), 0).rgb + texture(uGlow, fragTexCoord).rgb * uGlowIntensity;
+            vec4 s = texelFetch(texture0, ivec2(gl_FragCoord.xy), 0);
+            vec3 c = s.rgb + mix(uSkyBottom, uSkyTop, fragTexCoord.y) * s.a + texture(uGlow, fragTexCoord).rgb * uGlowIntensity;
             if (uWideIntensity > 0.0)
             {
                 c += texture(uWide, fragTexCoord).rgb * uWideIntensity;

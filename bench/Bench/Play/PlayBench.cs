@@ -66,7 +66,9 @@ internal static class PlayBench
         string level = DenseLevel.Write(GameContent.Root, Path.Combine(AppContext.BaseDirectory, "content"));
 
         (int width, int height) = SizeArg(args);
-        IBackend backend = window ? new RaylibBackend(new RaylibOptions { Width = width, Height = height, VSync = false, MaxFps = 0 }) : new HeadlessBackend();
+        // --fixed-step: the window's clock moves 1/60 s a frame, so two builds draw the same frames (for --shot).
+        double step = window && args.Contains("--fixed-step") ? 1.0 / 60.0 : 0;
+        IBackend backend = window ? new RaylibBackend(new RaylibOptions { Width = width, Height = height, VSync = false, MaxFps = 0, FixedStep = step }) : new HeadlessBackend();
         using var host = new EngineHost(backend);
         BackendSystems.Install(host);
         AudioSystem.Install(host, new HeadlessAudioBackend(backend.Clock));
