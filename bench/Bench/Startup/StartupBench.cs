@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Reflection;
 
 namespace Arcadence.Bench.Startup;
 
@@ -8,7 +9,8 @@ namespace Arcadence.Bench.Startup;
 /// first frame the song list takes input), over several warm runs; the time to the process's exit,
 /// which adds the shut-down, is reported beside it. With <c>--cold</c> every run starts on a new empty data
 /// folder, as a first launch does: songs then render in the background and the time until every one is
-/// ready is reported too. <c>--app</c> times another build of the game, such as the ReadyToRun one that ships.
+/// ready is reported too. The game timed is src/App's own output (what <c>dotnet run -c Release</c> runs);
+/// <c>--app</c> times another build of it, such as the published one that ships.
 /// </summary>
 internal static class StartupBench
 {
@@ -20,14 +22,15 @@ internal static class StartupBench
         bool cold = args.Contains("--cold");
         int runs = args.Length > 0 && int.TryParse(args[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) ? Math.Max(1, n) : (cold ? 5 : 10);
         bool window = args.Contains("--window");
-        // --app: another build of the game (the shipped, ReadyToRun one); else the one beside the bench.
+        // --app: another build of the game (the shipped one); else the game's own build.
         int appAt = Array.IndexOf(args, "--app");
-        string app = appAt >= 0 && appAt + 1 < args.Length ? Path.GetFullPath(args[appAt + 1]) : Path.Combine(AppContext.BaseDirectory, "Arcadence.dll");
+        string app = appAt >= 0 && appAt + 1 < args.Length ? Path.GetFullPath(args[appAt + 1]) : GameBuild();
         if (!File.Exists(app))
         {
             Console.Error.WriteLine($"startup: no game at {app}");
             return 2;
         }
+        Console.WriteLine($"game: {app}");
         string data = Directory.CreateTempSubdirectory("arcadence-startup-").FullName;
         var toMenu = new List<double>();
         var toExit = new List<double>();
@@ -107,5 +110,19 @@ internal static class StartupBench
             ("exit_median_ms", toExit[toExit.Count / 2]));
         Directory.Delete(data, true);
         return 0;
+    }
+
+    /// <summary>The game as src/App builds it (its output folder, compiled ahead in Release), where the bench
+    /// was built beside it; else the copy in the bench's own folder (not compiled ahead).</summary>
+    private static string GameBuild()
+    {
+        foreach (var meta in typeof(StartupBench).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>())
+        {
+            if (meta.Key == "GameBuild" && File.Exists(meta.Value))
+            {
+                return meta.Value;
+            }
+        }
+        return Path.Combine(AppContext.BaseDirectory, "Arcadence.dll");
     }
 }

@@ -65,8 +65,8 @@ public sealed class SongCache
         {
             return CachedSong.OnDisk(path, frames);
         }
-        short[] pcm = RenderAndStore(score, source, path, out bool stored);
-        return stored ? CachedSong.OnDisk(path, pcm.Length / 2) : CachedSong.InMemory(ToAudio(pcm));
+        float[] samples = RenderAndStore(score, source, path, out bool stored);
+        return stored ? CachedSong.OnDisk(path, samples.Length / 2) : CachedSong.InMemory(ToAudio(samples));
     }
 
     /// <summary>The score's checked cache file when it already has a whole render (a damaged one is removed); null when it must be rendered.</summary>
@@ -141,18 +141,18 @@ public sealed class SongCache
         return null;
     }
 
-    // The render as the file holds it: 16-bit, made once for the file and, when asked, for the player.
-    private short[] RenderAndStore(Score score, string? source, string path, out bool stored)
+    // The render; the file holds it as 16-bit, turned a stretch at a time as it is written.
+    private float[] RenderAndStore(Score score, string? source, string path, out bool stored)
     {
-        short[] pcm = SongRenderer.Render(score, settings).ToPcm16();
-        stored = Store(score, source, path, pcm);
-        return pcm;
+        float[] samples = SongRenderer.Render(score, settings).Samples;
+        stored = Store(score, source, path, samples);
+        return samples;
     }
 
     // What the player hears must equal a later cache read, which is 16-bit.
-    private AudioData ToAudio(short[] pcm) => new(Pcm16.ToFloat(pcm), settings.SampleRate, 2);
+    private AudioData ToAudio(float[] samples) => new(Pcm16.ToFloat(Pcm16.FromFloat(samples)), settings.SampleRate, 2);
 
-    private bool Store(Score score, string? source, string path, short[] pcm)
+    private bool Store(Score score, string? source, string path, float[] samples)
     {
         // Named per process, so the game and a tool filling the same folder never share a temp file.
         string temp = $"{path}.{Environment.ProcessId}{TempSuffix}";
@@ -162,7 +162,7 @@ public sealed class SongCache
             // Written aside and renamed, so a crash never leaves a half file under the real name.
             using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
             {
-                WavFile.Write(stream, pcm, 2, settings.SampleRate);
+                WavFile.Write(stream, samples, 2, settings.SampleRate);
                 stream.Flush(flushToDisk: true);
             }
             File.Move(temp, path, overwrite: true);
