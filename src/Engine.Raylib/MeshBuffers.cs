@@ -27,6 +27,9 @@ internal sealed class MeshBuffers
 
     public uint Vao => vao;
 
+    /// <summary>The exact tube the mesh stands for, as of the last fill (see <see cref="Mesh.Tube"/>).</summary>
+    public TubeShape? Tube { get; private set; }
+
     public void Fill(Mesh mesh, MeshScratch scratch)
     {
         int vertices = mesh.VertexCount;
@@ -37,6 +40,7 @@ internal sealed class MeshBuffers
             Create(mesh.VertexRoom, mesh.IndexRoom);
         }
         scratch.Prepare(mesh);
+        Tube = mesh.Tube;
         Update(Positions, MemoryMarshal.AsBytes(mesh.Vertices));
         Update(TexCoords, MemoryMarshal.AsBytes(scratch.Uv(mesh)));
         Update(Normals, MemoryMarshal.AsBytes(scratch.Normals(mesh)));

@@ -4,6 +4,7 @@ using Arcadence.Engine.Rendering;
 using Arcadence.Engine.Rendering.Commands;
 using Raylib_cs;
 using BlendMode = Arcadence.Engine.Rendering.BlendMode;
+using Material = Arcadence.Engine.Rendering.Material;
 using Mesh = Arcadence.Engine.Rendering.Mesh;
 using RL = Raylib_cs.Raylib;
 
@@ -23,6 +24,8 @@ internal sealed unsafe class RaylibGraphics : IGraphicsBackend, IDisposable
     private readonly FontSet fonts;
     private readonly OverlayPainter overlay;
     private readonly SurfaceProgram[] surfaces;
+    private readonly SurfaceProgram tubeDots;
+    private readonly MeshBuffers screenQuad = new();
     private readonly Shader sprite;
     private readonly int spriteShapeLoc;
     private readonly int spriteIntensityLoc;
@@ -52,6 +55,8 @@ internal sealed unsafe class RaylibGraphics : IGraphicsBackend, IDisposable
         {
             Log.Error("Renderer: the surface shader did not compile on this driver; meshes are drawn with raylib's default shader.");
         }
+        tubeDots = new SurfaceProgram(ShaderKind.Dots, tube: true);
+        screenQuad.Fill(ScreenQuad(), scratch);
         sprite = RL.LoadShaderFromMemory(ShaderSource.QuadVertex, ShaderSource.SpriteFragment);
         spriteShapeLoc = RL.GetShaderLocation(sprite, "uSprite");
         spriteIntensityLoc = RL.GetShaderLocation(sprite, "uIntensity");
@@ -215,6 +220,8 @@ internal sealed unsafe class RaylibGraphics : IGraphicsBackend, IDisposable
         {
             program.Dispose();
         }
+        tubeDots.Dispose();
+        screenQuad.Release();
         RL.UnloadShader(sprite);
         RL.UnloadShader(copy);
         RL.UnloadShader(sceneCopy);
@@ -323,6 +330,10 @@ internal sealed unsafe class RaylibGraphics : IGraphicsBackend, IDisposable
         {
             Rlgl.EnableBackfaceCulling();
         }
+        if (d.Material.Shader == ShaderKind.Dots && buffers.Tube is { } tube && DrawTube(frame, d, d.Material, tube))
+        {
+            return;
+        }
         // An unknown kind draws unlit, as the shader's default.
         int kind = (int)d.Material.Shader;
         SurfaceProgram surface = surfaces[(uint)kind < (uint)surfaces.Length ? kind : 0];
@@ -333,6 +344,48 @@ internal sealed unsafe class RaylibGraphics : IGraphicsBackend, IDisposable
         Rlgl.DrawVertexArrayElements(0, d.IndexCount, null);
         Rlgl.DisableVertexArray();
         Rlgl.DisableShader();
+    }
+
+    /// <summary>
+    /// A dotted tube seen from inside, drawn as one quad over the screen that finds the exact surface
+    /// along each pixel's ray: its long facets, all running to the vanishing point, cost the software
+    /// GL a strip of partly covered pixel blocks each. False (draw the facets) from outside the tube.
+    /// </summary>
+    private bool DrawTube(RenderCommandList frame, in WorldDraw d, Material material, in TubeShape tube)
+    {
+        ref readonly FrameView view = ref frame.View;
+        if (!tubeDots.IsValid || !Matrix4x4.Invert(d.World, out Matrix4x4 worldToTube))
+        {
+            return false;
+        }
+        Vector3 eye = Vector3.Transform(view.CameraPosition, worldToTube);
+        if (eye.X * eye.X + eye.Y * eye.Y >= tube.Radius * tube.Radius * 0.98f)
+        {
+            return false;
+        }
+        // The quad lies at the far plane: what the opaque pass drew stays in front of it.
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.EnableShader(tubeDots.Shader.Id);
+        tubeDots.SetFrame(view);
+        tubeDots.SetDraw(d.World, view.View, view.Projection, material);
+        tubeDots.SetTube(worldToTube, eye, view.View, view.Projection, tube);
+        Rlgl.EnableVertexArray(screenQuad.Vao);
+        Rlgl.DrawVertexArrayElements(0, 6, null);
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableShader();
+        return true;
+    }
+
+    /// <summary>Two triangles over the whole of clip space, just in front of the far plane.</summary>
+    private static Mesh ScreenQuad()
+    {
+        const float z = 0.99999f;
+        var mesh = new Mesh("Screen quad");
+        mesh.SetVertices([new Vector3(-1f, -1f, z), new Vector3(1f, -1f, z), new Vector3(1f, 1f, z), new Vector3(-1f, 1f, z)]);
+        mesh.SetNormals([Vector3.UnitZ, Vector3.UnitZ, Vector3.UnitZ, Vector3.UnitZ]);
+        mesh.SetUVs([Vector2.Zero, Vector2.UnitX, Vector2.One, Vector2.UnitY]);
+        mesh.SetTriangles([0, 1, 2, 0, 2, 3]);
+        return mesh;
     }
 
     private void DrawQuads(RenderCommandList frame, in WorldDraw d)

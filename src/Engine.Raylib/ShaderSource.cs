@@ -28,11 +28,39 @@ internal static class ShaderSource
         """;
 
     /// <summary>
+    /// A quad over the screen for the tube variant of the surface shader: it passes each pixel's view
+    /// ray, in the world as fragPosition and in the tube's space as fragNormal (both linear across the
+    /// screen, so interpolating them is exact).
+    /// </summary>
+    public const string TubeVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec4 vertexColor;
+        uniform mat4 uWorldFromClip;
+        uniform mat4 uTubeFromWorld;
+        uniform vec3 uCameraPosition;
+        out vec3 fragPosition;
+        out vec3 fragNormal;
+        out vec2 fragTexCoord;
+        out vec4 fragColor;
+        void main()
+        {
+            vec4 far = uWorldFromClip * vec4(vertexPosition.xy, 1.0, 1.0);
+            fragPosition = far.xyz - uCameraPosition * far.w;
+            fragNormal = mat3(uTubeFromWorld) * fragPosition;
+            fragTexCoord = vertexTexCoord;
+            fragColor = vertexColor;
+            gl_Position = vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    /// <summary>
     /// The surface shader compiled for one kind: the software GL runs every branch of a shader
     /// whatever its uniforms say, so a kind chosen at run time cost each pixel all three.
     /// </summary>
-    public static string SurfaceFragmentFor(int kind) =>
-        string.Concat("#version 330\n#define KIND ", kind.ToString(System.Globalization.CultureInfo.InvariantCulture), "\n", SurfaceFragment);
+    public static string SurfaceFragmentFor(int kind, bool tube = false) =>
+        string.Concat("#version 330\n#define KIND ", kind.ToString(System.Globalization.CultureInfo.InvariantCulture), tube ? "\n#define TUBE 1\n" : "\n#define TUBE 0\n", SurfaceFragment);
 
     private const string SurfaceFragment = """
         in vec3 fragPosition;
@@ -56,14 +84,38 @@ internal static class ShaderSource
         uniform float _DotSize;
         uniform float _Tiling;
         uniform float _ScrollSpeed;
+        uniform vec3 uEye;
+        uniform vec4 uTube;
         out vec4 finalColor;
         void main()
         {
+        #if TUBE
+            // Drawn as one quad over the screen (see TubeVertex): each pixel finds the tube's inside along
+            // its view ray from the eye (uEye in tube space: the axis is z from 0 to uTube.y, radius uTube.x;
+            // texture coordinates as the tube mesh has them, uTube.z turns of u around and uTube.w of v per
+            // unit of length).
+            vec3 d = fragNormal;
+            float a = dot(d.xy, d.xy);
+            float b = dot(uEye.xy, d.xy);
+            float c = dot(uEye.xy, uEye.xy) - uTube.x * uTube.x;
+            float t = (sqrt(max(b * b - a * c, 0.0)) - b) / max(a, 1e-12);
+            vec3 hit = uEye + t * d;
+            if (a < 1e-12 || hit.z < 0.0 || hit.z > uTube.y)
+            {
+                discard;
+            }
+            float turn = atan(hit.y, hit.x) * 0.15915494;
+            vec2 uv = vec2(uTube.z * (turn < 0.0 ? turn + 1.0 : turn), hit.z * uTube.w);
+            vec3 position = uCameraPosition + t * fragPosition;
+        #else
+            vec2 uv = fragTexCoord;
+            vec3 position = fragPosition;
+        #endif
             vec4 base = uColor * fragColor;
             vec3 rgb = base.rgb;
             float alpha = base.a;
             vec3 n = normalize(fragNormal);
-            vec3 toEye = normalize(uCameraPosition - fragPosition);
+            vec3 toEye = normalize(uCameraPosition - position);
         #if KIND == 1
             {
                 float diffuse = max(dot(n, -uLightDirection), 0.0);
@@ -73,7 +125,7 @@ internal static class ShaderSource
             }
         #elif KIND == 2
             {
-                vec2 cell = fract(fragTexCoord * max(_Tiling, 0.001) + vec2(0.0, uTime * _ScrollSpeed)) - 0.5;
+                vec2 cell = fract(uv * max(_Tiling, 0.001) + vec2(0.0, uTime * _ScrollSpeed)) - 0.5;
                 float d = length(cell);
                 float aa = max(fwidth(d), 0.001);
                 float dotMask = 1.0 - smoothstep(_DotSize - aa, _DotSize + aa, d);
@@ -84,13 +136,13 @@ internal static class ShaderSource
         #endif
             if (_EdgeWidth > 0.0)
             {
-                float edge = min(fragTexCoord.y, 1.0 - fragTexCoord.y);
+                float edge = min(uv.y, 1.0 - uv.y);
                 rgb *= mix(1.0, max(_EdgeBoost, 1.0), 1.0 - smoothstep(0.0, _EdgeWidth, edge));
             }
             rgb *= 1.0 + uEmission;
             if (uFog.y > uFog.x)
             {
-                float f = clamp((distance(uCameraPosition, fragPosition) - uFog.x) / (uFog.y - uFog.x), 0.0, 1.0);
+                float f = clamp((distance(uCameraPosition, position) - uFog.x) / (uFog.y - uFog.x), 0.0, 1.0);
                 rgb = mix(rgb, uFogColor.rgb, f);
             }
             finalColor = vec4(rgb, alpha);

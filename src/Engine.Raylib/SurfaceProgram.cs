@@ -38,10 +38,16 @@ internal sealed unsafe class SurfaceProgram : IDisposable
     private readonly int fogColor;
     private readonly int fog;
     private readonly int time;
+    private readonly int worldFromClip;
+    private readonly int tubeFromWorld;
+    private readonly int tubeShape;
+    private readonly int eye;
 
-    public SurfaceProgram(ShaderKind kind)
+    /// <summary>The program of <paramref name="kind"/>; with <paramref name="tube"/>, the one that draws an exact tube
+    /// on a quad over the screen (see <see cref="SetTube"/>).</summary>
+    public SurfaceProgram(ShaderKind kind, bool tube = false)
     {
-        Shader = RL.LoadShaderFromMemory(ShaderSource.SurfaceVertex, ShaderSource.SurfaceFragmentFor((int)kind));
+        Shader = RL.LoadShaderFromMemory(tube ? ShaderSource.TubeVertex : ShaderSource.SurfaceVertex, ShaderSource.SurfaceFragmentFor((int)kind, tube));
         mvp = Location("mvp");
         model = Location("matModel");
         normal = Location("matNormal");
@@ -54,6 +60,10 @@ internal sealed unsafe class SurfaceProgram : IDisposable
         fogColor = Location("uFogColor");
         fog = Location("uFog");
         time = Location("uTime");
+        worldFromClip = Location("uWorldFromClip");
+        tubeFromWorld = Location("uTubeFromWorld");
+        tubeShape = Location("uTube");
+        eye = Location("uEye");
         for (int i = 0; i < Properties.Length; i++)
         {
             propertyLocations[i] = Location(Properties[i].Name);
@@ -100,6 +110,19 @@ internal sealed unsafe class SurfaceProgram : IDisposable
                 Float(propertyLocations[i], material.GetFloat(name, fallback.X));
             }
         }
+    }
+
+    /// <summary>
+    /// After <see cref="SetDraw"/>, for the tube program: the quad it draws is given in clip space, and the
+    /// tube with world matrix <paramref name="world"/> is found along each pixel's view ray.
+    /// </summary>
+    public void SetTube(in Matrix4x4 worldToTube, in Vector3 eyeInTube, in Matrix4x4 view, in Matrix4x4 projection, in TubeShape tube)
+    {
+        Matrix4x4.Invert(view * projection, out Matrix4x4 clipToWorld);
+        Rlgl.SetUniformMatrix(worldFromClip, RaylibSpace.ToRaylib(clipToWorld));
+        Rlgl.SetUniformMatrix(tubeFromWorld, RaylibSpace.ToRaylib(worldToTube));
+        Vec3(eye, eyeInTube);
+        Vec4(tubeShape, new Vector4(tube.Radius, tube.Length, tube.UPerTurn, tube.VPerLength));
     }
 
     public void Dispose() => RL.UnloadShader(Shader);

@@ -22,6 +22,8 @@ public sealed class Mesh : IDisposable
     private int normalCount;
     private int uvCount;
     private int colorCount;
+    private TubeShape tube;
+    private int tubeVersion = -1;
 
     public Mesh(string name = "Mesh")
     {
@@ -53,6 +55,20 @@ public sealed class Mesh : IDisposable
     public ReadOnlySpan<int> Triangles => triangles.AsSpan(0, IndexCount);
 
     public bool HasColors => colorCount > 0;
+
+    /// <summary>
+    /// The exact tube these facets stand for, as <see cref="MeshShapes.Tube"/> made them; null once the
+    /// mesh changes. A backend may draw the exact surface instead of the facets.
+    /// </summary>
+    public TubeShape? Tube
+    {
+        get => tubeVersion == Version ? tube : null;
+        set
+        {
+            tube = value.GetValueOrDefault();
+            tubeVersion = value.HasValue ? Version : -1;
+        }
+    }
 
     /// <summary>Elements the storage can hold before it grows; for tests of buffer reuse.</summary>
     public int VertexCapacity => vertices.Length;

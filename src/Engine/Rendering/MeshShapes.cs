@@ -110,6 +110,10 @@ public static class MeshShapes
             i = Tri(t, i, a + 2, a + 3, a + 1, v, n);
         }
         mesh.RecalculateBounds();
+        if (inward)
+        {
+            mesh.Tube = new TubeShape(radius, length, uPerTurn, vPerLength);
+        }
         return mesh;
     }
 

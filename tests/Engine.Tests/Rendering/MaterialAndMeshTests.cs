@@ -77,4 +77,26 @@ public sealed class MaterialAndMeshTests
         Assert.Equal(40, mesh.VertexCount);
         Assert.True(mesh.Version > version);
     }
+    [Fact]
+    public void AnInwardTubeDescribesTheSurfaceItsFacetsStandFor()
+    {
+        Mesh mesh = MeshShapes.Tube(4f, 130f, 48, inward: true, uPerTurn: 1f, vPerLength: 1f / 12f);
+        TubeShape tube = Assert.IsType<TubeShape>(mesh.Tube);
+        Assert.Equal(new TubeShape(4f, 130f, 1f, 1f / 12f), tube);
+        // A backend draws the described surface instead of the facets: it must be where the vertices are.
+        for (int i = 0; i < mesh.VertexCount; i++)
+        {
+            Vector3 p = mesh.Vertices[i];
+            Assert.Equal(tube.Radius, MathF.Sqrt(p.X * p.X + p.Y * p.Y), 3);
+            Assert.InRange(p.Z, 0f, tube.Length);
+            Assert.Equal(p.Z * tube.VPerLength, mesh.Uv[i].Y, 4);
+            float turn = MathF.Atan2(p.Y, p.X) / (2f * MathF.PI);
+            float u = tube.UPerTurn * (turn < 0f ? turn + 1f : turn);
+            Assert.Equal(0f, MathF.Abs(u - mesh.Uv[i].X) % tube.UPerTurn, 3);
+        }
+
+        Assert.Null(MeshShapes.Tube(4f, 130f, 48, inward: false).Tube);
+        mesh.EditVertices(mesh.VertexCount)[0] = Vector3.Zero;
+        Assert.Null(mesh.Tube); // an edited mesh is no longer the tube
+    }
 }

@@ -35,7 +35,10 @@ public static class GameContent
 
     private static SongPreparation? preparation;
 
-    /// <summary>The loader over <see cref="Root"/>; songs are cached in the data folder's "songs".</summary>
+    /// <summary>Where rendered songs are cached: the data folder's "songs".</summary>
+    public static string SongCacheFolder => Path.Combine(StoragePaths.Current.DataFolder, "songs");
+
+    /// <summary>The loader over <see cref="Root"/>; songs are cached in <see cref="SongCacheFolder"/>.</summary>
     public static LevelLoader Loader =>
-        loader ??= new LevelLoader(Root, new SongLevelAudio(Path.Combine(StoragePaths.Current.DataFolder, "songs"), Root, preparation));
+        loader ??= new LevelLoader(Root, new SongLevelAudio(SongCacheFolder, Root, preparation));
 }

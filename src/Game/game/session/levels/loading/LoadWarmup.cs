@@ -1,16 +1,14 @@
 using Arcadence.Engine.Platform;
-using Arcadence.Songs.BuiltIn;
-using Arcadence.Songs.Caching;
 using Arcadence.Songs.Hits;
 using GameApplication;
 
 namespace GameSpace.Levels.Loading;
 
 /// <summary>
-/// The first network check, level file read, score parsed and hashed and hit sound made cost far more in
+/// The first network check, level file read and hit sound made cost far more in
 /// compiling, reflection and system calls than in the work itself. One of each on a spare thread, while the main thread opens the
-/// window and starts the kit, takes most of that off the way to the menu. Every result is thrown away:
-/// the loader does all of it again, only faster.
+/// window and starts the kit, takes most of that off the way to the menu. Those results are thrown away
+/// (the loader does all of it again, only faster); the scores are read for the loader itself (<see cref="ScorePrefetch"/>).
 /// </summary>
 public static class LoadWarmup
 {
@@ -24,8 +22,10 @@ public static class LoadWarmup
     {
         try
         {
+            // The shipped scores are read for the loader on worker threads meanwhile.
+            _ = ScorePrefetch.Start(Path.Combine(GameContent.Root, "songs"), GameContent.SongCacheFolder, GameContent.Root);
             // In the order the main thread meets them: the network (the ad stand-in asks on the first
-            // frame), the JSON reader (the kit's stored state, then the level files), the scores, the hit sounds.
+            // frame), the JSON reader (the kit's stored state, then the level files), the hit sounds.
             _ = PlatformInfo.NetworkReachability;
             string levels = Path.GetDirectoryName(Path.Combine(GameContent.Root, GameContent.LevelListFile))!;
             string list = Path.GetFileName(GameContent.LevelListFile);
@@ -36,11 +36,6 @@ public static class LoadWarmup
                     LevelLoader.Parse(file, new List<string>());
                     break;
                 }
-            }
-            IReadOnlyList<string> names = BuiltInScores.Names;
-            if (names.Count > 0)
-            {
-                new SongCache(Path.GetTempPath()).Key(BuiltInScores.Load(names[0]));
             }
             HitSounds.TryRender(HitSounds.Names[0], out _);
         }

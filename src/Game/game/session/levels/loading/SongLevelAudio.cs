@@ -10,6 +10,7 @@ namespace GameSpace.Levels.Loading;
 public sealed class SongLevelAudio : ILevelAudioSource
 {
     private readonly SongCache cache;
+    private readonly string cacheFolder;
     private readonly Dictionary<string, AudioClip> hitSounds = new(StringComparer.OrdinalIgnoreCase);
 
     private readonly string? contentRoot;
@@ -25,6 +26,7 @@ public sealed class SongLevelAudio : ILevelAudioSource
     {
         this.preparation = preparation;
         cache = new SongCache(cacheFolder, Warn);
+        this.cacheFolder = cacheFolder;
         this.contentRoot = contentRoot;
     }
 
@@ -41,11 +43,21 @@ public sealed class SongLevelAudio : ILevelAudioSource
         }
         try
         {
-            Score score = ScoreJson.Load(fullPath);
             string source = contentRoot == null ? fullPath : Path.GetRelativePath(contentRoot, fullPath);
+            Score score;
+            CachedSong? cached;
+            if (ScorePrefetch.Take(fullPath, cacheFolder, source, Warn) is { } ready)
+            {
+                score = ready.Score;
+                cached = ready.Cached;
+            }
+            else
+            {
+                score = ScoreJson.Load(fullPath);
+                cached = cache.Cached(score, source);
+            }
             // The clip's name is the song's name in every screen and event, so it comes from the score.
             string name = SongName(string.IsNullOrWhiteSpace(score.Name) ? stem : score.Name);
-            CachedSong? cached = cache.Cached(score, source);
             if (cached == null && preparation != null)
             {
                 return Deferred(score, source, name);
