@@ -219,7 +219,6 @@ public sealed class Transform
         child.Parent = null;
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void MarkDirty()
     {
         Version++;

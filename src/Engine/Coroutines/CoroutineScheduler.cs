@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Runtime.CompilerServices;
 using Arcadence.Engine.Hosting;
 
 namespace Arcadence.Engine.Coroutines;
@@ -69,7 +68,6 @@ internal sealed class CoroutineScheduler
     }
 
     /// <summary>The frame's coroutine step: resumes every routine whose wait is over.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void RunFrame()
     {
         running.BeginPass();
@@ -135,7 +133,6 @@ internal sealed class CoroutineScheduler
         }
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Step(Coroutine co)
     {
         bool more;

@@ -132,10 +132,8 @@ internal sealed class ComponentSystem
         startsRunning.Clear();
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void RunUpdates() => RunPass(updates, Hooks.Update);
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void RunLateUpdates() => RunPass(lateUpdates, Hooks.LateUpdate);
 
     public void RunFixedUpdates() => RunPass(fixedUpdates, Hooks.FixedUpdate);
@@ -264,7 +262,6 @@ internal sealed class ComponentSystem
         ComponentDestroyed?.Invoke(component);
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void RunPass(PassList<Component> list, Hooks hook)
     {
         list.BeginPass();

@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Arcadence.Engine.Audio;
 using Arcadence.Engine.Coroutines;
 using Arcadence.Engine.Diagnostics;
@@ -37,7 +36,6 @@ public sealed class EngineHost : IDisposable
         Listener = AudioListener.OutsideAnyHost.Copy();
         Current?.Dispose();
         Current = this;
-        HotPaths.CompileAhead(typeof(EngineHost).Assembly);
         Components = new ComponentSystem(this);
         Coroutines = new CoroutineScheduler();
         Scenes = new SceneCatalog(this);
@@ -163,7 +161,6 @@ public sealed class EngineHost : IDisposable
     /// LateUpdate → systems' late update → render → present → end-of-frame streams and
     /// coroutines → systems' frame end → deferred destroys → scene loads and unloads.
     /// </summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void RunFrame()
     {
         Backend.BeginFrame();
@@ -256,7 +253,6 @@ public sealed class EngineHost : IDisposable
         Backend.Dispose();
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void RunFixedSteps()
     {
         fixedAccumulator += FrameTime.DeltaTime;
@@ -281,7 +277,6 @@ public sealed class EngineHost : IDisposable
         }
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void Guard(IEngineSystem system, SystemHook hook)
     {
         try

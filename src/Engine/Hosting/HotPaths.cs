@@ -4,21 +4,36 @@ using System.Runtime.CompilerServices;
 namespace Arcadence.Engine.Hosting;
 
 /// <summary>
-/// The engine's per-frame methods are marked to be compiled optimised at their first call, which
-/// costs more than a first-tier compile. Those the first frames call would pay for it on the way to
-/// the menu; a background thread started with the first host compiles them ahead instead, while the
-/// main thread builds the scene. Once per process.
+/// The play's per-frame methods are marked to be compiled optimised at their first call, which
+/// costs more than a first-tier compile; the first hits and obstacles would pay for it in their
+/// frames. A background thread compiles them ahead, first and apart from the rest of the code the
+/// game compiles ahead, while the level loads and the tap prompt shows. Each assembly once per process.
 /// </summary>
 public static class HotPaths
 {
-    private static int started;
+    private static readonly HashSet<Assembly> Started = new();
 
-    /// <summary>Starts compiling the marked methods of <paramref name="assembly"/>; returns at once.</summary>
-    public static void CompileAhead(Assembly assembly)
+    /// <summary>Starts compiling the marked methods of the assemblies not started yet; returns at once.</summary>
+    public static void CompileAhead(params Assembly[] assemblies)
     {
-        if (Interlocked.Exchange(ref started, 1) != 0)
+        var todo = new List<Assembly>();
+        lock (Started)
+        {
+            foreach (var a in assemblies)
+            {
+                if (Started.Add(a))
+                    todo.Add(a);
+            }
+        }
+
+        if (todo.Count == 0)
             return;
-        var thread = new Thread(() => Compile(assembly, out _)) { IsBackground = true, Name = "hot paths" };
+        var thread = new Thread(() =>
+        {
+            foreach (var a in todo)
+                Compile(a, out _);
+        })
+        { IsBackground = true, Name = "hot paths" };
         thread.Start();
     }
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using Arcadence.Engine.Hosting;
 using Arcadence.Engine.Platform;
 using Arcadence.Engine.Rendering;
@@ -41,7 +40,6 @@ public sealed class InputSystem : IEngineSystem
     /// <summary>Pointer movement since the previous frame in design units.</summary>
     public Vector2 PointerDelta { get; private set; }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void OnFrameStart()
     {
         IWindowBackend window = backend.Window;

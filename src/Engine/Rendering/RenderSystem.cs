@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using Arcadence.Engine.Diagnostics;
 using Arcadence.Engine.Hosting;
 using Arcadence.Engine.Rendering.Commands;
@@ -70,7 +69,6 @@ public sealed class RenderSystem : IEngineSystem
         prepareScratch.Clear();
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void OnRender()
     {
         IGraphicsBackend graphics = backend.Graphics;
@@ -104,7 +102,6 @@ public sealed class RenderSystem : IEngineSystem
         return Vector3.Normalize(Vector3.TransformNormal(Vector3.UnitZ, camera));
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void BuildView()
     {
         ref FrameView v = ref list.View;
@@ -261,7 +258,6 @@ public sealed class RenderSystem : IEngineSystem
         }
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void RecordOverlays()
     {
         List<IOverlayDrawer> overlays = RenderRegistry.Overlays;

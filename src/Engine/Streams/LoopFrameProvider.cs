@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Arcadence.Engine.Hosting;
 using R3;
 
@@ -23,7 +22,6 @@ public sealed class LoopFrameProvider : FrameProvider
     public override void Register(IFrameRunnerWorkItem callback) => items.Add(callback);
 
     /// <summary>Runs every registered item once; items that finish are dropped.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Run()
     {
         items.BeginPass();

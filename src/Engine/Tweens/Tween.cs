@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Arcadence.Engine.Hosting;
 
 namespace Arcadence.Engine.Tweens;
@@ -145,7 +144,6 @@ public abstract partial class Tween
 
     /// <summary>Moves the tween to <paramref name="to"/> seconds on its own timeline (delay included),
     /// running every callback passed on the way; going back only shows the earlier state.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal void Goto(float to)
     {
         if (IsKilled)

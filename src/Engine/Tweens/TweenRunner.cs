@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Arcadence.Engine.Diagnostics;
 using Arcadence.Engine.Hosting;
 
@@ -51,7 +50,6 @@ public sealed class TweenRunner
     public static bool IsTweening(object target) => Current.CountTweensOf(target) > 0;
 
     /// <summary>Advances every playing tween: by <paramref name="scaledDelta"/>, or by <paramref name="unscaledDelta"/> for tweens independent of the time scale.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Update(float scaledDelta, float unscaledDelta)
     {
         if (updating)
@@ -143,7 +141,6 @@ public sealed class TweenRunner
 
     private static bool IsLive(Tween tween) => !tween.IsKilled && tween.Parent == null;
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void Step(Tween tween, float scaledDelta, float unscaledDelta)
     {
         if (!IsLive(tween))

@@ -9,8 +9,8 @@ public sealed class HotPathsTests
     {
         int compiled = HotPaths.Compile(typeof(GameObject).Assembly, out int left);
 
-        // The frame loop, the component passes, the physics step and the posing pass among them.
-        Assert.True(compiled > 40, compiled + " compiled");
+        // The physics step, the colliders, the posing pass, particles and curves among them.
+        Assert.True(compiled > 30, compiled + " compiled");
         Assert.Equal(0, left);
     }
 }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using Arcadence.Engine.Input;
 
 namespace Arcadence.Engine.Backends.Headless;
@@ -60,7 +59,6 @@ public sealed class HeadlessInput : IInputBackend
         Array.Clear(pads);
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Sample(InputSnapshot snapshot)
     {
         snapshot.Focused = Focused;

@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 namespace Common.Timer;
 
 /// <summary>Local wall time for badges, cheap enough for entries set many times a frame: the zone's offset is
@@ -11,7 +10,6 @@ internal static class BadgeClock
 
     public static DateTime Now
     {
-        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         get
         {
             DateTime utc = DateTime.UtcNow;
