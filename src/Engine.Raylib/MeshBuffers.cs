@@ -19,6 +19,7 @@ internal sealed class MeshBuffers
 
     private readonly uint[] vbo = new uint[4];
     private uint vao;
+    private uint instanceBuffer;
     private uint ebo;
 
     public int VertexCapacity { get; private set; }
@@ -63,8 +64,31 @@ internal sealed class MeshBuffers
         Rlgl.UnloadVertexBuffer(ebo);
         vao = 0;
         ebo = 0;
+        instanceBuffer = 0;
         VertexCapacity = 0;
         IndexCapacity = 0;
+    }
+
+    /// <summary>
+    /// Feeds the instanced surface program's world matrices (locations 12 to 15, one per instance) from
+    /// <paramref name="buffer"/>; the other programs do not read them.
+    /// </summary>
+    public void UseInstances(uint buffer)
+    {
+        if (vao == 0 || instanceBuffer == buffer)
+        {
+            return;
+        }
+        Rlgl.EnableVertexArray(vao);
+        Rlgl.EnableVertexBuffer(buffer);
+        for (uint column = 0; column < 4; column++)
+        {
+            Rlgl.SetVertexAttribute(12 + column, 4, Rlgl.FLOAT, false, 64, (int)column * 16);
+            Rlgl.EnableVertexAttribute(12 + column);
+            Rlgl.SetVertexAttributeDivisor(12 + column, 1);
+        }
+        Rlgl.DisableVertexArray();
+        instanceBuffer = buffer;
     }
 
     private unsafe void Create(int vertexCapacity, int indexCapacity)

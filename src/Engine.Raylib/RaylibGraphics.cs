@@ -17,6 +17,8 @@ namespace Arcadence.Engine.Raylib;
 /// </summary>
 internal sealed unsafe class RaylibGraphics : IGraphicsBackend, IDisposable
 {
+    private const int MaxInstances = 64;
+
     private readonly Dictionary<int, MeshBuffers> meshes = new();
     private readonly MeshScratch scratch = new();
     private int width;
@@ -25,6 +27,9 @@ internal sealed unsafe class RaylibGraphics : IGraphicsBackend, IDisposable
     private readonly OverlayPainter overlay;
     private readonly SurfaceProgram[] surfaces;
     private readonly SurfaceProgram tubeDots;
+    private readonly SurfaceProgram instancedUnlit;
+    private readonly Matrix4x4[] instanceWorlds = new Matrix4x4[MaxInstances];
+    private uint instanceBuffer;
     private readonly MeshBuffers screenQuad = new();
     private readonly Shader sprite;
     private readonly int spriteShapeLoc;
@@ -56,6 +61,8 @@ internal sealed unsafe class RaylibGraphics : IGraphicsBackend, IDisposable
             Log.Error("Renderer: the surface shader did not compile on this driver; meshes are drawn with raylib's default shader.");
         }
         tubeDots = new SurfaceProgram(ShaderKind.Dots, tube: true);
+        instancedUnlit = new SurfaceProgram(ShaderKind.Unlit, instanced: true);
+        instanceBuffer = Rlgl.LoadVertexBuffer(null, MaxInstances * sizeof(Matrix4x4), true);
         screenQuad.Fill(ScreenQuad(), scratch);
         sprite = RL.LoadShaderFromMemory(ShaderSource.QuadVertex, ShaderSource.SpriteFragment);
         spriteShapeLoc = RL.GetShaderLocation(sprite, "uSprite");
@@ -221,6 +228,8 @@ internal sealed unsafe class RaylibGraphics : IGraphicsBackend, IDisposable
             program.Dispose();
         }
         tubeDots.Dispose();
+        instancedUnlit.Dispose();
+        Rlgl.UnloadVertexBuffer(instanceBuffer);
         screenQuad.Release();
         RL.UnloadShader(sprite);
         RL.UnloadShader(copy);
@@ -280,17 +289,17 @@ internal sealed unsafe class RaylibGraphics : IGraphicsBackend, IDisposable
         PassTimes.Mark(PassTimes.Pass.Background);
 
         ReadOnlySpan<WorldDraw> opaque = frame.Opaque;
-        for (int i = 0; i < opaque.Length; i++)
+        for (int i = 0; i < opaque.Length;)
         {
-            Draw(frame, opaque[i]);
+            i += DrawRun(frame, opaque, i);
         }
         Rlgl.DrawRenderBatchActive();
         PassTimes.Mark(PassTimes.Pass.Opaque);
         Rlgl.DisableDepthMask();
         ReadOnlySpan<WorldDraw> transparent = frame.Transparent;
-        for (int i = 0; i < transparent.Length; i++)
+        for (int i = 0; i < transparent.Length;)
         {
-            Draw(frame, transparent[i]);
+            i += DrawRun(frame, transparent, i);
         }
         Rlgl.DrawRenderBatchActive();
 
@@ -301,6 +310,70 @@ internal sealed unsafe class RaylibGraphics : IGraphicsBackend, IDisposable
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetMatrixProjection(savedProjection);
         Rlgl.SetMatrixModelView(savedModelView);
+    }
+
+    /// <summary>
+    /// Draws <paramref name="draws"/>[<paramref name="first"/>] and returns 1, or, when the draws after it
+    /// are the same unlit mesh and material (the tunnel's light rings), all of them in one instanced
+    /// draw and returns their count: the software GL spends a fixed part of every draw on the drawing
+    /// thread, before its rasteriser threads start. They are drawn in the same order.
+    /// </summary>
+    private int DrawRun(RenderCommandList frame, ReadOnlySpan<WorldDraw> draws, int first)
+    {
+        ref readonly WorldDraw d = ref draws[first];
+        int count = 1;
+        if (d.Kind == WorldDrawKind.Mesh && d.Material is { Shader: ShaderKind.Unlit } && instancedUnlit.IsValid)
+        {
+            while (first + count < draws.Length && count < MaxInstances && SameMesh(d, draws[first + count]))
+            {
+                count++;
+            }
+        }
+        if (count == 1 || !meshes.TryGetValue(d.Mesh.Id, out MeshBuffers? buffers) || buffers.Vao == 0)
+        {
+            for (int i = 0; i < count; i++)
+            {
+                Draw(frame, draws[first + i]);
+            }
+            return count;
+        }
+        SetBlend(d.Blend);
+        DrawInstanced(frame, draws.Slice(first, count), d.Material!, buffers);
+        return count;
+    }
+
+    private static bool SameMesh(in WorldDraw a, in WorldDraw b) =>
+        b.Kind == WorldDrawKind.Mesh && b.Mesh.Id == a.Mesh.Id && ReferenceEquals(b.Material, a.Material) && b.IndexCount == a.IndexCount && b.Blend == a.Blend;
+
+    private void DrawInstanced(RenderCommandList frame, ReadOnlySpan<WorldDraw> draws, Material material, MeshBuffers buffers)
+    {
+        ref readonly FrameView view = ref frame.View;
+        for (int i = 0; i < draws.Length; i++)
+        {
+            // A row-vector world matrix in memory is the column-major matrix GLSL wants: one column per attribute.
+            instanceWorlds[i] = draws[i].World;
+        }
+        fixed (Matrix4x4* worlds = instanceWorlds)
+        {
+            Rlgl.UpdateVertexBuffer(instanceBuffer, worlds, draws.Length * sizeof(Matrix4x4), 0);
+        }
+        buffers.UseInstances(instanceBuffer);
+        if (material.Cull == CullMode.Off)
+        {
+            Rlgl.DisableBackfaceCulling();
+        }
+        else
+        {
+            Rlgl.EnableBackfaceCulling();
+        }
+        Rlgl.EnableShader(instancedUnlit.Shader.Id);
+        instancedUnlit.SetFrame(view);
+        instancedUnlit.SetDraw(draws[0].World, view.View, view.Projection, material);
+        instancedUnlit.SetViewProjection(view.View, view.Projection);
+        Rlgl.EnableVertexArray(buffers.Vao);
+        Rlgl.DrawVertexArrayElementsInstanced(0, draws[0].IndexCount, null, draws.Length);
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableShader();
     }
 
     private void Draw(RenderCommandList frame, in WorldDraw d)

@@ -28,6 +28,33 @@ internal static class ShaderSource
         """;
 
     /// <summary>
+    /// The surface vertex shader for many copies of one mesh in one draw: each instance brings its
+    /// world matrix (attribute locations 12 to 15), the view and projection come as uViewProjection.
+    /// </summary>
+    public const string InstancedVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        layout(location = 12) in mat4 instanceModel;
+        uniform mat4 uViewProjection;
+        out vec3 fragPosition;
+        out vec3 fragNormal;
+        out vec2 fragTexCoord;
+        out vec4 fragColor;
+        void main()
+        {
+            vec4 world = instanceModel * vec4(vertexPosition, 1.0);
+            fragPosition = world.xyz;
+            fragNormal = normalize(mat3(instanceModel) * vertexNormal);
+            fragTexCoord = vertexTexCoord;
+            fragColor = vertexColor;
+            gl_Position = uViewProjection * world;
+        }
+        """;
+
+    /// <summary>
     /// A quad over the screen for the tube variant of the surface shader: it passes each pixel's view
     /// ray, in the world as fragPosition and in the tube's space as fragNormal (both linear across the
     /// screen, so interpolating them is exact).

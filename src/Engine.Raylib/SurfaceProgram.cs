@@ -42,12 +42,15 @@ internal sealed unsafe class SurfaceProgram : IDisposable
     private readonly int tubeFromWorld;
     private readonly int tubeShape;
     private readonly int eye;
+    private readonly int viewProjection;
 
     /// <summary>The program of <paramref name="kind"/>; with <paramref name="tube"/>, the one that draws an exact tube
-    /// on a quad over the screen (see <see cref="SetTube"/>).</summary>
-    public SurfaceProgram(ShaderKind kind, bool tube = false)
+    /// on a quad over the screen (see <see cref="SetTube"/>); with <paramref name="instanced"/>, the one that draws
+    /// many copies of a mesh at once (see <see cref="SetViewProjection"/>).</summary>
+    public SurfaceProgram(ShaderKind kind, bool tube = false, bool instanced = false)
     {
-        Shader = RL.LoadShaderFromMemory(tube ? ShaderSource.TubeVertex : ShaderSource.SurfaceVertex, ShaderSource.SurfaceFragmentFor((int)kind, tube));
+        string vertex = tube ? ShaderSource.TubeVertex : instanced ? ShaderSource.InstancedVertex : ShaderSource.SurfaceVertex;
+        Shader = RL.LoadShaderFromMemory(vertex, ShaderSource.SurfaceFragmentFor((int)kind, tube));
         mvp = Location("mvp");
         model = Location("matModel");
         normal = Location("matNormal");
@@ -64,6 +67,7 @@ internal sealed unsafe class SurfaceProgram : IDisposable
         tubeFromWorld = Location("uTubeFromWorld");
         tubeShape = Location("uTube");
         eye = Location("uEye");
+        viewProjection = Location("uViewProjection");
         for (int i = 0; i < Properties.Length; i++)
         {
             propertyLocations[i] = Location(Properties[i].Name);
@@ -124,6 +128,10 @@ internal sealed unsafe class SurfaceProgram : IDisposable
         Vec3(eye, eyeInTube);
         Vec4(tubeShape, new Vector4(tube.Radius, tube.Length, tube.UPerTurn, tube.VPerLength));
     }
+
+    /// <summary>For the instanced program, after <see cref="SetDraw"/>: world to clip space (each instance brings its world matrix).</summary>
+    public void SetViewProjection(in Matrix4x4 view, in Matrix4x4 projection) =>
+        Rlgl.SetUniformMatrix(viewProjection, RaylibSpace.ToRaylib(view * projection));
 
     public void Dispose() => RL.UnloadShader(Shader);
 
