@@ -39,7 +39,11 @@ public sealed class FirebaseEventLogTests : IDisposable
         Assert.Equal(session.SelectMany(n => Enumerable.Repeat(n, copies)), first.Select(e => e.Name));
         string[] sent = first.Select(e => e.Sent).ToArray();
         Assert.Contains("song_played SongsCount=1", sent);
-        Assert.Contains("song_ap song_name=Demo response_time=0", sent);
+        // Whole seconds of wall time from the choice to the play: 0 on an idle machine, more on a busy one.
+        FirebaseEventLog.Entry ready = first.First(e => e.Name == "song_ap");
+        Assert.Equal(new[] { "song_name", "response_time" }, ready.Parameters.SkipLast(1).Select(p => p.Name));
+        Assert.Equal("Demo", ready.Parameters[0].Value);
+        Assert.InRange(int.Parse(ready.Parameters[1].Value, System.Globalization.CultureInfo.InvariantCulture), 0, 60);
         Assert.Contains("song_result song_name=Demo playtime=0 progress=0 score=3", sent);
         // 32-bit counts reach Firebase as text; the adapter's network state comes last.
         Assert.All(first, e => Assert.Equal(FirebaseEventLog.NetworkParameter, e.Parameters[^1].Name));
