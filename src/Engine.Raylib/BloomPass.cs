@@ -15,18 +15,13 @@ internal sealed unsafe class BloomPass : IDisposable
     private readonly Shader bright;
     private readonly Shader blur;
     private readonly Shader downsample;
-    private readonly Shader compose;
+    private readonly ComposeProgram compose;
+    private readonly ComposeProgram composeWide;
     private readonly int thresholdLoc;
     private readonly int kneeLoc;
     private readonly int stepLoc;
-    private readonly int glowLoc;
-    private readonly int wideLoc;
-    private readonly int glowIntensityLoc;
-    private readonly int wideIntensityLoc;
     private readonly int brightSkyTopLoc;
     private readonly int brightSkyBottomLoc;
-    private readonly int composeSkyTopLoc;
-    private readonly int composeSkyBottomLoc;
     private RenderTexture2D halfA;
     private RenderTexture2D halfB;
     private RenderTexture2D quarterA;
@@ -38,18 +33,13 @@ internal sealed unsafe class BloomPass : IDisposable
         bright = RL.LoadShaderFromMemory(ShaderSource.QuadVertex, ShaderSource.BrightFragment);
         blur = RL.LoadShaderFromMemory(ShaderSource.QuadVertex, ShaderSource.BlurFragment);
         downsample = RL.LoadShaderFromMemory(ShaderSource.QuadVertex, ShaderSource.CopyFragment);
-        compose = RL.LoadShaderFromMemory(ShaderSource.QuadVertex, ShaderSource.ComposeFragment);
+        compose = new ComposeProgram(false);
+        composeWide = new ComposeProgram(true);
         thresholdLoc = RL.GetShaderLocation(bright, "uThreshold");
         kneeLoc = RL.GetShaderLocation(bright, "uKnee");
         stepLoc = RL.GetShaderLocation(blur, "uStep");
-        glowLoc = RL.GetShaderLocation(compose, "uGlow");
-        wideLoc = RL.GetShaderLocation(compose, "uWide");
-        glowIntensityLoc = RL.GetShaderLocation(compose, "uGlowIntensity");
-        wideIntensityLoc = RL.GetShaderLocation(compose, "uWideIntensity");
         brightSkyTopLoc = RL.GetShaderLocation(bright, "uSkyTop");
         brightSkyBottomLoc = RL.GetShaderLocation(bright, "uSkyBottom");
-        composeSkyTopLoc = RL.GetShaderLocation(compose, "uSkyTop");
-        composeSkyBottomLoc = RL.GetShaderLocation(compose, "uSkyBottom");
     }
 
     /// <summary>Blurs the bright parts of <paramref name="scene"/> with its <paramref name="sky"/>, at <paramref name="scale"/>
@@ -97,14 +87,18 @@ internal sealed unsafe class BloomPass : IDisposable
         bool low = settings.Low;
         float glowIntensity = settings.Intensity;
         float wideIntensity = !low && settings.WideIntensity > 0f ? settings.WideIntensity : 0f;
+        ComposeProgram program = wideIntensity > 0f ? composeWide : compose;
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableColorBlend();
-        RL.BeginShaderMode(compose);
-        RL.SetShaderValueTexture(compose, glowLoc, low ? quarterA.Texture : halfA.Texture);
-        RL.SetShaderValueTexture(compose, wideLoc, quarterA.Texture);
-        RL.SetShaderValue(compose, glowIntensityLoc, &glowIntensity, ShaderUniformDataType.Float);
-        RL.SetShaderValue(compose, wideIntensityLoc, &wideIntensity, ShaderUniformDataType.Float);
-        sky.Apply(compose, composeSkyTopLoc, composeSkyBottomLoc);
+        RL.BeginShaderMode(program.Shader);
+        RL.SetShaderValueTexture(program.Shader, program.GlowLoc, low ? quarterA.Texture : halfA.Texture);
+        RL.SetShaderValue(program.Shader, program.GlowIntensityLoc, &glowIntensity, ShaderUniformDataType.Float);
+        if (wideIntensity > 0f)
+        {
+            RL.SetShaderValueTexture(program.Shader, program.WideLoc, quarterA.Texture);
+            RL.SetShaderValue(program.Shader, program.WideIntensityLoc, &wideIntensity, ShaderUniformDataType.Float);
+        }
+        sky.Apply(program.Shader, program.SkyTopLoc, program.SkyBottomLoc);
         DrawQuad(scene, width, height);
         RL.EndShaderMode();
         Rlgl.EnableColorBlend();
@@ -116,7 +110,8 @@ internal sealed unsafe class BloomPass : IDisposable
         RL.UnloadShader(bright);
         RL.UnloadShader(blur);
         RL.UnloadShader(downsample);
-        RL.UnloadShader(compose);
+        RL.UnloadShader(compose.Shader);
+        RL.UnloadShader(composeWide.Shader);
     }
 
     private void Blur(RenderTexture2D a, RenderTexture2D b)

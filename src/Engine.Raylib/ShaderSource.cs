@@ -296,27 +296,32 @@ internal static class ShaderSource
         }
         """;
 
-    /// <summary>The picture: the scene with its sky (see <see cref="SceneFragment"/>) plus its glow (and the wide halo when uWideIntensity is above 0), opaque.</summary>
-    public const string ComposeFragment = """
-        #version 330
+    /// <summary>The picture: the scene with its sky (see <see cref="SceneFragment"/>) plus its glow, opaque; with
+    /// <paramref name="wide"/> the wide halo too. Two programs, not a branch on a uniform: llvmpipe would fetch the
+    /// halo for every pixel either way.</summary>
+    public static string ComposeFragmentFor(bool wide) =>
+        string.Concat("#version 330\n#define WIDE ", wide ? "1" : "0", "\n", ComposeFragment);
+
+    private const string ComposeFragment = """
         in vec2 fragTexCoord;
         uniform sampler2D texture0;
         uniform sampler2D uGlow;
-        uniform sampler2D uWide;
         uniform float uGlowIntensity;
-        uniform float uWideIntensity;
         uniform vec3 uSkyTop;
         uniform vec3 uSkyBottom;
+        #if WIDE
+        uniform sampler2D uWide;
+        uniform float uWideIntensity;
+        #endif
         out vec4 finalColor;
         void main()
         {
             // The scene has the target's size and orientation: one texel per pixel, no filtering.
             vec4 s = texelFetch(texture0, ivec2(gl_FragCoord.xy), 0);
             vec3 c = s.rgb + mix(uSkyBottom, uSkyTop, fragTexCoord.y) * s.a + texture(uGlow, fragTexCoord).rgb * uGlowIntensity;
-            if (uWideIntensity > 0.0)
-            {
-                c += texture(uWide, fragTexCoord).rgb * uWideIntensity;
-            }
+            #if WIDE
+            c += texture(uWide, fragTexCoord).rgb * uWideIntensity;
+            #endif
             finalColor = vec4(c, 1.0);
         }
         """;
