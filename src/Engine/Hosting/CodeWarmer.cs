@@ -13,16 +13,28 @@ namespace Arcadence.Engine.Hosting;
 public static class CodeWarmer
 {
     private static readonly HashSet<Assembly> Started = new();
+    private static readonly HashSet<Assembly> HotStarted = new();
 
     /// <summary>Starts warming the assemblies not warmed yet; returns at once.</summary>
-    public static void Start(params Assembly[] assemblies)
+    public static void Start(params Assembly[] assemblies) =>
+        Begin(Started, assemblies, markedOnly: false, "code warmer", ThreadPriority.Lowest);
+
+    /// <summary>
+    /// Starts compiling, first and apart from the rest, the methods of the assemblies marked to be
+    /// compiled optimised at their first call (the play's per-frame methods): that compile costs more
+    /// than a first-tier one, and the first hits and obstacles would pay for it in their frames.
+    /// </summary>
+    public static void StartHotPaths(params Assembly[] assemblies) =>
+        Begin(HotStarted, assemblies, markedOnly: true, "hot paths", ThreadPriority.Normal);
+
+    private static void Begin(HashSet<Assembly> started, Assembly[] assemblies, bool markedOnly, string name, ThreadPriority priority)
     {
         var todo = new List<Assembly>();
-        lock (Started)
+        lock (started)
         {
             foreach (var a in assemblies)
             {
-                if (Started.Add(a))
+                if (started.Add(a))
                     todo.Add(a);
             }
         }
@@ -34,7 +46,7 @@ public static class CodeWarmer
             var watch = System.Diagnostics.Stopwatch.StartNew();
             try
             {
-                int compiled = Warm(todo, out int left);
+                int compiled = Warm(todo, out int left, markedOnly);
                 if (Platform.PlatformInfo.IsDebugBuild)
                     Log.Info("CodeWarmer: " + compiled + " methods compiled ahead in " + watch.ElapsedMilliseconds + " ms (" + left + " left to their first call).");
             }
@@ -44,13 +56,14 @@ public static class CodeWarmer
                 Log.Warning("CodeWarmer: stopped (" + e.GetType().Name + ": " + e.Message + "); the rest is compiled at first use.");
             }
         })
-        { IsBackground = true, Name = "code warmer", Priority = ThreadPriority.Lowest };
+        { IsBackground = true, Name = name, Priority = priority };
         thread.Start();
     }
 
-    /// <summary>Compiles every non-generic method with a body of <paramref name="assemblies"/>; the count
-    /// compiled, and in <paramref name="left"/> the count the runtime would not prepare ahead.</summary>
-    public static int Warm(IReadOnlyList<Assembly> assemblies, out int left)
+    /// <summary>Compiles every non-generic method with a body of <paramref name="assemblies"/> (with
+    /// <paramref name="markedOnly"/>, only those marked to be compiled optimised); the count compiled, and in
+    /// <paramref name="left"/> the count the runtime would not prepare ahead.</summary>
+    public static int Warm(IReadOnlyList<Assembly> assemblies, out int left, bool markedOnly = false)
     {
         int compiled = 0;
         left = 0;
@@ -72,12 +85,12 @@ public static class CodeWarmer
                     continue;
                 foreach (var method in type.GetMethods(BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance | BindingFlags.Static | BindingFlags.DeclaredOnly))
                 {
-                    Count(Compile(method), ref compiled, ref left);
+                    Count(Compile(method, markedOnly), ref compiled, ref left);
                 }
 
                 foreach (var ctor in type.GetConstructors(BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance | BindingFlags.Static | BindingFlags.DeclaredOnly))
                 {
-                    Count(Compile(ctor), ref compiled, ref left);
+                    Count(Compile(ctor, markedOnly), ref compiled, ref left);
                 }
             }
         }
@@ -93,9 +106,11 @@ public static class CodeWarmer
             left++;
     }
 
-    // Null: nothing to compile (abstract, generic, no body).
-    private static bool? Compile(MethodBase method)
+    // Null: nothing to compile (abstract, generic, no body, or not marked when only the marked are asked for).
+    private static bool? Compile(MethodBase method, bool markedOnly)
     {
+        if (markedOnly && (method.MethodImplementationFlags & MethodImplAttributes.AggressiveOptimization) == 0)
+            return null;
         if (method.IsAbstract || method.ContainsGenericParameters || method.GetMethodBody() == null)
             return null;
         try

@@ -257,7 +257,7 @@ public sealed class GameManager : Component
     {
         // From the scene's load on (the level's song may still be rendering): what the first tap, obstacle and hit run is compiled ahead,
         // the per-frame methods marked to be compiled optimised first.
-        HotPaths.CompileAhead(typeof(GameObject).Assembly, typeof(GameManager).Assembly);
+        CodeWarmer.StartHotPaths(typeof(GameObject).Assembly, typeof(GameManager).Assembly);
         CodeWarmer.Start(typeof(GameManager).Assembly, typeof(GameObject).Assembly);
         Instance = this;
         LevelResult = new LevelResult();
