@@ -422,12 +422,14 @@ internal sealed unsafe class RaylibGraphics : IGraphicsBackend, IDisposable
     /// <summary>
     /// A dotted tube seen from inside, drawn as one quad over the screen that finds the exact surface
     /// along each pixel's ray: its long facets, all running to the vanishing point, cost the software
-    /// GL a strip of partly covered pixel blocks each. False (draw the facets) from outside the tube.
+    /// GL a strip of partly covered pixel blocks each. False (draw the facets) from outside the tube, for a
+    /// tube whose matrix does not keep angles, and for a material with an edge term (the quad's program has none).
     /// </summary>
     private bool DrawTube(RenderCommandList frame, in WorldDraw d, Material material, in TubeShape tube)
     {
         ref readonly FrameView view = ref frame.View;
-        if (!tubeDots.IsValid || !Matrix4x4.Invert(d.World, out Matrix4x4 worldToTube))
+        if (!tubeDots.IsValid || material.GetFloat("_EdgeWidth", 0f) > 0f || !TubeShape.TryUniformScale(d.World, out float scale)
+            || !Matrix4x4.Invert(d.World, out Matrix4x4 worldToTube))
         {
             return false;
         }
@@ -441,7 +443,7 @@ internal sealed unsafe class RaylibGraphics : IGraphicsBackend, IDisposable
         Rlgl.EnableShader(tubeDots.Shader.Id);
         tubeDots.SetFrame(view);
         tubeDots.SetDraw(d.World, view.View, view.Projection, material);
-        tubeDots.SetTube(worldToTube, eye, view.View, view.Projection, tube);
+        tubeDots.SetTube(worldToTube, scale, eye, view.View, view.Projection, tube);
         Rlgl.EnableVertexArray(screenQuad.Vao);
         Rlgl.DrawVertexArrayElements(0, 6, null);
         Rlgl.DisableVertexArray();

@@ -42,6 +42,7 @@ internal sealed unsafe class SurfaceProgram : IDisposable
     private readonly int tubeFromWorld;
     private readonly int tubeShape;
     private readonly int eye;
+    private readonly int worldPerTube;
     private readonly int viewProjection;
 
     /// <summary>The program of <paramref name="kind"/>; with <paramref name="tube"/>, the one that draws an exact tube
@@ -67,6 +68,7 @@ internal sealed unsafe class SurfaceProgram : IDisposable
         tubeFromWorld = Location("uTubeFromWorld");
         tubeShape = Location("uTube");
         eye = Location("uEye");
+        worldPerTube = Location("uWorldPerTube");
         viewProjection = Location("uViewProjection");
         for (int i = 0; i < Properties.Length; i++)
         {
@@ -118,10 +120,12 @@ internal sealed unsafe class SurfaceProgram : IDisposable
 
     /// <summary>
     /// After <see cref="SetDraw"/>, for the tube program: the quad it draws is given in clip space, and the
-    /// tube with world matrix <paramref name="world"/> is found along each pixel's view ray.
+    /// tube is found along each pixel's view ray. The tube's world matrix must keep angles
+    /// (<paramref name="scale"/>: the world's length of one of its units), as the fog's distances come from its space.
     /// </summary>
-    public void SetTube(in Matrix4x4 worldToTube, in Vector3 eyeInTube, in Matrix4x4 view, in Matrix4x4 projection, in TubeShape tube)
+    public void SetTube(in Matrix4x4 worldToTube, float scale, in Vector3 eyeInTube, in Matrix4x4 view, in Matrix4x4 projection, in TubeShape tube)
     {
+        Float(worldPerTube, scale);
         Matrix4x4.Invert(view * projection, out Matrix4x4 clipToWorld);
         Rlgl.SetUniformMatrix(worldFromClip, RaylibSpace.ToRaylib(clipToWorld));
         Rlgl.SetUniformMatrix(tubeFromWorld, RaylibSpace.ToRaylib(worldToTube));
