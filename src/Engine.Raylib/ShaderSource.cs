@@ -75,11 +75,46 @@ internal static class ShaderSource
         """;
 
     /// <summary>
+    /// The surface vertex shader for many small meshes merged into one draw (see <see cref="MeshBatch"/>): the
+    /// vertices come in world space, each with its material's colour and its edge width, edge boost and emission.
+    /// </summary>
+    public const string BatchVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec4 vertexColor;
+        layout(location = 6) in vec4 vertexMaterialColor;
+        layout(location = 7) in vec3 vertexMaterial;
+        uniform mat4 uViewProjection;
+        out vec3 fragPosition;
+        out vec3 fragNormal;
+        out vec2 fragTexCoord;
+        out vec4 fragColor;
+        flat out vec4 fragMaterialColor;
+        flat out vec3 fragMaterial;
+        void main()
+        {
+            fragPosition = vertexPosition;
+            fragNormal = vec3(0.0, 0.0, -1.0);
+            fragTexCoord = vertexTexCoord;
+            fragColor = vertexColor;
+            fragMaterialColor = vertexMaterialColor;
+            fragMaterial = vertexMaterial;
+            gl_Position = uViewProjection * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    /// <summary>
     /// The surface shader compiled for one kind: the software GL runs every branch of a shader
     /// whatever its uniforms say, so a kind chosen at run time cost each pixel all three.
     /// </summary>
-    public static string SurfaceFragmentFor(int kind, bool tube = false) =>
-        string.Concat("#version 330\n#define KIND ", kind.ToString(System.Globalization.CultureInfo.InvariantCulture), tube ? "\n#define TUBE 1\n" : "\n#define TUBE 0\n", SurfaceFragment);
+    public static string SurfaceFragmentFor(int kind, bool tube = false, bool batch = false) =>
+        string.Concat(
+            "#version 330\n#define KIND ",
+            kind.ToString(System.Globalization.CultureInfo.InvariantCulture),
+            tube ? "\n#define TUBE 1\n" : "\n#define TUBE 0\n",
+            batch ? "#define BATCH 1\n" : "#define BATCH 0\n",
+            SurfaceFragment);
 
     private const string SurfaceFragment = """
         #if TUBE
@@ -94,6 +129,20 @@ internal static class ShaderSource
         in vec2 fragTexCoord;
         in vec4 fragColor;
         #define EDGE 1
+        #endif
+        #if BATCH
+        // Merged meshes bring their materials' terms per vertex (see BatchVertex).
+        flat in vec4 fragMaterialColor;
+        flat in vec3 fragMaterial;
+        #define MATERIAL_COLOR fragMaterialColor
+        #define EDGE_WIDTH fragMaterial.x
+        #define EDGE_BOOST fragMaterial.y
+        #define EMISSION fragMaterial.z
+        #else
+        #define MATERIAL_COLOR uColor
+        #define EDGE_WIDTH _EdgeWidth
+        #define EDGE_BOOST _EdgeBoost
+        #define EMISSION uEmission
         #endif
         uniform vec4 uColor;
         uniform float uEmission;
@@ -141,7 +190,7 @@ internal static class ShaderSource
             vec3 position = fragPosition;
             float eyeDistance = distance(uCameraPosition, position);
         #endif
-            vec4 base = uColor * fragColor;
+            vec4 base = MATERIAL_COLOR * fragColor;
             vec3 rgb = base.rgb;
             float alpha = base.a;
         #if KIND == 1
@@ -165,13 +214,13 @@ internal static class ShaderSource
             }
         #endif
         #if EDGE
-            if (_EdgeWidth > 0.0)
+            if (EDGE_WIDTH > 0.0)
             {
                 float edge = min(uv.y, 1.0 - uv.y);
-                rgb *= mix(1.0, max(_EdgeBoost, 1.0), 1.0 - smoothstep(0.0, _EdgeWidth, edge));
+                rgb *= mix(1.0, max(EDGE_BOOST, 1.0), 1.0 - smoothstep(0.0, EDGE_WIDTH, edge));
             }
         #endif
-            rgb *= 1.0 + uEmission;
+            rgb *= 1.0 + EMISSION;
             if (uFog.y > uFog.x)
             {
                 float f = clamp((eyeDistance - uFog.x) / (uFog.y - uFog.x), 0.0, 1.0);

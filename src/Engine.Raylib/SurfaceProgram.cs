@@ -47,11 +47,12 @@ internal sealed unsafe class SurfaceProgram : IDisposable
 
     /// <summary>The program of <paramref name="kind"/>; with <paramref name="tube"/>, the one that draws an exact tube
     /// on a quad over the screen (see <see cref="SetTube"/>); with <paramref name="instanced"/>, the one that draws
-    /// many copies of a mesh at once (see <see cref="SetViewProjection"/>).</summary>
-    public SurfaceProgram(ShaderKind kind, bool tube = false, bool instanced = false)
+    /// many copies of a mesh at once (see <see cref="SetViewProjection"/>); with <paramref name="batch"/>, the one that
+    /// draws a <see cref="MeshBatch"/> (see <see cref="SetViewProjection"/>; the materials come with the vertices).</summary>
+    public SurfaceProgram(ShaderKind kind, bool tube = false, bool instanced = false, bool batch = false)
     {
-        string vertex = tube ? ShaderSource.TubeVertex : instanced ? ShaderSource.InstancedVertex : ShaderSource.SurfaceVertex;
-        Shader = RL.LoadShaderFromMemory(vertex, ShaderSource.SurfaceFragmentFor((int)kind, tube));
+        string vertex = tube ? ShaderSource.TubeVertex : instanced ? ShaderSource.InstancedVertex : batch ? ShaderSource.BatchVertex : ShaderSource.SurfaceVertex;
+        Shader = RL.LoadShaderFromMemory(vertex, ShaderSource.SurfaceFragmentFor((int)kind, tube, batch));
         mvp = Location("mvp");
         model = Location("matModel");
         normal = Location("matNormal");
@@ -133,7 +134,8 @@ internal sealed unsafe class SurfaceProgram : IDisposable
         Vec4(tubeShape, new Vector4(tube.Radius, tube.Length, tube.UPerTurn, tube.VPerLength));
     }
 
-    /// <summary>For the instanced program, after <see cref="SetDraw"/>: world to clip space (each instance brings its world matrix).</summary>
+    /// <summary>For the instanced program, after <see cref="SetDraw"/>, and the batch program: world to clip space (each
+    /// instance brings its world matrix; a batch's vertices are in the world).</summary>
     public void SetViewProjection(in Matrix4x4 view, in Matrix4x4 projection) =>
         Rlgl.SetUniformMatrix(viewProjection, RaylibSpace.ToRaylib(view * projection));
 
