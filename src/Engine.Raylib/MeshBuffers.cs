@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Runtime.InteropServices;
 using Arcadence.Engine.Rendering;
 using Raylib_cs;
@@ -8,10 +9,14 @@ namespace Arcadence.Engine.Raylib;
 /// <summary>
 /// One mesh on the graphics card: a vertex array with separate buffers for positions, texture
 /// coordinates, normals, colours and 16-bit indices, sized with room to grow so that refilling a
-/// mesh usually only copies data into the buffers it has.
+/// mesh usually only copies data into the buffers it has. A small mesh also keeps a copy of what it
+/// drew from, for <see cref="MeshBatch"/> to merge it with others into one draw.
 /// </summary>
 internal sealed class MeshBuffers
 {
+    /// <summary>The most vertices a mesh keeps a copy of: merging costs the drawing thread a transform per vertex.</summary>
+    public const int MergeableVertices = 128;
+
     private const int Positions = 0;
     private const int TexCoords = 1;
     private const int Normals = 2;
@@ -21,6 +26,11 @@ internal sealed class MeshBuffers
     private uint vao;
     private uint instanceBuffer;
     private uint ebo;
+    private int copiedIndexCount;
+    private Vector3[] copiedPositions = [];
+    private Vector2[] copiedUv = [];
+    private Rgba[] copiedColors = [];
+    private ushort[] copiedIndices = [];
 
     public int VertexCapacity { get; private set; }
 
@@ -30,6 +40,17 @@ internal sealed class MeshBuffers
 
     /// <summary>The exact tube the mesh stands for, as of the last fill (see <see cref="Mesh.Tube"/>).</summary>
     public TubeShape? Tube { get; private set; }
+
+    /// <summary>The vertices of the copy kept for merging; -1 without one (a mesh too big, or none uploaded).</summary>
+    public int CopiedVertices { get; private set; } = -1;
+
+    public ReadOnlySpan<Vector3> CopiedPositions => copiedPositions.AsSpan(0, Math.Max(CopiedVertices, 0));
+
+    public ReadOnlySpan<Vector2> CopiedUv => copiedUv.AsSpan(0, Math.Max(CopiedVertices, 0));
+
+    public ReadOnlySpan<Rgba> CopiedColors => copiedColors.AsSpan(0, Math.Max(CopiedVertices, 0));
+
+    public ReadOnlySpan<ushort> CopiedIndices => copiedIndices.AsSpan(0, CopiedVertices < 0 ? 0 : copiedIndexCount);
 
     public void Fill(Mesh mesh, MeshScratch scratch)
     {
@@ -42,11 +63,41 @@ internal sealed class MeshBuffers
         }
         scratch.Prepare(mesh);
         Tube = mesh.Tube;
+        ReadOnlySpan<Vector2> uv = scratch.Uv(mesh);
+        ReadOnlySpan<Rgba> colors = scratch.Colors(mesh);
+        ReadOnlySpan<ushort> narrowed = scratch.Indices(mesh);
         Update(Positions, MemoryMarshal.AsBytes(mesh.Vertices));
-        Update(TexCoords, MemoryMarshal.AsBytes(scratch.Uv(mesh)));
+        Update(TexCoords, MemoryMarshal.AsBytes(uv));
         Update(Normals, MemoryMarshal.AsBytes(scratch.Normals(mesh)));
-        Update(Colors, MemoryMarshal.AsBytes(scratch.Colors(mesh)));
-        UpdateIndices(MemoryMarshal.AsBytes(scratch.Indices(mesh)));
+        Update(Colors, MemoryMarshal.AsBytes(colors));
+        UpdateIndices(MemoryMarshal.AsBytes(narrowed));
+        Copy(mesh.Vertices, uv, colors, narrowed);
+    }
+
+    private void Copy(ReadOnlySpan<Vector3> positions, ReadOnlySpan<Vector2> uv, ReadOnlySpan<Rgba> colors, ReadOnlySpan<ushort> narrowed)
+    {
+        if (positions.Length > MergeableVertices)
+        {
+            CopiedVertices = -1;
+            return;
+        }
+        if (copiedPositions.Length < positions.Length)
+        {
+            int room = Math.Max(positions.Length, 32);
+            copiedPositions = new Vector3[room];
+            copiedUv = new Vector2[room];
+            copiedColors = new Rgba[room];
+        }
+        if (copiedIndices.Length < narrowed.Length)
+        {
+            copiedIndices = new ushort[Math.Max(narrowed.Length, 96)];
+        }
+        positions.CopyTo(copiedPositions);
+        uv.CopyTo(copiedUv);
+        colors.CopyTo(copiedColors);
+        narrowed.CopyTo(copiedIndices);
+        copiedIndexCount = narrowed.Length;
+        CopiedVertices = positions.Length;
     }
 
     public void Release()
@@ -65,6 +116,7 @@ internal sealed class MeshBuffers
         vao = 0;
         ebo = 0;
         instanceBuffer = 0;
+        CopiedVertices = -1;
         VertexCapacity = 0;
         IndexCapacity = 0;
     }

@@ -15,7 +15,7 @@ namespace Arcadence.Engine.Raylib;
 /// on top, then the 2D overlay (design units scaled to pixels) into the picture the window shows
 /// (straight into the window when nothing needs the picture kept). The targets follow the window's size.
 /// </summary>
-internal sealed unsafe class RaylibGraphics : IGraphicsBackend, IDisposable
+internal sealed unsafe class RaylibGraphics : IGraphicsBackend, IMeshSizes, IDisposable
 {
     private const int MaxInstances = 64;
 
@@ -28,6 +28,8 @@ internal sealed unsafe class RaylibGraphics : IGraphicsBackend, IDisposable
     private readonly SurfaceProgram[] surfaces;
     private readonly SurfaceProgram tubeDots;
     private readonly SurfaceProgram instancedUnlit;
+    private readonly SurfaceProgram batchUnlit;
+    private readonly MeshBatch batch = new();
     private readonly Matrix4x4[] instanceWorlds = new Matrix4x4[MaxInstances];
     private uint instanceBuffer;
     private readonly MeshBuffers screenQuad = new();
@@ -62,6 +64,7 @@ internal sealed unsafe class RaylibGraphics : IGraphicsBackend, IDisposable
         }
         tubeDots = new SurfaceProgram(ShaderKind.Dots, tube: true);
         instancedUnlit = new SurfaceProgram(ShaderKind.Unlit, instanced: true);
+        batchUnlit = new SurfaceProgram(ShaderKind.Unlit, batch: true);
         instanceBuffer = Rlgl.LoadVertexBuffer(null, MaxInstances * sizeof(Matrix4x4), true);
         screenQuad.Fill(ScreenQuad(), scratch);
         sprite = RL.LoadShaderFromMemory(ShaderSource.QuadVertex, ShaderSource.SpriteFragment);
@@ -229,6 +232,8 @@ internal sealed unsafe class RaylibGraphics : IGraphicsBackend, IDisposable
         }
         tubeDots.Dispose();
         instancedUnlit.Dispose();
+        batchUnlit.Dispose();
+        batch.Release();
         Rlgl.UnloadVertexBuffer(instanceBuffer);
         screenQuad.Release();
         RL.UnloadShader(sprite);
@@ -313,37 +318,63 @@ internal sealed unsafe class RaylibGraphics : IGraphicsBackend, IDisposable
     }
 
     /// <summary>
-    /// Draws <paramref name="draws"/>[<paramref name="first"/>] and returns 1, or, when the draws after it
-    /// are the same unlit mesh and material (the tunnel's light rings), all of them in one instanced
-    /// draw and returns their count: the software GL spends a fixed part of every draw on the drawing
-    /// thread, before its rasteriser threads start. They are drawn in the same order.
+    /// Draws <paramref name="draws"/>[<paramref name="first"/>] and returns 1, or a run of draws that go as one
+    /// (see <see cref="DrawRuns"/>) and returns their count: copies of one unlit mesh and material (the tunnel's
+    /// light rings) in one instanced draw, small unlit meshes (the arcs) merged into one. In the same order.
     /// </summary>
     private int DrawRun(RenderCommandList frame, ReadOnlySpan<WorldDraw> draws, int first)
     {
         ref readonly WorldDraw d = ref draws[first];
-        int count = 1;
-        if (d.Kind == WorldDrawKind.Mesh && d.Material is { Shader: ShaderKind.Unlit } && instancedUnlit.IsValid)
+        int count = instancedUnlit.IsValid ? DrawRuns.SameMesh(draws, first, MaxInstances) : 1;
+        if (count > 1 && meshes.TryGetValue(d.Mesh.Id, out MeshBuffers? buffers) && buffers.Vao != 0)
         {
-            while (first + count < draws.Length && count < MaxInstances && SameMesh(d, draws[first + count]))
-            {
-                count++;
-            }
-        }
-        if (count == 1 || !meshes.TryGetValue(d.Mesh.Id, out MeshBuffers? buffers) || buffers.Vao == 0)
-        {
-            for (int i = 0; i < count; i++)
-            {
-                Draw(frame, draws[first + i]);
-            }
+            SetBlend(d.Blend);
+            DrawInstanced(frame, draws.Slice(first, count), d.Material!, buffers);
             return count;
         }
-        SetBlend(d.Blend);
-        DrawInstanced(frame, draws.Slice(first, count), d.Material!, buffers);
+        int merged = batchUnlit.IsValid ? DrawRuns.Merged(draws, first, this, MeshBatch.MaxVertices, MeshBatch.MaxIndices) : 1;
+        if (merged > 1)
+        {
+            SetBlend(d.Blend);
+            DrawBatch(frame, draws.Slice(first, merged));
+            return merged;
+        }
+        for (int i = 0; i < count; i++)
+        {
+            Draw(frame, draws[first + i]);
+        }
         return count;
     }
 
-    private static bool SameMesh(in WorldDraw a, in WorldDraw b) =>
-        b.Kind == WorldDrawKind.Mesh && b.Mesh.Id == a.Mesh.Id && ReferenceEquals(b.Material, a.Material) && b.IndexCount == a.IndexCount && b.Blend == a.Blend;
+    public int MergeableVertices(MeshHandle mesh) =>
+        meshes.TryGetValue(mesh.Id, out MeshBuffers? buffers) && buffers.Vao != 0 ? buffers.CopiedVertices : -1;
+
+    private void DrawBatch(RenderCommandList frame, ReadOnlySpan<WorldDraw> draws)
+    {
+        ref readonly FrameView view = ref frame.View;
+        batch.Begin();
+        for (int i = 0; i < draws.Length; i++)
+        {
+            ref readonly WorldDraw d = ref draws[i];
+            // DrawRuns.Merged only passes meshes with a copy, within the batch's room.
+            batch.Add(meshes[d.Mesh.Id], d.IndexCount, d.World, d.Material!);
+        }
+        if (draws[0].Material!.Cull == CullMode.Off)
+        {
+            Rlgl.DisableBackfaceCulling();
+        }
+        else
+        {
+            Rlgl.EnableBackfaceCulling();
+        }
+        Rlgl.EnableShader(batchUnlit.Shader.Id);
+        batchUnlit.SetFrame(view);
+        batchUnlit.SetViewProjection(view.View, view.Projection);
+        batch.Bind();
+        Rlgl.DrawVertexArrayElements(0, batch.IndexCount, null);
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableShader();
+    }
 
     private void DrawInstanced(RenderCommandList frame, ReadOnlySpan<WorldDraw> draws, Material material, MeshBuffers buffers)
     {
@@ -422,12 +453,14 @@ internal sealed unsafe class RaylibGraphics : IGraphicsBackend, IDisposable
     /// <summary>
     /// A dotted tube seen from inside, drawn as one quad over the screen that finds the exact surface
     /// along each pixel's ray: its long facets, all running to the vanishing point, cost the software
-    /// GL a strip of partly covered pixel blocks each. False (draw the facets) from outside the tube.
+    /// GL a strip of partly covered pixel blocks each. False (draw the facets) from outside the tube, for a
+    /// tube whose matrix does not keep angles, and for a material with an edge term (the quad's program has none).
     /// </summary>
     private bool DrawTube(RenderCommandList frame, in WorldDraw d, Material material, in TubeShape tube)
     {
         ref readonly FrameView view = ref frame.View;
-        if (!tubeDots.IsValid || !Matrix4x4.Invert(d.World, out Matrix4x4 worldToTube))
+        if (!tubeDots.IsValid || material.GetFloat("_EdgeWidth", 0f) > 0f || !TubeShape.TryUniformScale(d.World, out float scale)
+            || !Matrix4x4.Invert(d.World, out Matrix4x4 worldToTube))
         {
             return false;
         }
@@ -441,7 +474,7 @@ internal sealed unsafe class RaylibGraphics : IGraphicsBackend, IDisposable
         Rlgl.EnableShader(tubeDots.Shader.Id);
         tubeDots.SetFrame(view);
         tubeDots.SetDraw(d.World, view.View, view.Projection, material);
-        tubeDots.SetTube(worldToTube, eye, view.View, view.Projection, tube);
+        tubeDots.SetTube(worldToTube, scale, eye, view.View, view.Projection, tube);
         Rlgl.EnableVertexArray(screenQuad.Vao);
         Rlgl.DrawVertexArrayElements(0, 6, null);
         Rlgl.DisableVertexArray();

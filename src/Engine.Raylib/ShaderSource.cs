@@ -56,29 +56,51 @@ internal static class ShaderSource
 
     /// <summary>
     /// A quad over the screen for the tube variant of the surface shader: it passes each pixel's view
-    /// ray, in the world as fragPosition and in the tube's space as fragNormal (both linear across the
-    /// screen, so interpolating them is exact).
+    /// ray in the tube's space as fragNormal (linear across the screen, so interpolating it is exact;
+    /// the quad's w is 1, so without perspective correction too, which the software GL then skips).
     /// </summary>
     public const string TubeVertex = """
         #version 330
         in vec3 vertexPosition;
-        in vec2 vertexTexCoord;
-        in vec4 vertexColor;
         uniform mat4 uWorldFromClip;
         uniform mat4 uTubeFromWorld;
         uniform vec3 uCameraPosition;
+        noperspective out vec3 fragNormal;
+        void main()
+        {
+            vec4 far = uWorldFromClip * vec4(vertexPosition.xy, 1.0, 1.0);
+            fragNormal = mat3(uTubeFromWorld) * (far.xyz - uCameraPosition * far.w);
+            gl_Position = vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    /// <summary>
+    /// The surface vertex shader for many small meshes merged into one draw (see <see cref="MeshBatch"/>): the
+    /// vertices come in world space, each with its material's colour and its edge width, edge boost and emission.
+    /// </summary>
+    public const string BatchVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec4 vertexColor;
+        layout(location = 6) in vec4 vertexMaterialColor;
+        layout(location = 7) in vec3 vertexMaterial;
+        uniform mat4 uViewProjection;
         out vec3 fragPosition;
         out vec3 fragNormal;
         out vec2 fragTexCoord;
         out vec4 fragColor;
+        flat out vec4 fragMaterialColor;
+        flat out vec3 fragMaterial;
         void main()
         {
-            vec4 far = uWorldFromClip * vec4(vertexPosition.xy, 1.0, 1.0);
-            fragPosition = far.xyz - uCameraPosition * far.w;
-            fragNormal = mat3(uTubeFromWorld) * fragPosition;
+            fragPosition = vertexPosition;
+            fragNormal = vec3(0.0, 0.0, -1.0);
             fragTexCoord = vertexTexCoord;
             fragColor = vertexColor;
-            gl_Position = vec4(vertexPosition, 1.0);
+            fragMaterialColor = vertexMaterialColor;
+            fragMaterial = vertexMaterial;
+            gl_Position = uViewProjection * vec4(vertexPosition, 1.0);
         }
         """;
 
@@ -86,14 +108,42 @@ internal static class ShaderSource
     /// The surface shader compiled for one kind: the software GL runs every branch of a shader
     /// whatever its uniforms say, so a kind chosen at run time cost each pixel all three.
     /// </summary>
-    public static string SurfaceFragmentFor(int kind, bool tube = false) =>
-        string.Concat("#version 330\n#define KIND ", kind.ToString(System.Globalization.CultureInfo.InvariantCulture), tube ? "\n#define TUBE 1\n" : "\n#define TUBE 0\n", SurfaceFragment);
+    public static string SurfaceFragmentFor(int kind, bool tube = false, bool batch = false) =>
+        string.Concat(
+            "#version 330\n#define KIND ",
+            kind.ToString(System.Globalization.CultureInfo.InvariantCulture),
+            tube ? "\n#define TUBE 1\n" : "\n#define TUBE 0\n",
+            batch ? "#define BATCH 1\n" : "#define BATCH 0\n",
+            SurfaceFragment);
 
     private const string SurfaceFragment = """
+        #if TUBE
+        // The tube's quad is white and has no edge term (see RaylibGraphics.DrawTube): the software GL
+        // interpolates every input and runs every term for every pixel.
+        noperspective in vec3 fragNormal;
+        const vec4 fragColor = vec4(1.0);
+        #define EDGE 0
+        #else
         in vec3 fragPosition;
         in vec3 fragNormal;
         in vec2 fragTexCoord;
         in vec4 fragColor;
+        #define EDGE 1
+        #endif
+        #if BATCH
+        // Merged meshes bring their materials' terms per vertex (see BatchVertex).
+        flat in vec4 fragMaterialColor;
+        flat in vec3 fragMaterial;
+        #define MATERIAL_COLOR fragMaterialColor
+        #define EDGE_WIDTH fragMaterial.x
+        #define EDGE_BOOST fragMaterial.y
+        #define EMISSION fragMaterial.z
+        #else
+        #define MATERIAL_COLOR uColor
+        #define EDGE_WIDTH _EdgeWidth
+        #define EDGE_BOOST _EdgeBoost
+        #define EMISSION uEmission
+        #endif
         uniform vec4 uColor;
         uniform float uEmission;
         uniform vec3 uCameraPosition;
@@ -113,6 +163,7 @@ internal static class ShaderSource
         uniform float _ScrollSpeed;
         uniform vec3 uEye;
         uniform vec4 uTube;
+        uniform float uWorldPerTube;
         out vec4 finalColor;
         void main()
         {
@@ -120,7 +171,7 @@ internal static class ShaderSource
             // Drawn as one quad over the screen (see TubeVertex): each pixel finds the tube's inside along
             // its view ray from the eye (uEye in tube space: the axis is z from 0 to uTube.y, radius uTube.x;
             // texture coordinates as the tube mesh has them, uTube.z turns of u around and uTube.w of v per
-            // unit of length).
+            // unit of length; uWorldPerTube is the world's length of one of the tube's units).
             vec3 d = fragNormal;
             float a = dot(d.xy, d.xy);
             float b = dot(uEye.xy, d.xy);
@@ -133,18 +184,19 @@ internal static class ShaderSource
             }
             float turn = atan(hit.y, hit.x) * 0.15915494;
             vec2 uv = vec2(uTube.z * (turn < 0.0 ? turn + 1.0 : turn), hit.z * uTube.w);
-            vec3 position = uCameraPosition + t * fragPosition;
+            float eyeDistance = t * sqrt(a + d.z * d.z) * uWorldPerTube;
         #else
             vec2 uv = fragTexCoord;
             vec3 position = fragPosition;
+            float eyeDistance = distance(uCameraPosition, position);
         #endif
-            vec4 base = uColor * fragColor;
+            vec4 base = MATERIAL_COLOR * fragColor;
             vec3 rgb = base.rgb;
             float alpha = base.a;
-            vec3 n = normalize(fragNormal);
-            vec3 toEye = normalize(uCameraPosition - position);
         #if KIND == 1
             {
+                vec3 n = normalize(fragNormal);
+                vec3 toEye = normalize(uCameraPosition - position);
                 float diffuse = max(dot(n, -uLightDirection), 0.0);
                 rgb = rgb * (uAmbient + uLightColor * diffuse);
                 float rim = pow(1.0 - clamp(abs(dot(n, toEye)), 0.0, 1.0), max(_RimPower, 0.01));
@@ -161,15 +213,17 @@ internal static class ShaderSource
                 alpha = mix(inside.a, base.a, dotMask);
             }
         #endif
-            if (_EdgeWidth > 0.0)
+        #if EDGE
+            if (EDGE_WIDTH > 0.0)
             {
                 float edge = min(uv.y, 1.0 - uv.y);
-                rgb *= mix(1.0, max(_EdgeBoost, 1.0), 1.0 - smoothstep(0.0, _EdgeWidth, edge));
+                rgb *= mix(1.0, max(EDGE_BOOST, 1.0), 1.0 - smoothstep(0.0, EDGE_WIDTH, edge));
             }
-            rgb *= 1.0 + uEmission;
+        #endif
+            rgb *= 1.0 + EMISSION;
             if (uFog.y > uFog.x)
             {
-                float f = clamp((distance(uCameraPosition, position) - uFog.x) / (uFog.y - uFog.x), 0.0, 1.0);
+                float f = clamp((eyeDistance - uFog.x) / (uFog.y - uFog.x), 0.0, 1.0);
                 rgb = mix(rgb, uFogColor.rgb, f);
             }
             finalColor = vec4(rgb, alpha);

@@ -42,15 +42,17 @@ internal sealed unsafe class SurfaceProgram : IDisposable
     private readonly int tubeFromWorld;
     private readonly int tubeShape;
     private readonly int eye;
+    private readonly int worldPerTube;
     private readonly int viewProjection;
 
     /// <summary>The program of <paramref name="kind"/>; with <paramref name="tube"/>, the one that draws an exact tube
     /// on a quad over the screen (see <see cref="SetTube"/>); with <paramref name="instanced"/>, the one that draws
-    /// many copies of a mesh at once (see <see cref="SetViewProjection"/>).</summary>
-    public SurfaceProgram(ShaderKind kind, bool tube = false, bool instanced = false)
+    /// many copies of a mesh at once (see <see cref="SetViewProjection"/>); with <paramref name="batch"/>, the one that
+    /// draws a <see cref="MeshBatch"/> (see <see cref="SetViewProjection"/>; the materials come with the vertices).</summary>
+    public SurfaceProgram(ShaderKind kind, bool tube = false, bool instanced = false, bool batch = false)
     {
-        string vertex = tube ? ShaderSource.TubeVertex : instanced ? ShaderSource.InstancedVertex : ShaderSource.SurfaceVertex;
-        Shader = RL.LoadShaderFromMemory(vertex, ShaderSource.SurfaceFragmentFor((int)kind, tube));
+        string vertex = tube ? ShaderSource.TubeVertex : instanced ? ShaderSource.InstancedVertex : batch ? ShaderSource.BatchVertex : ShaderSource.SurfaceVertex;
+        Shader = RL.LoadShaderFromMemory(vertex, ShaderSource.SurfaceFragmentFor((int)kind, tube, batch));
         mvp = Location("mvp");
         model = Location("matModel");
         normal = Location("matNormal");
@@ -67,6 +69,7 @@ internal sealed unsafe class SurfaceProgram : IDisposable
         tubeFromWorld = Location("uTubeFromWorld");
         tubeShape = Location("uTube");
         eye = Location("uEye");
+        worldPerTube = Location("uWorldPerTube");
         viewProjection = Location("uViewProjection");
         for (int i = 0; i < Properties.Length; i++)
         {
@@ -118,10 +121,12 @@ internal sealed unsafe class SurfaceProgram : IDisposable
 
     /// <summary>
     /// After <see cref="SetDraw"/>, for the tube program: the quad it draws is given in clip space, and the
-    /// tube with world matrix <paramref name="world"/> is found along each pixel's view ray.
+    /// tube is found along each pixel's view ray. The tube's world matrix must keep angles
+    /// (<paramref name="scale"/>: the world's length of one of its units), as the fog's distances come from its space.
     /// </summary>
-    public void SetTube(in Matrix4x4 worldToTube, in Vector3 eyeInTube, in Matrix4x4 view, in Matrix4x4 projection, in TubeShape tube)
+    public void SetTube(in Matrix4x4 worldToTube, float scale, in Vector3 eyeInTube, in Matrix4x4 view, in Matrix4x4 projection, in TubeShape tube)
     {
+        Float(worldPerTube, scale);
         Matrix4x4.Invert(view * projection, out Matrix4x4 clipToWorld);
         Rlgl.SetUniformMatrix(worldFromClip, RaylibSpace.ToRaylib(clipToWorld));
         Rlgl.SetUniformMatrix(tubeFromWorld, RaylibSpace.ToRaylib(worldToTube));
@@ -129,7 +134,8 @@ internal sealed unsafe class SurfaceProgram : IDisposable
         Vec4(tubeShape, new Vector4(tube.Radius, tube.Length, tube.UPerTurn, tube.VPerLength));
     }
 
-    /// <summary>For the instanced program, after <see cref="SetDraw"/>: world to clip space (each instance brings its world matrix).</summary>
+    /// <summary>For the instanced program, after <see cref="SetDraw"/>, and the batch program: world to clip space (each
+    /// instance brings its world matrix; a batch's vertices are in the world).</summary>
     public void SetViewProjection(in Matrix4x4 view, in Matrix4x4 projection) =>
         Rlgl.SetUniformMatrix(viewProjection, RaylibSpace.ToRaylib(view * projection));
 
