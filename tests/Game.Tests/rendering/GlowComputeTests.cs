@@ -31,7 +31,7 @@ public sealed class GlowComputeTests
     [InlineData(33, 41)]
     public void TheGroupsCoverEveryTexelWithNoGroupLeftEmpty(int width, int height)
     {
-        uint across = GlowCompute.Groups(width, GlowCompute.TileWidth), down = GlowCompute.Groups(height, GlowCompute.TileHeight);
+        int across = (int)GlowCompute.Groups(width, GlowCompute.TileWidth), down = (int)GlowCompute.Groups(height, GlowCompute.TileHeight);
         Assert.InRange(across * GlowCompute.TileWidth, width, width + GlowCompute.TileWidth - 1);
         Assert.InRange(down * GlowCompute.TileHeight, height, height + GlowCompute.TileHeight - 1);
     }
