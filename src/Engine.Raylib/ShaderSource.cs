@@ -320,14 +320,13 @@ internal static class ShaderSource
 
     /// <summary>
     /// The bright pass and both blurs (<see cref="BrightFragment"/>, <see cref="BlurFragment"/>) as one
-    /// compute program. A group of 32 invocations, one per column, keeps the bright parts of a 32x40
-    /// tile of the glow, with the blur's reach of 4 texels around it, in shared memory; each column
-    /// then walks down, blurring each row across and the last nine rows down, with the same 9-texel
-    /// Gaussian (clamped at the edges as the sampler clamps), so nothing between them is stored.
+    /// compute program, for a 32x40 tile of the glow per group, with the same 9-texel Gaussian each way
+    /// (clamped at the edges as the sampler clamps). Each blur keeps its window of nine texels in
+    /// registers as it walks along; only the rows blurred across go through shared memory, once each.
     /// </summary>
     public const string GlowCompute = """
         #version 430
-        layout(local_size_x = 32) in;
+        layout(local_size_x = 48) in;
         layout(rgba16f, binding = 0) writeonly uniform image2D uGlow;
         uniform sampler2D uScene;
         uniform float uThreshold;
@@ -337,14 +336,13 @@ internal static class ShaderSource
         const int TW = 32;
         const int TH = 40;
         const int R = 4;
-        const int BW = TW + 2 * R;
         const int BH = TH + 2 * R;
         const float W0 = 0.227027;
         const float W1 = 0.1945946;
         const float W2 = 0.1216216;
         const float W3 = 0.054054;
         const float W4 = 0.016216;
-        shared vec3 sBright[BH * BW];
+        shared vec3 sRow[BH * TW];
         vec3 brightAt(ivec2 p, ivec2 size)
         {
             p = clamp(p, ivec2(0), size - 1);
@@ -358,44 +356,28 @@ internal static class ShaderSource
             float weight = max(soft, brightness - uThreshold) / max(brightness, 0.0001);
             return c * weight;
         }
-        vec3 rowBlur(int b)
-        {
-            return sBright[b] * W0 + (sBright[b - 1] + sBright[b + 1]) * W1 + (sBright[b - 2] + sBright[b + 2]) * W2
-                + (sBright[b - 3] + sBright[b + 3]) * W3 + (sBright[b - 4] + sBright[b + 4]) * W4;
-        }
         void main()
         {
-            // One invocation per column of the tile: its bright parts (and the reach's extra columns) into
-            // shared memory, then down the column, each row blurred across and the last nine rows down.
+            // One invocation per row of the tile and the blur's reach above and below it (BH rows): it walks
+            // across, keeping its last nine bright texels in registers, and stores the row blurred across.
+            // Then one per column walks down the stored rows the same way and writes the glow.
             ivec2 size = imageSize(uGlow);
             ivec2 tile = ivec2(gl_WorkGroupID.xy) * ivec2(TW, TH) - R;
-            int x = int(gl_LocalInvocationID.x);
-            for (int c = x; c < BW; c += TW)
+            int id = int(gl_LocalInvocationID.x);
+            ivec2 q = tile + ivec2(0, id);
+            vec3 h0 = brightAt(q, size);
+            vec3 h1 = brightAt(q + ivec2(1, 0), size);
+            vec3 h2 = brightAt(q + ivec2(2, 0), size);
+            vec3 h3 = brightAt(q + ivec2(3, 0), size);
+            vec3 h4 = brightAt(q + ivec2(4, 0), size);
+            vec3 h5 = brightAt(q + ivec2(5, 0), size);
+            vec3 h6 = brightAt(q + ivec2(6, 0), size);
+            vec3 h7 = brightAt(q + ivec2(7, 0), size);
+            q.x += 2 * R;
+            for (int c = 0; c < TW; c++, q.x++)
             {
-                for (int r = 0; r < BH; r++)
-                {
-                    sBright[r * BW + c] = brightAt(tile + ivec2(c, r), size);
-                }
-            }
-            barrier();
-            int b = x + R;
-            vec3 h0 = rowBlur(b);
-            vec3 h1 = rowBlur(b + BW);
-            vec3 h2 = rowBlur(b + 2 * BW);
-            vec3 h3 = rowBlur(b + 3 * BW);
-            vec3 h4 = rowBlur(b + 4 * BW);
-            vec3 h5 = rowBlur(b + 5 * BW);
-            vec3 h6 = rowBlur(b + 6 * BW);
-            vec3 h7 = rowBlur(b + 7 * BW);
-            ivec2 p = tile + ivec2(b, R);
-            for (int r = 2 * R; r < BH; r++, p.y++)
-            {
-                vec3 h8 = rowBlur(b + r * BW);
-                vec3 sum = h4 * W0 + (h3 + h5) * W1 + (h2 + h6) * W2 + (h1 + h7) * W3 + (h0 + h8) * W4;
-                if (p.x < size.x && p.y < size.y)
-                {
-                    imageStore(uGlow, p, vec4(sum, 1.0));
-                }
+                vec3 h8 = brightAt(q, size);
+                sRow[id * TW + c] = h4 * W0 + (h3 + h5) * W1 + (h2 + h6) * W2 + (h1 + h7) * W3 + (h0 + h8) * W4;
                 h0 = h1;
                 h1 = h2;
                 h2 = h3;
@@ -404,6 +386,36 @@ internal static class ShaderSource
                 h5 = h6;
                 h6 = h7;
                 h7 = h8;
+            }
+            barrier();
+            for (int x = id; x < TW; x += BH)
+            {
+                vec3 v0 = sRow[x];
+                vec3 v1 = sRow[TW + x];
+                vec3 v2 = sRow[2 * TW + x];
+                vec3 v3 = sRow[3 * TW + x];
+                vec3 v4 = sRow[4 * TW + x];
+                vec3 v5 = sRow[5 * TW + x];
+                vec3 v6 = sRow[6 * TW + x];
+                vec3 v7 = sRow[7 * TW + x];
+                ivec2 p = tile + ivec2(x + R, R);
+                for (int r = 2 * R; r < BH; r++, p.y++)
+                {
+                    vec3 v8 = sRow[r * TW + x];
+                    vec3 sum = v4 * W0 + (v3 + v5) * W1 + (v2 + v6) * W2 + (v1 + v7) * W3 + (v0 + v8) * W4;
+                    if (p.x < size.x && p.y < size.y)
+                    {
+                        imageStore(uGlow, p, vec4(sum, 1.0));
+                    }
+                    v0 = v1;
+                    v1 = v2;
+                    v2 = v3;
+                    v3 = v4;
+                    v4 = v5;
+                    v5 = v6;
+                    v6 = v7;
+                    v7 = v8;
+                }
             }
         }
         """;

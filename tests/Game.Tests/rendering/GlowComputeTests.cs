@@ -41,6 +41,5 @@ public sealed class GlowComputeTests
     {
         Assert.Contains(string.Create(CultureInfo.InvariantCulture, $"const int TW = {GlowCompute.TileWidth};"), ShaderSource.GlowCompute, StringComparison.Ordinal);
         Assert.Contains(string.Create(CultureInfo.InvariantCulture, $"const int TH = {GlowCompute.TileHeight};"), ShaderSource.GlowCompute, StringComparison.Ordinal);
-        Assert.Contains(string.Create(CultureInfo.InvariantCulture, $"local_size_x = {GlowCompute.TileWidth})"), ShaderSource.GlowCompute, StringComparison.Ordinal);
     }
 }
