@@ -8,7 +8,9 @@ namespace Arcadence.Engine.Raylib;
 /// <summary>
 /// The glow: keep what is brighter than the threshold at half resolution, blur it (a 9-texel
 /// Gaussian each way), optionally blur a quarter-resolution copy for a wide halo, and draw the
-/// picture as scene plus glow in one pass. Every target is a fraction of the scene's size.
+/// picture as scene plus glow in one pass. Every target is a fraction of the scene's size. Where the
+/// GL has compute programs the bright parts and both blurs are one dispatch (<see cref="GlowCompute"/>),
+/// else three passes.
 /// </summary>
 internal sealed unsafe class BloomPass : IDisposable
 {
@@ -17,6 +19,7 @@ internal sealed unsafe class BloomPass : IDisposable
     private readonly Shader downsample;
     private readonly ComposeProgram compose;
     private readonly ComposeProgram composeWide;
+    private readonly GlowCompute? compute;
     private readonly int thresholdLoc;
     private readonly int kneeLoc;
     private readonly int stepLoc;
@@ -40,6 +43,7 @@ internal sealed unsafe class BloomPass : IDisposable
         stepLoc = RL.GetShaderLocation(blur, "uStep");
         brightSkyTopLoc = RL.GetShaderLocation(bright, "uSkyTop");
         brightSkyBottomLoc = RL.GetShaderLocation(bright, "uSkyBottom");
+        compute = GlowCompute.TryCreate();
     }
 
     /// <summary>Blurs the bright parts of <paramref name="scene"/> with its <paramref name="sky"/>, at <paramref name="scale"/>
@@ -48,6 +52,25 @@ internal sealed unsafe class BloomPass : IDisposable
     {
         Ensure(scene.Width, scene.Height, scale);
         float threshold = settings.Threshold, knee = settings.SoftKnee;
+        if (compute != null)
+        {
+            // Bright parts and both blurs in one dispatch, booked to the bright pass.
+            Rlgl.DrawRenderBatchActive();
+            Texture2D glow = settings.Low ? quarterA.Texture : halfA.Texture;
+            compute.Run(scene.Id, glow.Id, glow.Width, glow.Height, threshold, knee, sky);
+            PassTimes.Mark(PassTimes.Pass.Bright);
+            PassTimes.Mark(PassTimes.Pass.Blur);
+            if (!settings.Low && settings.WideIntensity > 0f)
+            {
+                Rlgl.DisableColorBlend();
+                Pass(downsample, halfA.Texture, quarterA);
+                Blur(quarterA, quarterB);
+                Blur(quarterA, quarterB);
+                PassTimes.Mark(PassTimes.Pass.Halo);
+                Rlgl.EnableColorBlend();
+            }
+            return;
+        }
         RL.SetShaderValue(bright, thresholdLoc, &threshold, ShaderUniformDataType.Float);
         RL.SetShaderValue(bright, kneeLoc, &knee, ShaderUniformDataType.Float);
         sky.Apply(bright, brightSkyTopLoc, brightSkyBottomLoc);
@@ -112,6 +135,7 @@ internal sealed unsafe class BloomPass : IDisposable
         RL.UnloadShader(downsample);
         RL.UnloadShader(compose.Shader);
         RL.UnloadShader(composeWide.Shader);
+        compute?.Dispose();
     }
 
     private void Blur(RenderTexture2D a, RenderTexture2D b)

@@ -318,6 +318,96 @@ internal static class ShaderSource
         }
         """;
 
+    /// <summary>
+    /// The bright pass and both blurs (<see cref="BrightFragment"/>, <see cref="BlurFragment"/>) as one
+    /// compute program. A group of 32 invocations, one per column, keeps the bright parts of a 32x40
+    /// tile of the glow, with the blur's reach of 4 texels around it, in shared memory; each column
+    /// then walks down, blurring each row across and the last nine rows down, with the same 9-texel
+    /// Gaussian (clamped at the edges as the sampler clamps), so nothing between them is stored.
+    /// </summary>
+    public const string GlowCompute = """
+        #version 430
+        layout(local_size_x = 32) in;
+        layout(rgba16f, binding = 0) writeonly uniform image2D uGlow;
+        uniform sampler2D uScene;
+        uniform float uThreshold;
+        uniform float uKnee;
+        uniform vec3 uSkyTop;
+        uniform vec3 uSkyBottom;
+        const int TW = 32;
+        const int TH = 40;
+        const int R = 4;
+        const int BW = TW + 2 * R;
+        const int BH = TH + 2 * R;
+        const float W0 = 0.227027;
+        const float W1 = 0.1945946;
+        const float W2 = 0.1216216;
+        const float W3 = 0.054054;
+        const float W4 = 0.016216;
+        shared vec3 sBright[BH * BW];
+        vec3 brightAt(ivec2 p, ivec2 size)
+        {
+            p = clamp(p, ivec2(0), size - 1);
+            vec2 uv = (vec2(p) + 0.5) / vec2(size);
+            vec4 s = textureLod(uScene, uv, 0.0);
+            vec3 c = s.rgb + mix(uSkyBottom, uSkyTop, uv.y) * s.a;
+            float brightness = max(c.r, max(c.g, c.b));
+            float knee = max(uThreshold * uKnee, 0.0001);
+            float soft = clamp(brightness - uThreshold + knee, 0.0, 2.0 * knee);
+            soft = soft * soft / (4.0 * knee);
+            float weight = max(soft, brightness - uThreshold) / max(brightness, 0.0001);
+            return c * weight;
+        }
+        vec3 rowBlur(int b)
+        {
+            return sBright[b] * W0 + (sBright[b - 1] + sBright[b + 1]) * W1 + (sBright[b - 2] + sBright[b + 2]) * W2
+                + (sBright[b - 3] + sBright[b + 3]) * W3 + (sBright[b - 4] + sBright[b + 4]) * W4;
+        }
+        void main()
+        {
+            // One invocation per column of the tile: its bright parts (and the reach's extra columns) into
+            // shared memory, then down the column, each row blurred across and the last nine rows down.
+            ivec2 size = imageSize(uGlow);
+            ivec2 tile = ivec2(gl_WorkGroupID.xy) * ivec2(TW, TH) - R;
+            int x = int(gl_LocalInvocationID.x);
+            for (int c = x; c < BW; c += TW)
+            {
+                for (int r = 0; r < BH; r++)
+                {
+                    sBright[r * BW + c] = brightAt(tile + ivec2(c, r), size);
+                }
+            }
+            barrier();
+            int b = x + R;
+            vec3 h0 = rowBlur(b);
+            vec3 h1 = rowBlur(b + BW);
+            vec3 h2 = rowBlur(b + 2 * BW);
+            vec3 h3 = rowBlur(b + 3 * BW);
+            vec3 h4 = rowBlur(b + 4 * BW);
+            vec3 h5 = rowBlur(b + 5 * BW);
+            vec3 h6 = rowBlur(b + 6 * BW);
+            vec3 h7 = rowBlur(b + 7 * BW);
+            ivec2 p = tile + ivec2(b, R);
+            for (int r = 2 * R; r < BH; r++, p.y++)
+            {
+                vec3 h8 = rowBlur(b + r * BW);
+                vec3 sum = h4 * W0 + (h3 + h5) * W1 + (h2 + h6) * W2 + (h1 + h7) * W3 + (h0 + h8) * W4;
+                if (p.x < size.x && p.y < size.y)
+                {
+                    imageStore(uGlow, p, vec4(sum, 1.0));
+                }
+                h0 = h1;
+                h1 = h2;
+                h2 = h3;
+                h3 = h4;
+                h4 = h5;
+                h5 = h6;
+                h6 = h7;
+                h7 = h8;
+            }
+        }
+        """;
+
     /// <summary>A texture as it is, opaque (the picture into the window, downsampling between glow targets).</summary>
     public const string CopyFragment = """
         #version 330
