@@ -25,6 +25,8 @@ internal sealed class MeshBuffers
     private readonly uint[] vbo = new uint[4];
     private uint vao;
     private uint instanceBuffer;
+    private int instanceOffset = -1;
+    private MeshBuffers?[] coarser = [];
     private uint ebo;
     private int copiedIndexCount;
     private Vector3[] copiedPositions = [];
@@ -41,6 +43,12 @@ internal sealed class MeshBuffers
     /// <summary>The exact tube the mesh stands for, as of the last fill (see <see cref="Mesh.Tube"/>).</summary>
     public TubeShape? Tube { get; private set; }
 
+    /// <summary>The flat ring the mesh is, as of the last fill (see <see cref="Mesh.Annulus"/>); its coarser forms are <see cref="Coarser"/>.</summary>
+    public AnnulusShape? Annulus { get; private set; }
+
+    /// <summary>Indices of the mesh as of the last fill.</summary>
+    public int IndexCount { get; private set; }
+
     /// <summary>The vertices of the copy kept for merging; -1 without one (a mesh too big, or none uploaded).</summary>
     public int CopiedVertices { get; private set; } = -1;
 
@@ -52,7 +60,8 @@ internal sealed class MeshBuffers
 
     public ReadOnlySpan<ushort> CopiedIndices => copiedIndices.AsSpan(0, CopiedVertices < 0 ? 0 : copiedIndexCount);
 
-    public void Fill(Mesh mesh, MeshScratch scratch)
+    /// <summary>Sends <paramref name="mesh"/>; a ring also gets its coarser forms unless <paramref name="coarserForms"/> is false (for those forms themselves).</summary>
+    public void Fill(Mesh mesh, MeshScratch scratch, bool coarserForms = true)
     {
         int vertices = mesh.VertexCount;
         int indices = mesh.IndexCount;
@@ -63,6 +72,7 @@ internal sealed class MeshBuffers
         }
         scratch.Prepare(mesh);
         Tube = mesh.Tube;
+        IndexCount = indices;
         ReadOnlySpan<Vector2> uv = scratch.Uv(mesh);
         ReadOnlySpan<Rgba> colors = scratch.Colors(mesh);
         ReadOnlySpan<ushort> narrowed = scratch.Indices(mesh);
@@ -72,6 +82,45 @@ internal sealed class MeshBuffers
         Update(Colors, MemoryMarshal.AsBytes(colors));
         UpdateIndices(MemoryMarshal.AsBytes(narrowed));
         Copy(mesh.Vertices, uv, colors, narrowed);
+        FillCoarser(coarserForms ? mesh.Annulus : null, scratch);
+    }
+
+    /// <summary>
+    /// The ring with its segments halved <paramref name="level"/> times (1 or 2); this mesh for level 0 or
+    /// when it has no such form.
+    /// </summary>
+    public MeshBuffers Coarser(int level) =>
+        level > 0 && level <= coarser.Length && coarser[level - 1] is { Vao: not 0 } ring ? ring : this;
+
+    private void FillCoarser(AnnulusShape? annulus, MeshScratch scratch)
+    {
+        ReleaseCoarser();
+        Annulus = annulus;
+        if (annulus is not { } ring)
+        {
+            return;
+        }
+        int levels = 0;
+        for (int segments = ring.Segments; levels < 2 && segments % 2 == 0 && segments / 2 >= AnnulusShape.MinSegments; segments /= 2)
+        {
+            levels++;
+        }
+        coarser = new MeshBuffers?[levels];
+        for (int level = 1; level <= levels; level++)
+        {
+            var buffers = new MeshBuffers();
+            buffers.Fill(MeshShapes.Annulus(ring.InnerRadius, ring.OuterRadius, ring.Segments >> level), scratch, coarserForms: false);
+            coarser[level - 1] = buffers;
+        }
+    }
+
+    private void ReleaseCoarser()
+    {
+        foreach (MeshBuffers? ring in coarser)
+        {
+            ring?.Release();
+        }
+        coarser = [];
     }
 
     private void Copy(ReadOnlySpan<Vector3> positions, ReadOnlySpan<Vector2> uv, ReadOnlySpan<Rgba> colors, ReadOnlySpan<ushort> narrowed)
@@ -113,9 +162,11 @@ internal sealed class MeshBuffers
             vbo[i] = 0;
         }
         Rlgl.UnloadVertexBuffer(ebo);
+        ReleaseCoarser();
         vao = 0;
         ebo = 0;
         instanceBuffer = 0;
+        instanceOffset = -1;
         CopiedVertices = -1;
         VertexCapacity = 0;
         IndexCapacity = 0;
@@ -123,11 +174,11 @@ internal sealed class MeshBuffers
 
     /// <summary>
     /// Feeds the instanced surface program's world matrices (locations 12 to 15, one per instance) from
-    /// <paramref name="buffer"/>; the other programs do not read them.
+    /// <paramref name="buffer"/>, starting at its matrix <paramref name="first"/>; the other programs do not read them.
     /// </summary>
-    public void UseInstances(uint buffer)
+    public void UseInstances(uint buffer, int first = 0)
     {
-        if (vao == 0 || instanceBuffer == buffer)
+        if (vao == 0 || (instanceBuffer == buffer && instanceOffset == first))
         {
             return;
         }
@@ -135,12 +186,13 @@ internal sealed class MeshBuffers
         Rlgl.EnableVertexBuffer(buffer);
         for (uint column = 0; column < 4; column++)
         {
-            Rlgl.SetVertexAttribute(12 + column, 4, Rlgl.FLOAT, false, 64, (int)column * 16);
+            Rlgl.SetVertexAttribute(12 + column, 4, Rlgl.FLOAT, false, 64, (first * 64) + ((int)column * 16));
             Rlgl.EnableVertexAttribute(12 + column);
             Rlgl.SetVertexAttributeDivisor(12 + column, 1);
         }
         Rlgl.DisableVertexArray();
         instanceBuffer = buffer;
+        instanceOffset = first;
     }
 
     private unsafe void Create(int vertexCapacity, int indexCapacity)

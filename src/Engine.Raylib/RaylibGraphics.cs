@@ -19,6 +19,9 @@ internal sealed unsafe class RaylibGraphics : IGraphicsBackend, IMeshSizes, IDis
 {
     private const int MaxInstances = 64;
 
+    /// <summary>How far inside its circle a far ring's straight edges may lie, in pixels (see <see cref="RingLevel"/>).</summary>
+    private const float RingTolerancePixels = 0.25f;
+
     private readonly Dictionary<int, MeshBuffers> meshes = new();
     private readonly MeshScratch scratch = new();
     private int width;
@@ -388,7 +391,6 @@ internal sealed unsafe class RaylibGraphics : IGraphicsBackend, IMeshSizes, IDis
         {
             Rlgl.UpdateVertexBuffer(instanceBuffer, worlds, draws.Length * sizeof(Matrix4x4), 0);
         }
-        buffers.UseInstances(instanceBuffer);
         if (material.Cull == CullMode.Off)
         {
             Rlgl.DisableBackfaceCulling();
@@ -401,11 +403,42 @@ internal sealed unsafe class RaylibGraphics : IGraphicsBackend, IMeshSizes, IDis
         instancedUnlit.SetFrame(view);
         instancedUnlit.SetDraw(draws[0].World, view.View, view.Projection, material);
         instancedUnlit.SetViewProjection(view.View, view.Projection);
-        Rlgl.EnableVertexArray(buffers.Vao);
-        Rlgl.DrawVertexArrayElementsInstanced(0, draws[0].IndexCount, null, draws.Length);
+        // A whole ring drawn far away goes with fewer segments, in runs of rings of one level (in their order).
+        bool rings = buffers.Annulus.HasValue && draws[0].IndexCount == buffers.IndexCount;
+        for (int first = 0; first < draws.Length;)
+        {
+            int level = rings ? RingLevel(view, draws[first].World, buffers.Annulus!.Value) : 0;
+            int count = 1;
+            while (first + count < draws.Length && (rings ? RingLevel(view, draws[first + count].World, buffers.Annulus!.Value) : 0) == level)
+            {
+                count++;
+            }
+            MeshBuffers drawn = buffers.Coarser(level);
+            drawn.UseInstances(instanceBuffer, first);
+            Rlgl.EnableVertexArray(drawn.Vao);
+            Rlgl.DrawVertexArrayElementsInstanced(0, drawn == buffers ? draws[0].IndexCount : drawn.IndexCount, null, count);
+            first += count;
+        }
         Rlgl.DisableVertexArray();
         Rlgl.DisableShader();
     }
+
+    /// <summary>The radius on screen, in pixels, of a ring's outer edge placed by <paramref name="world"/>; 0 not in front of the camera.</summary>
+    private float RingPixels(in FrameView view, in Matrix4x4 world, float outerRadius)
+    {
+        Vector3 centre = Vector3.Transform(world.Translation, view.View);
+        float w = Vector4.Transform(new Vector4(centre, 1f), view.Projection).W;
+        float scale = MathF.Max(new Vector3(world.M11, world.M12, world.M13).Length(), new Vector3(world.M21, world.M22, world.M23).Length());
+        // Seen face on, a ring at depth w is a circle of this radius on screen; tilted, a narrower ellipse.
+        return w > 1e-3f ? outerRadius * scale * view.Projection.M22 * 0.5f * height / w : 0f;
+    }
+
+    /// <summary>
+    /// How many times a ring placed by <paramref name="world"/> can have its segments halved: its straight edges
+    /// stay within a quarter of a pixel of the circle (the rings drift by more than that from one frame to the next).
+    /// </summary>
+    private int RingLevel(in FrameView view, in Matrix4x4 world, in AnnulusShape ring) =>
+        ring.CoarserLevel(RingPixels(view, world, ring.OuterRadius), RingTolerancePixels);
 
     private void Draw(RenderCommandList frame, in WorldDraw d)
     {

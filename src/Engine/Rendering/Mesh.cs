@@ -24,6 +24,8 @@ public sealed class Mesh : IDisposable
     private int colorCount;
     private TubeShape tube;
     private int tubeVersion = -1;
+    private AnnulusShape annulus;
+    private int annulusVersion = -1;
 
     public Mesh(string name = "Mesh")
     {
@@ -67,6 +69,20 @@ public sealed class Mesh : IDisposable
         {
             tube = value.GetValueOrDefault();
             tubeVersion = value.HasValue ? Version : -1;
+        }
+    }
+
+    /// <summary>
+    /// The flat ring this mesh is, as <see cref="MeshShapes.Annulus"/> made it; null once the mesh changes.
+    /// A backend may draw a far ring with fewer segments.
+    /// </summary>
+    public AnnulusShape? Annulus
+    {
+        get => annulusVersion == Version ? annulus : null;
+        set
+        {
+            annulus = value.GetValueOrDefault();
+            annulusVersion = value.HasValue ? Version : -1;
         }
     }
 

@@ -144,6 +144,7 @@ public static class MeshShapes
             i = Tri(t, i, a + 1, a + 3, a + 2, v, n);
         }
         mesh.RecalculateBounds();
+        mesh.Annulus = new AnnulusShape(innerRadius, outerRadius, segments);
         return mesh;
     }
 
