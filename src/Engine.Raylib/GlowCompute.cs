@@ -12,7 +12,7 @@ namespace Arcadence.Engine.Raylib;
 internal sealed unsafe class GlowCompute : IDisposable
 {
     /// <summary>The output tile of one work group (see the shader's TW and TH).</summary>
-    public const int TileWidth = 32;
+    public const int TileWidth = 40;
     public const int TileHeight = 40;
 
     private readonly uint program;

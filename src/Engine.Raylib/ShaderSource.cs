@@ -320,7 +320,7 @@ internal static class ShaderSource
 
     /// <summary>
     /// The bright pass and both blurs (<see cref="BrightFragment"/>, <see cref="BlurFragment"/>) as one
-    /// compute program, for a 32x40 tile of the glow per group, with the same 9-texel Gaussian each way
+    /// compute program, for a 40x40 tile of the glow per group, with the same 9-texel Gaussian each way
     /// (clamped at the edges as the sampler clamps). Each blur keeps its window of nine texels in
     /// registers as it walks along; only the rows blurred across go through shared memory, once each.
     /// </summary>
@@ -333,7 +333,7 @@ internal static class ShaderSource
         uniform float uKnee;
         uniform vec3 uSkyTop;
         uniform vec3 uSkyBottom;
-        const int TW = 32;
+        const int TW = 40;
         const int TH = 40;
         const int R = 4;
         const int BH = TH + 2 * R;
