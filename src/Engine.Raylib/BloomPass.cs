@@ -31,7 +31,7 @@ internal sealed unsafe class BloomPass : IDisposable
     private RenderTexture2D quarterB;
     private bool loaded;
 
-    public BloomPass()
+    public BloomPass(bool useCompute)
     {
         bright = RL.LoadShaderFromMemory(ShaderSource.QuadVertex, ShaderSource.BrightFragment);
         blur = RL.LoadShaderFromMemory(ShaderSource.QuadVertex, ShaderSource.BlurFragment);
@@ -43,7 +43,7 @@ internal sealed unsafe class BloomPass : IDisposable
         stepLoc = RL.GetShaderLocation(blur, "uStep");
         brightSkyTopLoc = RL.GetShaderLocation(bright, "uSkyTop");
         brightSkyBottomLoc = RL.GetShaderLocation(bright, "uSkyBottom");
-        compute = GlowCompute.TryCreate();
+        compute = useCompute ? GlowCompute.TryCreate() : null;
     }
 
     /// <summary>Blurs the bright parts of <paramref name="scene"/> with its <paramref name="sky"/>, at <paramref name="scale"/>

@@ -71,7 +71,7 @@ public sealed class RaylibBackend : IBackend
         }
         window = new RaylibWindow(options);
         input = new RaylibInput();
-        graphics = new RaylibGraphics(window.DesignWidth, window.DesignHeight, options.FontFolder);
+        graphics = new RaylibGraphics(window.DesignWidth, window.DesignHeight, options.FontFolder, options.ComputeGlow);
         if (options.StartFullscreen)
         {
             window.ToggleFullscreen();

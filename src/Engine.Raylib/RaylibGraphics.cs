@@ -54,7 +54,7 @@ internal sealed unsafe class RaylibGraphics : IGraphicsBackend, IMeshSizes, IDis
     private float designScale = 1f;
     private bool drewIntoWindow;
 
-    public RaylibGraphics(int designWidth, int designHeight, string fontFolder)
+    public RaylibGraphics(int designWidth, int designHeight, string fontFolder, bool computeGlow = true)
     {
         width = designWidth;
         height = designHeight;
@@ -77,7 +77,7 @@ internal sealed unsafe class RaylibGraphics : IGraphicsBackend, IMeshSizes, IDis
         sceneCopy = RL.LoadShaderFromMemory(ShaderSource.QuadVertex, ShaderSource.SceneFragment);
         sceneSkyTopLoc = RL.GetShaderLocation(sceneCopy, "uSkyTop");
         sceneSkyBottomLoc = RL.GetShaderLocation(sceneCopy, "uSkyBottom");
-        bloom = new BloomPass();
+        bloom = new BloomPass(computeGlow);
         scene = RenderTargets.LoadHdr(width, height, true);
         picture = RenderTargets.LoadLdr(width, height);
     }

@@ -28,6 +28,10 @@ public sealed class RaylibOptions
 
     public bool StartFullscreen { get; init; }
 
+    /// <summary>The glow's bright pass and blurs as one compute pass where the GL has them (the default);
+    /// false draws them as three passes, as on a GL without, to compare the two.</summary>
+    public bool ComputeGlow { get; init; } = true;
+
     /// <summary>Folder with DejaVuSans.ttf and DejaVuSans-Bold.ttf (shipped in the program's content/fonts);
     /// raylib's built-in font when a file is missing or damaged.</summary>
     public string FontFolder { get; init; } = Path.Combine(AppContext.BaseDirectory, "content", "fonts");
