@@ -274,26 +274,37 @@ internal static class ShaderSource
         }
         """;
 
-    /// <summary>Keeps what is brighter than the threshold, with a soft knee; the scene is read with its sky (see <see cref="SceneFragment"/>).</summary>
-    public const string BrightFragment = """
-        #version 330
-        in vec2 fragTexCoord;
-        uniform sampler2D texture0;
+    /// <summary>
+    /// The part of a scene texel <c>s</c>, with the sky at height <c>y</c> (see <see cref="SceneFragment"/>), that is
+    /// brighter than the threshold, with a soft knee: one function for the bright pass and the glow's compute program.
+    /// </summary>
+    private const string BrightPart = """
         uniform float uThreshold;
         uniform float uKnee;
         uniform vec3 uSkyTop;
         uniform vec3 uSkyBottom;
-        out vec4 finalColor;
-        void main()
+        vec3 brightPart(vec4 s, float y)
         {
-            vec4 s = texture(texture0, fragTexCoord);
-            vec3 c = s.rgb + mix(uSkyBottom, uSkyTop, fragTexCoord.y) * s.a;
+            vec3 c = s.rgb + mix(uSkyBottom, uSkyTop, y) * s.a;
             float brightness = max(c.r, max(c.g, c.b));
             float knee = max(uThreshold * uKnee, 0.0001);
             float soft = clamp(brightness - uThreshold + knee, 0.0, 2.0 * knee);
             soft = soft * soft / (4.0 * knee);
             float weight = max(soft, brightness - uThreshold) / max(brightness, 0.0001);
-            finalColor = vec4(c * weight, 1.0);
+            return c * weight;
+        }
+        """;
+
+    /// <summary>Keeps what is brighter than the threshold (<see cref="BrightPart"/>), the scene read with its sky.</summary>
+    public const string BrightFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        uniform sampler2D texture0;
+        out vec4 finalColor;
+        """ + "\n" + BrightPart + "\n" + """
+        void main()
+        {
+            finalColor = vec4(brightPart(texture(texture0, fragTexCoord), fragTexCoord.y), 1.0);
         }
         """;
 
@@ -329,10 +340,7 @@ internal static class ShaderSource
         layout(local_size_x = 48) in;
         layout(rgba16f, binding = 0) writeonly uniform image2D uGlow;
         uniform sampler2D uScene;
-        uniform float uThreshold;
-        uniform float uKnee;
-        uniform vec3 uSkyTop;
-        uniform vec3 uSkyBottom;
+        """ + "\n" + BrightPart + "\n" + """
         const int TW = 40;
         const int TH = 40;
         const int R = 4;
@@ -347,14 +355,7 @@ internal static class ShaderSource
         {
             p = clamp(p, ivec2(0), size - 1);
             vec2 uv = (vec2(p) + 0.5) / vec2(size);
-            vec4 s = textureLod(uScene, uv, 0.0);
-            vec3 c = s.rgb + mix(uSkyBottom, uSkyTop, uv.y) * s.a;
-            float brightness = max(c.r, max(c.g, c.b));
-            float knee = max(uThreshold * uKnee, 0.0001);
-            float soft = clamp(brightness - uThreshold + knee, 0.0, 2.0 * knee);
-            soft = soft * soft / (4.0 * knee);
-            float weight = max(soft, brightness - uThreshold) / max(brightness, 0.0001);
-            return c * weight;
+            return brightPart(textureLod(uScene, uv, 0.0), uv.y);
         }
         void main()
         {
