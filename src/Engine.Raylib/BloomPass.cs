@@ -52,51 +52,33 @@ internal sealed unsafe class BloomPass : IDisposable
     {
         Ensure(scene.Width, scene.Height, scale);
         float threshold = settings.Threshold, knee = settings.SoftKnee;
+        // Each pass covers its whole target with opaque colour: blending would only read what is overwritten.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
+        // Low: a quarter of the pixels of the half-resolution glow, one blur: the look, at a fraction of the fill.
+        RenderTexture2D glow = settings.Low ? quarterA : halfA;
         if (compute != null)
         {
             // Bright parts and both blurs in one dispatch, booked to the bright pass.
-            Rlgl.DrawRenderBatchActive();
-            Texture2D glow = settings.Low ? quarterA.Texture : halfA.Texture;
-            compute.Run(scene.Id, glow.Id, glow.Width, glow.Height, threshold, knee, sky);
+            compute.Run(scene.Id, glow.Texture.Id, glow.Texture.Width, glow.Texture.Height, threshold, knee, sky);
             PassTimes.Mark(PassTimes.Pass.Bright);
-            PassTimes.Mark(PassTimes.Pass.Blur);
-            if (!settings.Low && settings.WideIntensity > 0f)
-            {
-                Rlgl.DisableColorBlend();
-                Pass(downsample, halfA.Texture, quarterA);
-                Blur(quarterA, quarterB);
-                Blur(quarterA, quarterB);
-                PassTimes.Mark(PassTimes.Pass.Halo);
-                Rlgl.EnableColorBlend();
-            }
-            return;
-        }
-        RL.SetShaderValue(bright, thresholdLoc, &threshold, ShaderUniformDataType.Float);
-        RL.SetShaderValue(bright, kneeLoc, &knee, ShaderUniformDataType.Float);
-        sky.Apply(bright, brightSkyTopLoc, brightSkyBottomLoc);
-        // Each pass covers its whole target with opaque colour: blending would only read what is overwritten.
-        Rlgl.DisableColorBlend();
-        if (settings.Low)
-        {
-            // A quarter of the pixels of the half-resolution glow, one blur: the look, at a fraction of the fill.
-            Pass(bright, scene, quarterA);
-            PassTimes.Mark(PassTimes.Pass.Bright);
-            Blur(quarterA, quarterB);
-            PassTimes.Mark(PassTimes.Pass.Blur);
         }
         else
         {
-            Pass(bright, scene, halfA);
+            RL.SetShaderValue(bright, thresholdLoc, &threshold, ShaderUniformDataType.Float);
+            RL.SetShaderValue(bright, kneeLoc, &knee, ShaderUniformDataType.Float);
+            sky.Apply(bright, brightSkyTopLoc, brightSkyBottomLoc);
+            Pass(bright, scene, glow);
             PassTimes.Mark(PassTimes.Pass.Bright);
-            Blur(halfA, halfB);
-            PassTimes.Mark(PassTimes.Pass.Blur);
-            if (settings.WideIntensity > 0f)
-            {
-                Pass(downsample, halfA.Texture, quarterA);
-                Blur(quarterA, quarterB);
-                Blur(quarterA, quarterB);
-                PassTimes.Mark(PassTimes.Pass.Halo);
-            }
+            Blur(glow, settings.Low ? quarterB : halfB);
+        }
+        PassTimes.Mark(PassTimes.Pass.Blur);
+        if (!settings.Low && settings.WideIntensity > 0f)
+        {
+            Pass(downsample, halfA.Texture, quarterA);
+            Blur(quarterA, quarterB);
+            Blur(quarterA, quarterB);
+            PassTimes.Mark(PassTimes.Pass.Halo);
         }
         Rlgl.EnableColorBlend();
     }

@@ -100,11 +100,7 @@ internal sealed class MeshBuffers
         {
             return;
         }
-        int levels = 0;
-        for (int segments = ring.Segments; levels < 2 && segments % 2 == 0 && segments / 2 >= AnnulusShape.MinSegments; segments /= 2)
-        {
-            levels++;
-        }
+        int levels = ring.CoarserForms;
         coarser = new MeshBuffers?[levels];
         for (int level = 1; level <= levels; level++)
         {

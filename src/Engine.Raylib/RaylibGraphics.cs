@@ -362,14 +362,7 @@ internal sealed unsafe class RaylibGraphics : IGraphicsBackend, IMeshSizes, IDis
             // DrawRuns.Merged only passes meshes with a copy, within the batch's room.
             batch.Add(meshes[d.Mesh.Id], d.IndexCount, d.World, d.Material!);
         }
-        if (draws[0].Material!.Cull == CullMode.Off)
-        {
-            Rlgl.DisableBackfaceCulling();
-        }
-        else
-        {
-            Rlgl.EnableBackfaceCulling();
-        }
+        ApplyCull(draws[0].Material!);
         Rlgl.EnableShader(batchUnlit.Shader.Id);
         batchUnlit.SetFrame(view);
         batchUnlit.SetViewProjection(view.View, view.Projection);
@@ -391,25 +384,26 @@ internal sealed unsafe class RaylibGraphics : IGraphicsBackend, IMeshSizes, IDis
         {
             Rlgl.UpdateVertexBuffer(instanceBuffer, worlds, draws.Length * sizeof(Matrix4x4), 0);
         }
-        if (material.Cull == CullMode.Off)
-        {
-            Rlgl.DisableBackfaceCulling();
-        }
-        else
-        {
-            Rlgl.EnableBackfaceCulling();
-        }
+        ApplyCull(material);
         Rlgl.EnableShader(instancedUnlit.Shader.Id);
         instancedUnlit.SetFrame(view);
         instancedUnlit.SetDraw(draws[0].World, view.View, view.Projection, material);
         instancedUnlit.SetViewProjection(view.View, view.Projection);
         // A whole ring drawn far away goes with fewer segments, in runs of rings of one level (in their order).
-        bool rings = buffers.Annulus.HasValue && draws[0].IndexCount == buffers.IndexCount;
+        Span<int> levels = stackalloc int[draws.Length];
+        levels.Clear();
+        if (buffers.Annulus is { } ring && draws[0].IndexCount == buffers.IndexCount)
+        {
+            for (int i = 0; i < draws.Length; i++)
+            {
+                levels[i] = RingLevel(view, draws[i].World, ring);
+            }
+        }
         for (int first = 0; first < draws.Length;)
         {
-            int level = rings ? RingLevel(view, draws[first].World, buffers.Annulus!.Value) : 0;
+            int level = levels[first];
             int count = 1;
-            while (first + count < draws.Length && (rings ? RingLevel(view, draws[first + count].World, buffers.Annulus!.Value) : 0) == level)
+            while (first + count < draws.Length && levels[first + count] == level)
             {
                 count++;
             }
@@ -459,14 +453,7 @@ internal sealed unsafe class RaylibGraphics : IGraphicsBackend, IMeshSizes, IDis
         {
             return;
         }
-        if (d.Material.Cull == CullMode.Off)
-        {
-            Rlgl.DisableBackfaceCulling();
-        }
-        else
-        {
-            Rlgl.EnableBackfaceCulling();
-        }
+        ApplyCull(d.Material);
         if (d.Material.Shader == ShaderKind.Dots && buffers.Tube is { } tube && DrawTube(frame, d, d.Material, tube))
         {
             return;
@@ -550,6 +537,18 @@ internal sealed unsafe class RaylibGraphics : IGraphicsBackend, IMeshSizes, IDis
         Rlgl.SetTexture(0);
         RL.EndShaderMode();
         Rlgl.EnableBackfaceCulling();
+    }
+
+    private static void ApplyCull(Material material)
+    {
+        if (material.Cull == CullMode.Off)
+        {
+            Rlgl.DisableBackfaceCulling();
+        }
+        else
+        {
+            Rlgl.EnableBackfaceCulling();
+        }
     }
 
     private void SetBlend(BlendMode blend)

@@ -10,16 +10,30 @@ public readonly record struct AnnulusShape(float InnerRadius, float OuterRadius,
     /// <summary>The fewest segments a coarser ring keeps.</summary>
     public const int MinSegments = 8;
 
+    /// <summary>How many coarser forms the ring has (0 to 2): each halves the segments, down to <see cref="MinSegments"/>.</summary>
+    public int CoarserForms
+    {
+        get
+        {
+            int forms = 0;
+            for (int segments = Segments; forms < 2 && segments % 2 == 0 && segments / 2 >= MinSegments; segments /= 2)
+            {
+                forms++;
+            }
+            return forms;
+        }
+    }
+
     /// <summary>
-    /// How many times the segments can be halved (0 to 2) for a ring whose outer edge is
+    /// How many times the segments can be halved (0 to <see cref="CoarserForms"/>) for a ring whose outer edge is
     /// <paramref name="radiusPixels"/> on screen, with its straight edges no further than
     /// <paramref name="tolerancePixels"/> inside the circle; 0 for a ring not in front of the camera.
     /// </summary>
     public int CoarserLevel(float radiusPixels, float tolerancePixels)
     {
+        int forms = CoarserForms;
         int level = 0;
-        int segments = Segments;
-        while (level < 2 && segments % 2 == 0 && segments / 2 >= MinSegments)
+        for (int segments = Segments; level < forms; segments /= 2)
         {
             // A chord of n segments lies r (1 − cos(π/n)) inside the circle at its middle.
             float sag = radiusPixels * (1f - MathF.Cos(MathF.PI / (segments / 2)));
@@ -27,7 +41,6 @@ public readonly record struct AnnulusShape(float InnerRadius, float OuterRadius,
             {
                 break;
             }
-            segments /= 2;
             level++;
         }
         return level;
